@@ -1,0 +1,107 @@
+using System.Diagnostics;
+
+namespace Tessaloom.Engine;
+
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    Android,
+    IPhonePlayer,
+}
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
+
+/// <summary>Frame rate, paths, platform, URLs and quitting for one world.</summary>
+public sealed class ApplicationServices
+{
+    private readonly World _world;
+    private int _targetFrameRate = 60;
+
+    internal ApplicationServices(World world) => _world = world;
+
+    /// <summary>The backend paces frames to this; headless hosts ignore it.</summary>
+    public int targetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value <= 0 ? 60 : value;
+    }
+
+    public RuntimePlatform platform { get; set; } = RuntimePlatform.LinuxPlayer;
+    public bool isEditor => false;
+    public bool isPlaying => true;
+    public bool fullScreen { get; set; }
+    public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public string persistentDataPath => _world.Options.DataPath;
+    public string streamingAssetsPath => Path.Combine(_world.Options.AssetsPath, "StreamingAssets");
+    public string dataPath => _world.Options.AssetsPath;
+
+    /// <summary>Set once the game asked to quit; the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Replaces the desktop opener (tests record the URL instead of starting a program).</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+        QuitRequested = true;
+        Debug.Log("Application quit requested.");
+    }
+
+    /// <summary>Opens http, https and mailto links with the desktop opener, passed as one argument and never through a shell.</summary>
+    public bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Debug.LogWarning("Refusing to open URL: " + url);
+            return false;
+        }
+        if (UrlOpener is not null)
+        {
+            UrlOpener(uri.AbsoluteUri);
+            return true;
+        }
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using var _ = Process.Start(start);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Debug.LogWarning($"Could not open URL {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}
+
+/// <summary>Static entry to the current world's application services.</summary>
+public static class Application
+{
+    private static ApplicationServices Services => World.Current.Application;
+
+    public static int targetFrameRate
+    {
+        get => Services.targetFrameRate;
+        set => Services.targetFrameRate = value;
+    }
+
+    public static RuntimePlatform platform => Services.platform;
+    public static bool isEditor => Services.isEditor;
+    public static bool isPlaying => Services.isPlaying;
+    public static string persistentDataPath => Services.persistentDataPath;
+    public static string streamingAssetsPath => Services.streamingAssetsPath;
+    public static string dataPath => Services.dataPath;
+    public static NetworkReachability internetReachability => Services.internetReachability;
+    public static void Quit() => Services.Quit();
+    public static bool OpenURL(string url) => Services.OpenURL(url);
+}

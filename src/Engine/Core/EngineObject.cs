@@ -1,0 +1,59 @@
+namespace Tessaloom.Engine;
+
+/// <summary>
+/// Base of everything the world owns: scene objects, components and assets.
+/// A destroyed object stays reachable from stale references; test it with <see cref="EngineObjectExtensions.Alive"/>.
+/// </summary>
+public abstract class EngineObject
+{
+    private string _name = "";
+
+    public virtual string name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    /// <summary>True once the object has been torn down (its hooks ran, or it was freed).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Assets owned by the resource store refuse to be destroyed by game code.</summary>
+    public bool IsStoreOwned { get; internal set; }
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+
+    /// <summary>Deferred destroy: the object goes at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? obj, float delay = 0f) => World.Current.Destroy(obj, delay);
+
+    /// <summary>Destroys at once, inside the call.</summary>
+    public static void DestroyImmediate(EngineObject? obj) => World.Current.DestroyImmediate(obj);
+
+    public static void DontDestroyOnLoad(EngineObject? obj)
+    {
+        var go = obj switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => null,
+        };
+        if (go.Alive())
+        {
+            World.Current.Scenes.KeepAcrossLoads(go!);
+        }
+    }
+
+    public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
+
+    public static T? FindObjectOfType<T>() where T : Component => World.Current.FindObjectOfType<T>();
+
+    internal virtual void DestroyAsset()
+    {
+        IsDestroyed = true;
+    }
+}
+
+public static class EngineObjectExtensions
+{
+    /// <summary>Null-safe liveness test: false for null and for destroyed objects.</summary>
+    public static bool Alive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+
+namespace Tessaloom.Engine;
+
+/// <summary>
+/// Position, rotation about z and scale of a scene object, relative to its parent.
+/// The plane is 2D: x and y go through the matrix, z is carried along for depth and sorting.
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+
+    public Transform? parent { get; private set; }
+
+    public int childCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent is not null)
+            {
+                t = t.parent;
+            }
+            return t;
+        }
+    }
+
+    public virtual Vector3 localPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => _localEuler;
+        set => _localEuler = value;
+    }
+
+    /// <summary>Local rotation about z in degrees.</summary>
+    public float localRotationZ
+    {
+        get => _localEuler.Z;
+        set => _localEuler.Z = value;
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Maps this object's local plane to its parent's.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var lp = localPosition;
+            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                * Matrix3x2.CreateRotation(_localEuler.Z * Mathf.Deg2Rad)
+                * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+        }
+    }
+
+    /// <summary>Maps this object's local plane to the world.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var p = parent; p is not null; p = p.parent)
+            {
+                m *= p.LocalMatrix;
+            }
+            return m;
+        }
+    }
+
+    public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inv) ? inv : Matrix3x2.Identity;
+
+    private Matrix3x2 ParentToWorld => parent?.LocalToWorld ?? Matrix3x2.Identity;
+
+    private float ParentWorldZ => parent is null ? 0 : parent.position.Z;
+
+    public Vector3 position
+    {
+        get
+        {
+            var lp = localPosition;
+            var xy = Vector2.Transform(new Vector2(lp.X, lp.Y), ParentToWorld);
+            return new Vector3(xy.X, xy.Y, ParentWorldZ + lp.Z);
+        }
+        set
+        {
+            var inv = Matrix3x2.Invert(ParentToWorld, out var m) ? m : Matrix3x2.Identity;
+            var xy = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            localPosition = new Vector3(xy.X, xy.Y, value.Z - ParentWorldZ);
+        }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float rotationZ
+    {
+        get
+        {
+            var r = _localEuler.Z;
+            for (var p = parent; p is not null; p = p.parent)
+            {
+                r += p._localEuler.Z;
+            }
+            return r;
+        }
+        set => localRotationZ = value - (parent?.rotationZ ?? 0);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => new(_localEuler.X, _localEuler.Y, rotationZ);
+        set
+        {
+            _localEuler.X = value.X;
+            _localEuler.Y = value.Y;
+            rotationZ = value.Z;
+        }
+    }
+
+    /// <summary>World scale, ignoring rotation skew.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = parent; p is not null; p = p.parent)
+            {
+                s *= p._localScale;
+            }
+            return s;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var xy = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld);
+        return new Vector3(xy.X, xy.Y, position.Z + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var xy = Vector2.Transform(new Vector2(world.X, world.Y), WorldToLocal);
+        return new Vector3(xy.X, xy.Y, world.Z - position.Z);
+    }
+
+    public void Translate(Vector3 delta) => position += delta;
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent || newParent == this)
+        {
+            return;
+        }
+        for (var p = newParent; p is not null; p = p.parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"Cannot parent '{name}' under its own child '{newParent!.name}'.");
+            }
+        }
+        var worldPos = position;
+        var worldRot = rotationZ;
+        var worldScale = lossyScale;
+        var wasActive = gameObject.activeInHierarchy;
+        var oldParent = parent;
+        parent?._children.Remove(this);
+        parent = newParent;
+        newParent?._children.Add(this);
+        World.Current.Scenes.OnParentChanged(gameObject, oldParent, newParent);
+        if (worldPositionStays)
+        {
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            rotationZ = worldRot;
+            position = worldPos;
+        }
+        World.Current.Lifecycle.OnReparented(gameObject, wasActive);
+        OnParentChanged();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>Called after the parent changed; rect transforms re-lay themselves out.</summary>
+    protected virtual void OnParentChanged() { }
+
+    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? World.Current.Scenes.RootIndexOf(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null)
+        {
+            World.Current.Scenes.SetRootIndex(gameObject, index);
+            return;
+        }
+        parent._children.Remove(this);
+        parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a slash-separated relative path ("Mask/Content"), active or not.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        var start = 0;
+        while (start <= path.Length && t is not null)
+        {
+            var slash = path.IndexOf('/', start);
+            var end = slash < 0 ? path.Length : slash;
+            var segment = path.AsSpan(start, end - start);
+            if (segment.Length > 0)
+            {
+                t = t.FindChild(segment);
+            }
+            if (slash < 0)
+            {
+                break;
+            }
+            start = slash + 1;
+        }
+        return t;
+    }
+
+    private Transform? FindChild(ReadOnlySpan<char> childName)
+    {
+        foreach (var c in _children)
+        {
+            if (!c.IsDestroyed && childName.SequenceEqual(c.name))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal List<Transform> ChildList => _children;
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?._children.Remove(this);
+        parent = null;
+    }
+}

@@ -1,0 +1,374 @@
+namespace Tessaloom.Engine;
+
+/// <summary>How a world is set up: where its data and assets live, and how faults are handled.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The user's data folder for this game (store, logs, screenshots).</summary>
+    public string DataPath { get; init; } = DefaultDataPath();
+
+    /// <summary>The folder holding "Resources" and "StreamingAssets".</summary>
+    public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Tests set this so a fault in a hook fails the test instead of being logged.</summary>
+    public bool RethrowExceptions { get; init; }
+
+    /// <summary>Writes the log to DataPath/log.txt as well as stderr.</summary>
+    public bool LogToFile { get; init; } = true;
+
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>The persisted store; by default a file under <see cref="DataPath"/>.</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "tessaloom");
+    }
+}
+
+/// <summary>
+/// One engine world: clock, input, scheduler, tweens, canvas events, rendering, audio, store and resources.
+/// The static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Debug"/>, ...) read the current world.
+/// <para>
+/// One frame runs in this order:
+/// 1 input and the main-thread queue; 2 Start of components live since the last frame;
+/// 3 fixed steps of 0.02 s (FixedUpdate, physics, fixed-step waits; none at time scale 0);
+/// 4 pointer events of the canvases, then world input; 5 Update;
+/// 6 sequences and delayed calls that are due, in due order; 7 tweens in creation order; 8 LateUpdate;
+/// 9 scene-load progress; 10 deferred destroys; 11 render into the draw list;
+/// 12 end-of-frame waits.
+/// </para>
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+    private static readonly List<Action> StaticResets = new();
+
+    private readonly List<ILogSink> _sinks = new();
+    private readonly Queue<Action> _mainThread = new();
+    private readonly List<Action<World>> _worldInputHooks = new();
+    private readonly List<Action<World>> _physicsSteps = new();
+    private FileLogSink? _fileSink;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        RethrowExceptions = Options.RethrowExceptions;
+        var previous = _current;
+        _current = this;
+        try
+        {
+            if (Options.LogToConsole)
+            {
+                _sinks.Add(new ConsoleLogSink());
+            }
+            if (Options.LogToFile)
+            {
+                _fileSink = new FileLogSink(Path.Combine(Options.DataPath, "log.txt"));
+                _sinks.Add(_fileSink);
+            }
+            TimeState = new TimeState();
+            Input = new InputState();
+            Lifecycle = new Lifecycle(this);
+            Scheduler = new Scheduler(this);
+            Messages = new MessageDispatcher(this);
+            Scenes = new SceneSystem(this);
+            Templates = new TemplateRegistry();
+            Application = new ApplicationServices(this);
+            Tweens = new TweenManager(this);
+            Canvas = new CanvasSystem(this);
+            Renderer = new RenderSystem(this);
+            Audio = new AudioSystem(this);
+            Store = Options.Store ?? new FileKeyValueStore(Path.Combine(Options.DataPath, "prefs.txt"));
+            Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
+            Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
+            ResetGameStatics();
+        }
+        catch
+        {
+            _current = previous;
+            throw;
+        }
+    }
+
+    /// <summary>The world the static entry points read.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No engine world exists yet.");
+
+    public static World? CurrentOrNull => _current;
+
+    public WorldOptions Options { get; }
+    public bool RethrowExceptions { get; set; }
+    public TimeState TimeState { get; }
+    public InputState Input { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal MessageDispatcher Messages { get; }
+    public SceneSystem Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public ApplicationServices Application { get; }
+    public TweenManager Tweens { get; }
+    public CanvasSystem Canvas { get; }
+    public RenderSystem Renderer { get; }
+    public AudioSystem Audio { get; }
+    public IKeyValueStore Store { get; }
+    public ResourceStore Resources { get; }
+    public StreamingAssets Streaming { get; }
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
+    public Action<EngineObject>? BackendResourceReleased { get; set; }
+
+    /// <summary>Game code with static state registers a reset here; every new world runs them.</summary>
+    public static void RegisterStaticReset(Action reset)
+    {
+        lock (StaticResets)
+        {
+            StaticResets.Add(reset);
+        }
+        reset();
+    }
+
+    private static void ResetGameStatics()
+    {
+        Action[] resets;
+        lock (StaticResets)
+        {
+            resets = StaticResets.ToArray();
+        }
+        foreach (var r in resets)
+        {
+            r();
+        }
+    }
+
+    public void AddLogSink(ILogSink sink) => _sinks.Add(sink);
+
+    internal void Log(LogLevel level, string message)
+    {
+        foreach (var s in _sinks)
+        {
+            s.Write(level, message);
+        }
+    }
+
+    /// <summary>Work posted from other threads runs at the start of the next frame, on the main thread.</summary>
+    public void Post(Action action)
+    {
+        lock (_mainThread)
+        {
+            _mainThread.Enqueue(action);
+        }
+    }
+
+    /// <summary>Runs after the canvas pointer events each frame (world-space input dispatch).</summary>
+    public void AddWorldInputHook(Action<World> hook) => _worldInputHooks.Add(hook);
+
+    /// <summary>Runs on each fixed step after FixedUpdate (physics).</summary>
+    public void AddPhysicsStep(Action<World> step) => _physicsSteps.Add(step);
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        _current = this;
+        TimeState.BeginFrame(unscaledDelta);
+        // 1
+        Input.BeginFrame();
+        if (Input.FocusChanged)
+        {
+            Input.ClearFocusChanged();
+            Lifecycle.BroadcastFocus(Input.focused);
+        }
+        DrainMainThread();
+        Audio.Advance(TimeState.unscaledDeltaTime);
+        Resources.Process();
+        Streaming.Process();
+        // 2
+        Lifecycle.RunStarts();
+        // 3
+        RunFixedSteps();
+        // 4
+        Canvas.ProcessPointer();
+        for (var i = 0; i < _worldInputHooks.Count; i++)
+        {
+            Guard("world input", _worldInputHooks[i]);
+        }
+        // 5
+        Lifecycle.RunUpdates();
+        // 6
+        Scheduler.RunDue();
+        // 7
+        Tweens.Update();
+        // 8
+        Lifecycle.RunLateUpdates();
+        // 9
+        Scenes.ProcessLoads();
+        // 10
+        Lifecycle.ProcessDestroys();
+        // 11
+        DrawList.Clear();
+        Renderer.Record(DrawList);
+        // 12
+        Scheduler.RunEndOfFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        const double epsilon = 1e-6;
+        while (TimeState.fixedAccumulator + epsilon >= TimeState.FixedDeltaTime)
+        {
+            TimeState.fixedAccumulator -= TimeState.FixedDeltaTime;
+            TimeState.inFixedTimeStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdates();
+                for (var i = 0; i < _physicsSteps.Count; i++)
+                {
+                    Guard("physics step", _physicsSteps[i]);
+                }
+            }
+            finally
+            {
+                TimeState.inFixedTimeStep = false;
+            }
+            Scheduler.RunFixed();
+        }
+    }
+
+    private void DrainMainThread()
+    {
+        while (true)
+        {
+            Action? next;
+            lock (_mainThread)
+            {
+                if (!_mainThread.TryDequeue(out next))
+                {
+                    return;
+                }
+            }
+            try
+            {
+                next();
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                ReportException(null, "posted work", e);
+            }
+        }
+    }
+
+    private void Guard(string what, Action<World> hook)
+    {
+        try
+        {
+            hook(this);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            ReportException(null, what, e);
+        }
+    }
+
+    internal void Call(Component c, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            ReportException(c, hook, e);
+        }
+    }
+
+    internal void Call(Component c, string hook, Action<Component, object?> call, object? arg = null)
+    {
+        try
+        {
+            call(c, arg);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            ReportException(c, hook, e);
+        }
+    }
+
+    internal void ReportException(Component? c, string hook, Exception e)
+    {
+        var who = c is null ? "" : $"'{c.gameObject?.name}' {c.GetType().Name}.";
+        Log(LogLevel.Error, $"Exception in {who}{hook}: {e}");
+    }
+
+    public void Destroy(EngineObject? obj, float delay = 0f)
+    {
+        if (!obj.Alive())
+        {
+            return;
+        }
+        if (obj!.IsStoreOwned)
+        {
+            Debug.LogWarning($"'{obj.name}' belongs to the resource store and is not destroyed.");
+            return;
+        }
+        if (delay > 0)
+        {
+            Scheduler.DelayedDestroy(obj, delay);
+            return;
+        }
+        Lifecycle.QueueDestroy(obj);
+    }
+
+    public void DestroyImmediate(EngineObject? obj)
+    {
+        if (!obj.Alive())
+        {
+            return;
+        }
+        if (obj!.IsStoreOwned)
+        {
+            Debug.LogWarning($"'{obj.name}' belongs to the resource store and is not destroyed.");
+            return;
+        }
+        Lifecycle.DestroyNow(obj);
+    }
+
+    internal void ReleaseBackendResource(EngineObject obj) => BackendResourceReleased?.Invoke(obj);
+
+    public T? FindObjectOfType<T>() where T : Component
+    {
+        T? found = null;
+        foreach (var root in Scenes.AllRootObjects())
+        {
+            found = root.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                break;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Runs the quit hooks; the host then ends the run.</summary>
+    public void Quit()
+    {
+        Lifecycle.BroadcastQuit();
+        foreach (var root in Scenes.AllRootObjects())
+        {
+            Lifecycle.DestroyNow(root);
+        }
+    }
+
+    public void Dispose()
+    {
+        _fileSink?.Dispose();
+        _fileSink = null;
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+namespace Tessaloom.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Warning,
+    Error,
+}
+
+/// <summary>Receives every log line of a world.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>Writes log lines to stderr.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message) => Console.Error.WriteLine(Format(level, message));
+
+    public static string Format(LogLevel level, string message) => level switch
+    {
+        LogLevel.Warning => "[warning] " + message,
+        LogLevel.Error => "[error] " + message,
+        _ => message,
+    };
+}
+
+/// <summary>Appends log lines to a file; a failure to write is reported once on stderr and the sink goes quiet.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private StreamWriter? _writer;
+
+    public FileLogSink(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] Log file '{path}' cannot be written: {e.Message}");
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        try
+        {
+            _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {ConsoleLogSink.Format(level, message)}");
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"[warning] Log file write failed, file logging stops: {e.Message}");
+            _writer = null;
+        }
+    }
+
+    public void Dispose() => _writer?.Dispose();
+}
+
+/// <summary>Keeps log lines in memory, for tests.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (Lines)
+        {
+            Lines.Add((level, message));
+        }
+    }
+
+    public bool Contains(string fragment)
+    {
+        lock (Lines)
+        {
+            return Lines.Exists(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+        }
+    }
+}
+
+/// <summary>The log of the current world (stderr when no world exists).</summary>
+public static class Debug
+{
+    private static readonly ConsoleLogSink Fallback = new();
+
+    public static void Log(object? message) => Write(LogLevel.Debug, message?.ToString() ?? "Null");
+
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
+
+    public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
+
+    public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
+
+    private static void Write(LogLevel level, string message)
+    {
+        var world = World.CurrentOrNull;
+        if (world is null)
+        {
+            Fallback.Write(level, message);
+            return;
+        }
+        world.Log(level, message);
+    }
+}

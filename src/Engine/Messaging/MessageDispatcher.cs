@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Tessaloom.Engine;
+
+/// <summary>
+/// Messages by method name. Each (type, name, argument type) is resolved once into a compiled delegate;
+/// the overload is chosen by the argument's type, and a missing receiver is no error.
+/// </summary>
+internal sealed class MessageDispatcher
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+
+    private static readonly Dictionary<(Type, string, Type?), Action<Component, object?>?> Cache = new();
+    private static readonly object CacheLock = new();
+
+    private readonly World _world;
+
+    public MessageDispatcher(World world) => _world = world;
+
+    public void Send(GameObject go, string methodName, object? value)
+    {
+        if (!go.activeInHierarchy)
+        {
+            return;
+        }
+        var comps = go.ComponentList;
+        var count = comps.Count;
+        var argType = value?.GetType();
+        for (var i = 0; i < count && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            var call = Resolve(c.GetType(), methodName, argType);
+            if (call is not null)
+            {
+                _world.Call(c, methodName, call, value);
+            }
+        }
+    }
+
+    public Action<Component, object?>? ResolveParameterless(Type type, string methodName) => Resolve(type, methodName, null);
+
+    private static Action<Component, object?>? Resolve(Type type, string methodName, Type? argType)
+    {
+        var key = (type, methodName, argType);
+        lock (CacheLock)
+        {
+            if (Cache.TryGetValue(key, out var cached))
+            {
+                return cached;
+            }
+            var built = Build(type, methodName, argType);
+            Cache[key] = built;
+            return built;
+        }
+    }
+
+    private static Action<Component, object?>? Build(Type type, string methodName, Type? argType)
+    {
+        MethodInfo? withArg = null;
+        MethodInfo? without = null;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != methodName || m.IsGenericMethodDefinition)
+                {
+                    continue;
+                }
+                var ps = m.GetParameters();
+                if (ps.Length == 0)
+                {
+                    without ??= m;
+                }
+                else if (ps.Length == 1 && withArg is null && Accepts(ps[0].ParameterType, argType))
+                {
+                    withArg = m;
+                }
+            }
+        }
+        var method = argType is null ? without ?? withArg : withArg ?? without;
+        if (method is null)
+        {
+            return null;
+        }
+        var comp = Expression.Parameter(typeof(Component), "c");
+        var arg = Expression.Parameter(typeof(object), "a");
+        var target = Expression.Convert(comp, method.DeclaringType!);
+        var ps2 = method.GetParameters();
+        Expression call = ps2.Length == 0
+            ? Expression.Call(target, method)
+            : Expression.Call(target, method, Expression.Convert(arg, ps2[0].ParameterType));
+        if (typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            // A sequence method sent by name runs as a sequence on its component.
+            var start = typeof(Component).GetMethod(nameof(Component.StartCoroutine))!;
+            call = Expression.Call(comp, start, Expression.Convert(call, typeof(IEnumerator)));
+        }
+        return Expression.Lambda<Action<Component, object?>>(Expression.Block(typeof(void), call), comp, arg).Compile();
+    }
+
+    private static bool Accepts(Type parameter, Type? argType) =>
+        argType is null ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) is not null : parameter.IsAssignableFrom(argType);
+}

@@ -1,0 +1,111 @@
+namespace Tessaloom.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+    Mirror,
+    MirrorOnce,
+}
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}
+
+/// <summary>
+/// A texture: size, RGBA pixels (rows top first) kept on the CPU, wrap and filter.
+/// The backend uploads it on first draw and again whenever <see cref="Version"/> moves.
+/// A texture made "not readable" drops its CPU copy once uploaded, as on the device.
+/// </summary>
+public class Texture2D : EngineObject
+{
+    private byte[] _pixels;
+
+    public Texture2D(int width, int height, byte[]? rgba = null)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is not positive.");
+        }
+        this.width = width;
+        this.height = height;
+        _pixels = rgba ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4)
+        {
+            throw new ArgumentException("Pixel buffer does not match the texture size.", nameof(rgba));
+        }
+        name = "";
+    }
+
+    public int width { get; }
+    public int height { get; }
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public bool isReadable { get; set; } = true;
+
+    /// <summary>Moves each time the pixels change, so the backend knows to upload again.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>The backend's own handle for this texture.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>RGBA bytes, rows top first.</summary>
+    public byte[] Pixels => _pixels;
+
+    public Color GetPixel(int x, int y)
+    {
+        // y counts from the bottom, as texture coordinates do.
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        var i = ((height - 1 - y) * width + x) * 4;
+        return new Color(_pixels[i] / 255f, _pixels[i + 1] / 255f, _pixels[i + 2] / 255f, _pixels[i + 3] / 255f);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height)
+        {
+            return;
+        }
+        var i = ((height - 1 - y) * width + x) * 4;
+        _pixels[i] = ToByte(c.r);
+        _pixels[i + 1] = ToByte(c.g);
+        _pixels[i + 2] = ToByte(c.b);
+        _pixels[i + 3] = ToByte(c.a);
+    }
+
+    public void Fill(Color c)
+    {
+        byte r = ToByte(c.r), g = ToByte(c.g), b = ToByte(c.b), a = ToByte(c.a);
+        for (var i = 0; i < _pixels.Length; i += 4)
+        {
+            _pixels[i] = r;
+            _pixels[i + 1] = g;
+            _pixels[i + 2] = b;
+            _pixels[i + 3] = a;
+        }
+    }
+
+    public void SetPixelData(byte[] rgba)
+    {
+        if (rgba.Length != _pixels.Length)
+        {
+            throw new ArgumentException("Pixel buffer does not match the texture size.", nameof(rgba));
+        }
+        _pixels = rgba;
+    }
+
+    /// <summary>Publishes pixel changes to the backend.</summary>
+    public void Apply() => Version++;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    internal override void DestroyAsset()
+    {
+        base.DestroyAsset();
+        World.CurrentOrNull?.ReleaseBackendResource(this);
+    }
+}

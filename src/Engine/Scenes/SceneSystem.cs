@@ -1,0 +1,339 @@
+namespace Tessaloom.Engine;
+
+/// <summary>
+/// Scenes built by code and registered by name; single-mode asynchronous loads that finish at the
+/// scene-load step of a later frame; the kept-across-loads scene; lookups by name, path and tag.
+/// </summary>
+public sealed class SceneSystem
+{
+    public const string KeptSceneName = "DontDestroyOnLoad";
+
+    private readonly World _world;
+    private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    private readonly Scene _kept = new(KeptSceneName) { isLoaded = true };
+    private Scene _active = new("Untitled") { isLoaded = true };
+    private (string Name, AsyncOperation Op, int Frame)? _pending;
+
+    internal SceneSystem(World world) => _world = world;
+
+    /// <summary>Raised after a new scene has been built and woken, before its first frame's start hooks.</summary>
+    public event Action<Scene, LoadSceneMode>? sceneLoaded;
+
+    public Scene activeScene => _active;
+
+    public bool IsLoading => _pending is not null;
+
+    public void Register(string name, Action build) => _builders[name] = build;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>Starts a single-mode load; it completes at the scene-load step of the next frame.</summary>
+    public AsyncOperation? LoadSceneAsync(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return null;
+        }
+        if (_pending is { } p)
+        {
+            Debug.LogWarning($"Scene '{p.Name}' was still loading; the load of '{name}' replaces it.");
+        }
+        var op = new AsyncOperation();
+        _pending = (name, op, _world.TimeState.frameCount);
+        return op;
+    }
+
+    /// <summary>Builds a scene at once, outside the frame loop (start-up and tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return;
+        }
+        SwitchTo(name);
+    }
+
+    internal void ProcessLoads()
+    {
+        if (_pending is not { } p || p.Frame >= _world.TimeState.frameCount)
+        {
+            return;
+        }
+        _pending = null;
+        SwitchTo(p.Name);
+        p.Op.Complete();
+    }
+
+    private void SwitchTo(string name)
+    {
+        var old = _active;
+        foreach (var go in old.GetRootGameObjects())
+        {
+            _world.Lifecycle.DestroyNow(go);
+        }
+        old.isLoaded = false;
+        var scene = new Scene(name);
+        _active = scene;
+        _world.Lifecycle.BeginBuild();
+        try
+        {
+            _builders[name]();
+        }
+        catch (Exception e) when (!_world.RethrowExceptions)
+        {
+            _world.ReportException(null, "scene builder " + name, e);
+        }
+        finally
+        {
+            _world.Lifecycle.EndBuild();
+        }
+        scene.isLoaded = true;
+        Debug.Log("Scene loaded: " + name);
+        try
+        {
+            sceneLoaded?.Invoke(scene, LoadSceneMode.Single);
+        }
+        catch (Exception e) when (!_world.RethrowExceptions)
+        {
+            _world.ReportException(null, "sceneLoaded", e);
+        }
+    }
+
+    internal void Adopt(GameObject go)
+    {
+        go.scene = _active;
+        _active.roots.Add(go);
+    }
+
+    internal void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        if (root.scene == _kept)
+        {
+            return;
+        }
+        root.scene.roots.Remove(root);
+        _kept.roots.Add(root);
+        SetSceneRecursive(root, _kept);
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene scene)
+    {
+        go.scene = scene;
+        foreach (var c in go.transform.ChildList)
+        {
+            SetSceneRecursive(c.gameObject, scene);
+        }
+    }
+
+    /// <summary>Keeps the scene's root list in step with parenting.</summary>
+    internal void OnParentChanged(GameObject go, Transform? oldParent, Transform? newParent)
+    {
+        if (oldParent is null)
+        {
+            go.scene.roots.Remove(go);
+        }
+        if (newParent is null)
+        {
+            go.scene.roots.Add(go);
+        }
+        else if (newParent.gameObject.scene != go.scene)
+        {
+            SetSceneRecursive(go, newParent.gameObject.scene);
+        }
+    }
+
+    internal void Forget(GameObject go)
+    {
+        go.scene.roots.Remove(go);
+    }
+
+    internal int RootIndexOf(GameObject go) => go.scene.roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        var roots = go.scene.roots;
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    /// <summary>Roots of the active scene, then of the kept scene.</summary>
+    internal IEnumerable<GameObject> AllRootObjects()
+    {
+        foreach (var r in _active.GetRootGameObjects())
+        {
+            yield return r;
+        }
+        foreach (var r in _kept.GetRootGameObjects())
+        {
+            yield return r;
+        }
+    }
+
+    internal void ForEachRoot(Action<GameObject> visit)
+    {
+        var roots = _active.roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (!roots[i].IsDestroyed)
+            {
+                visit(roots[i]);
+            }
+        }
+        roots = _kept.roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (!roots[i].IsDestroyed)
+            {
+                visit(roots[i]);
+            }
+        }
+    }
+
+    internal GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.StartsWith('/'))
+        {
+            var path = nameOrPath.AsSpan(1);
+            var slash = path.IndexOf('/');
+            var rootName = slash < 0 ? path : path[..slash];
+            foreach (var r in AllRootObjects())
+            {
+                if (!rootName.SequenceEqual(r.name) || !r.activeSelf)
+                {
+                    continue;
+                }
+                if (slash < 0)
+                {
+                    return r;
+                }
+                var found = r.transform.Find(path[(slash + 1)..].ToString());
+                if (found is not null && found.gameObject.activeInHierarchy)
+                {
+                    return found.gameObject;
+                }
+            }
+            return null;
+        }
+        if (nameOrPath.Contains('/'))
+        {
+            foreach (var r in AllRootObjects())
+            {
+                var found = r.transform.Find(nameOrPath);
+                if (found is not null && found.gameObject.activeInHierarchy)
+                {
+                    return found.gameObject;
+                }
+            }
+            return null;
+        }
+        foreach (var r in AllRootObjects())
+        {
+            var found = FindByName(r, nameOrPath);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name)
+    {
+        if (!go.activeSelf || go.IsDestroyed)
+        {
+            return null;
+        }
+        if (go.name == name)
+        {
+            return go;
+        }
+        foreach (var c in go.transform.ChildList)
+        {
+            var found = FindByName(c.gameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (var r in AllRootObjects())
+        {
+            var found = FindByTag(r, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var r in AllRootObjects())
+        {
+            CollectByTag(r, tag, list);
+        }
+        return list.ToArray();
+    }
+
+    private static GameObject? FindByTag(GameObject go, string tag)
+    {
+        if (!go.activeSelf || go.IsDestroyed)
+        {
+            return null;
+        }
+        if (go.tag == tag)
+        {
+            return go;
+        }
+        foreach (var c in go.transform.ChildList)
+        {
+            var found = FindByTag(c.gameObject, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static void CollectByTag(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.activeSelf || go.IsDestroyed)
+        {
+            return;
+        }
+        if (go.tag == tag)
+        {
+            into.Add(go);
+        }
+        foreach (var c in go.transform.ChildList)
+        {
+            CollectByTag(c.gameObject, tag, into);
+        }
+    }
+}
+
+/// <summary>Static entry to the current world's scenes.</summary>
+public static class SceneManager
+{
+    public static AsyncOperation? LoadSceneAsync(string name) => World.Current.Scenes.LoadSceneAsync(name);
+
+    public static Scene GetActiveScene() => World.Current.Scenes.activeScene;
+
+    public static event Action<Scene, LoadSceneMode> sceneLoaded
+    {
+        add => World.Current.Scenes.sceneLoaded += value;
+        remove => World.Current.Scenes.sceneLoaded -= value;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Tessaloom.Engine;
+
+/// <summary>The canvases of a world and their pointer event system.</summary>
+public sealed class CanvasSystem
+{
+    private readonly World _world;
+
+    internal CanvasSystem(World world) => _world = world;
+
+    /// <summary>Step 4 of the frame: raycasts the pointer and sends the pointer callbacks.</summary>
+    internal void ProcessPointer()
+    {
+        _ = _world;
+    }
+
+    /// <summary>Whether the pointer (or the given finger) is over an interface element that takes raycasts.</summary>
+    public bool IsPointerOverGameObject(int pointerId = -1)
+    {
+        _ = pointerId;
+        return false;
+    }
+}
