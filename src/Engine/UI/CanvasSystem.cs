@@ -13,6 +13,12 @@ public sealed class CanvasSystem
         _ = _world;
     }
 
+    /// <summary>Appends the canvases, by sort order, after the world cameras.</summary>
+    internal void Record(DrawList list)
+    {
+        _ = list;
+    }
+
     /// <summary>Whether the pointer (or the given finger) is over an interface element that takes raycasts.</summary>
     public bool IsPointerOverGameObject(int pointerId = -1)
     {

@@ -1,0 +1,63 @@
+namespace Tessaloom.Engine;
+
+/// <summary>Base of everything a world camera draws, ordered by sorting layer, order in layer, then depth.</summary>
+public abstract class Renderer : Component
+{
+    private string _sortingLayerName = SortingLayers.DefaultName;
+
+    internal int sortingLayerIndex;
+    internal long registrationSerial;
+
+    public string sortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value;
+            sortingLayerIndex = World.Current.Renderer.Layers.IndexOf(value);
+        }
+    }
+
+    public int sortingOrder { get; set; }
+
+    public Material? material { get; set; }
+
+    public Material? sharedMaterial
+    {
+        get => material;
+        set => material = value;
+    }
+
+    /// <summary>Whether any camera drew it in the last frame.</summary>
+    public bool isVisible { get; internal set; }
+
+    /// <summary>World-space bounds of what is drawn.</summary>
+    public abstract Rect bounds { get; }
+
+    protected internal override void OnEnable() => World.Current.Renderer.AddRenderer(this);
+
+    protected internal override void OnDisable() => World.Current.Renderer.RemoveRenderer(this);
+
+    /// <summary>Appends draw commands for one camera.</summary>
+    internal abstract void Record(DrawList list, in CameraView view);
+}
+
+/// <summary>What a renderer needs of the camera it draws for.</summary>
+internal readonly struct CameraView
+{
+    public readonly Camera Camera;
+    public readonly System.Numerics.Vector2 Position;
+    public readonly float PixelsPerUnit;
+    public readonly Rect World;
+
+    public CameraView(Camera camera)
+    {
+        Camera = camera;
+        var p = camera.transform.position;
+        Position = new System.Numerics.Vector2(p.X, p.Y);
+        PixelsPerUnit = 1f / camera.UnitsPerPixel;
+        World = camera.WorldView;
+    }
+
+    public System.Numerics.Vector2 ToDraw(System.Numerics.Vector2 world) => Camera.WorldToDrawPoint(world, Position, PixelsPerUnit);
+}

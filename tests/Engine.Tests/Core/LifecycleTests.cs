@@ -1,0 +1,222 @@
+using System.Collections;
+using Tessaloom.Engine;
+
+namespace Tessaloom.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new() { FrameSeconds = TimeState.FixedDeltaTime };
+    private readonly List<string> _log = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private Logged Make(string tag, GameObject? on = null)
+    {
+        var go = on ?? new GameObject(tag);
+        var c = go.AddComponent<Logged>();
+        c.Log = _log;
+        c.Tag = tag;
+        // AddComponent ran Awake and OnEnable with the default (empty) log; re-seed them so the test sees them.
+        _log.Add(tag + ".Awake");
+        _log.Add(tag + ".OnEnable");
+        return c;
+    }
+
+    [Fact]
+    public void FrameRunsHooksInTheDocumentedOrder()
+    {
+        var a = Make("a");
+        a.StartCoroutine(a.Ticks());
+        a.StartCoroutine(a.EndOfFrames());
+        a.InvokeRepeating(nameof(Logged.Ping), 0f, 1f / 60f);
+        _log.Clear();
+
+        _host.Step();
+
+        Assert.Equal(
+            new[] { "a.Start", "a.FixedUpdate", "a.Update", "a.NextFrame", "a.Ping", "a.LateUpdate", "a.EndOfFrame" },
+            _log);
+    }
+
+    [Fact]
+    public void WakeRunsInsideCreationAndStartWaitsForTheNextFrame()
+    {
+        var c = new GameObject("x").AddComponent<Logged>();
+        Assert.Empty(c.Log.FindAll(l => l == ".Start"));
+        Assert.Contains(".Awake", c.Log);
+        Assert.Contains(".OnEnable", c.Log);
+        _host.Step();
+        Assert.Contains(".Start", c.Log);
+    }
+
+    [Fact]
+    public void BuilderObjectsWakeAfterTheBuilderReturnsInHierarchyOrder()
+    {
+        _host.World.Scenes.Register("S", () =>
+        {
+            var parent = new GameObject("p");
+            var pc = parent.AddComponent<Logged>();
+            pc.Log = _log;
+            pc.Tag = "p";
+            var child = new GameObject("c", false, parent.transform);
+            var cc = child.AddComponent<Logged>();
+            cc.Log = _log;
+            cc.Tag = "c";
+            _log.Add("built");
+        });
+        _host.World.Scenes.sceneLoaded += (s, _) => _log.Add("loaded " + s.name);
+        _host.LoadScene("S");
+        _host.Step();
+        Assert.Equal(new[] { "built", "p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "loaded S", "p.Start", "c.Start" }, _log.GetRange(0, 8));
+        Assert.Contains(_host.Log.Lines, l => l.Message == "Scene loaded: S");
+    }
+
+    [Fact]
+    public void DestroyIsDeferredRunsDisableBeforeDestroyAndOnlyOnce()
+    {
+        var a = Make("a");
+        _host.Step();
+        _log.Clear();
+        EngineObject.Destroy(a.gameObject);
+        EngineObject.Destroy(a.gameObject);
+        Assert.True(a.gameObject.Alive());
+        _host.Step();
+        Assert.Equal(new[] { "a.FixedUpdate", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" }, _log);
+        Assert.False(a.gameObject.Alive());
+        Assert.False(a.Alive());
+        _host.Step();
+        Assert.Equal(5, _log.Count);
+    }
+
+    [Fact]
+    public void DestroyImmediateRunsAtOnceChildrenFirst()
+    {
+        var p = Make("p");
+        var c = Make("c", new GameObject("c", false, p.transform));
+        _log.Clear();
+        EngineObject.DestroyImmediate(p.gameObject);
+        Assert.Equal(new[] { "p.OnDisable", "c.OnDisable", "c.OnDestroy", "p.OnDestroy" }, _log);
+        Assert.False(c.Alive());
+    }
+
+    [Fact]
+    public void DeactivationDisablesAndStopsSequencesButDisablingTheComponentKeepsThem()
+    {
+        var a = Make("a");
+        a.StartCoroutine(a.Ticks());
+        _host.Step();
+        a.enabled = false;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "a.NextFrame" }, _log);
+
+        a.enabled = true;
+        _log.Clear();
+        a.gameObject.SetActive(false);
+        _host.Step(2);
+        Assert.Equal(new[] { "a.OnDisable" }, _log);
+
+        _log.Clear();
+        a.gameObject.SetActive(true);
+        _host.Step();
+        Assert.Equal(new[] { "a.OnEnable", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, _log);
+    }
+
+    [Fact]
+    public void StopAllCancelsDelayedCalls()
+    {
+        var a = Make("a");
+        a.Invoke(nameof(Logged.Ping), 0.05f);
+        Assert.True(a.IsInvoking(nameof(Logged.Ping)));
+        a.StopAllCoroutines();
+        Assert.False(a.IsInvoking(nameof(Logged.Ping)));
+        _host.Step(10);
+        Assert.DoesNotContain("a.Ping", _log);
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveASceneLoadOthersGo()
+    {
+        _host.World.Scenes.Register("Next", () => new GameObject("fresh"));
+        var kept = Make("kept");
+        var local = Make("local");
+        EngineObject.DontDestroyOnLoad(kept.gameObject);
+        _host.Step();
+        Assert.NotNull(SceneManager.LoadSceneAsync("Next"));
+        _log.Clear();
+        _host.Step();
+        Assert.True(kept.Alive());
+        Assert.False(local.Alive());
+        Assert.Contains("local.OnDisable", _log);
+        Assert.Contains("local.OnDestroy", _log);
+        Assert.DoesNotContain("kept.OnDisable", _log);
+        Assert.NotNull(GameObject.Find("fresh"));
+        Assert.Equal("Next", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void AsyncLoadCompletesOnALaterFrameAndUnknownScenesAreReported()
+    {
+        _host.World.Scenes.Register("Next", () => { });
+        var op = SceneManager.LoadSceneAsync("Next")!;
+        Assert.False(op.isDone);
+        _host.Step();
+        Assert.True(op.isDone);
+        Assert.Null(SceneManager.LoadSceneAsync("Nowhere"));
+        Assert.True(_host.Log.Contains("Scene 'Nowhere' couldn't be loaded"));
+    }
+
+    [Fact]
+    public void HookExceptionsAreLoggedWithTheObjectAndTheFrameGoesOn()
+    {
+        _host.World.RethrowExceptions = false;
+        new GameObject("bad").AddComponent<Throwing>();
+        var a = Make("a");
+        _host.Step();
+        Assert.Contains("a.Update", _log);
+        Assert.True(_host.Log.Contains("Exception in 'bad' Throwing.Update"));
+    }
+
+    [Fact]
+    public void MessagesPickTheOverloadByArgumentAndIgnoreMissingReceivers()
+    {
+        var go = new GameObject("m");
+        var r = go.AddComponent<Receiver>();
+        go.SendMessage("OnHit");
+        go.SendMessage("OnHit", 3);
+        go.SendMessage("OnHit", "s");
+        go.SendMessage("Nobody", 1);
+        Assert.Equal(new[] { "none", "int 3", "string s" }, r.Calls);
+    }
+
+    [Fact]
+    public void FindsByNamePathAndTag()
+    {
+        var canvas = new GameObject("Canvas") { tag = "Canvas" };
+        var panel = new GameObject("Panel", false, canvas.transform);
+        new GameObject("Content", false, panel.transform);
+        Assert.Same(canvas, GameObject.FindWithTag("Canvas"));
+        Assert.Equal("Content", GameObject.Find("/Canvas/Panel/Content")!.name);
+        Assert.Equal("Content", canvas.transform.Find("Panel/Content")!.name);
+        Assert.Same(panel, GameObject.Find("Panel"));
+        panel.SetActive(false);
+        Assert.Null(GameObject.Find("Content"));
+        Assert.NotNull(canvas.transform.Find("Panel/Content"));
+    }
+
+    private sealed class Throwing : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Receiver : Component
+    {
+        public List<string> Calls { get; } = new();
+
+        public void OnHit() => Calls.Add("none");
+
+        public void OnHit(int v) => Calls.Add("int " + v);
+
+        public void OnHit(string s) => Calls.Add("string " + s);
+    }
+}
