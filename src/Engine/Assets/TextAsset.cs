@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Tessaloom.Engine;
 
 /// <summary>A text or binary file of the resource store.</summary>
@@ -15,7 +13,7 @@ public sealed class TextAsset : EngineObject
     }
 
     /// <summary>The file's bytes decoded as UTF-8 (a byte-order mark is dropped).</summary>
-    public string text => _text ??= Encoding.UTF8.GetString(_bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? _bytes.AsSpan(3) : _bytes);
+    public string text => _text ??= Utf8Text.Decode(_bytes);
 
     /// <summary>A copy of the file's bytes, so the shared asset cannot be changed through it.</summary>
     public byte[] bytes => (byte[])_bytes.Clone();
