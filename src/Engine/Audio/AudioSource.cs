@@ -98,7 +98,7 @@ public sealed class AudioSource : Component
 
     private long MainVoiceId { get; set; }
 
-    /// <summary>Plays the clip from the start; a paused source goes on from where it paused.</summary>
+    /// <summary>Plays the clip from the start (or from a time set while stopped); a paused source goes on from where it paused.</summary>
     public void Play()
     {
         if (!CanPlay(_clip))
