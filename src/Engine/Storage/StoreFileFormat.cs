@@ -37,7 +37,7 @@ internal static class StoreFileFormat
     public static bool TryRead(string text, Dictionary<string, StoreValue> into, out string error)
     {
         var lines = text.Split('\n');
-        // A complete file ends with the end line and its newline, so the last piece is empty.
+        // A complete file ends with the end line and its newline, so the split ends with an empty string.
         if (lines.Length < 3 || lines[0] != Header || lines[^2] != End || lines[^1].Length != 0)
         {
             error = "missing header or end line";
