@@ -1,9 +1,14 @@
 namespace Tessaloom.Engine;
 
-/// <summary>Asynchronous requests for files under the streaming-assets folder.</summary>
+/// <summary>
+/// Asynchronous requests for files under assets/StreamingAssets, by a path relative to that folder or by the
+/// full path built from the streaming-assets path. Requests finish at frame step 1 of a later frame; the file is
+/// read then, on the main thread (the files are small pictures and tables).
+/// </summary>
 public sealed class StreamingAssets
 {
     private readonly World _world;
+    private readonly List<StreamingRequest> _pending = new();
 
     internal StreamingAssets(World world, string root)
     {
@@ -13,8 +18,87 @@ public sealed class StreamingAssets
 
     public string Root { get; }
 
+    /// <summary>Asks for the bytes and text of a file.</summary>
+    public StreamingRequest Request(string path) => Start(path, wantsTexture: false, readable: false);
+
+    /// <summary>Asks for a file decoded as a texture; an unreadable texture keeps no CPU copy once uploaded.</summary>
+    public StreamingRequest RequestTexture(string path, bool readable = false) => Start(path, wantsTexture: true, readable);
+
+    private StreamingRequest Start(string path, bool wantsTexture, bool readable)
+    {
+        var request = new StreamingRequest(path ?? "", wantsTexture, readable, _world.TimeState.frameCount);
+        _pending.Add(request);
+        return request;
+    }
+
     internal void Process()
     {
-        _ = _world;
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        var frame = _world.TimeState.frameCount;
+        var write = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var request = _pending[i];
+            if (request.isDone)
+            {
+                continue;
+            }
+            if (request.Frame < frame)
+            {
+                Complete(request);
+            }
+            else
+            {
+                _pending[write++] = request;
+            }
+        }
+        _pending.RemoveRange(write, _pending.Count - write);
+    }
+
+    private void Complete(StreamingRequest request)
+    {
+        var path = request.path;
+        if (!AssetPaths.TryResolve(Root, path, out var file))
+        {
+            Fail(request, "Path is outside the streaming-assets folder: " + path);
+            return;
+        }
+        if (!File.Exists(file))
+        {
+            Fail(request, "File not found: " + path);
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(request, $"Cannot read file: {path}: {e.Message}");
+            return;
+        }
+        Texture2D? texture = null;
+        if (request.WantsTexture)
+        {
+            texture = ImageCodec.Decode(bytes, out var error);
+            if (texture is null)
+            {
+                Fail(request, $"Cannot decode image: {path}: {error}");
+                return;
+            }
+            texture.name = Path.GetFileNameWithoutExtension(file);
+            texture.isReadable = request.Readable;
+        }
+        request.Succeed(bytes, texture);
+    }
+
+    private static void Fail(StreamingRequest request, string error)
+    {
+        Debug.LogWarning(error);
+        request.Fail(error);
     }
 }

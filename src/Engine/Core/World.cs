@@ -82,7 +82,7 @@ public sealed class World : IDisposable
             Tweens = new TweenManager(this);
             Canvas = new CanvasSystem(this);
             Renderer = new RenderSystem(this);
-            Audio = new AudioSystem(this);
+            Audio = new AudioSystem();
             Store = Options.Store ?? new FileKeyValueStore(Path.Combine(Options.DataPath, "prefs.txt"));
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));

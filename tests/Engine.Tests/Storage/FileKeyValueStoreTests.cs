@@ -1,0 +1,159 @@
+namespace Tessaloom.Engine.Tests.Storage;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string StorePath => Path.Combine(_folder.DataPath, "prefs.txt");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("")]
+    [InlineData("tab\tand\nnew line\r\nand \\ backslash \\n")]
+    [InlineData("end")]
+    [InlineData("ünïcödé ✓")]
+    public void ValuesSurviveASaveAndANewWorld(string text)
+    {
+        using (var host = _folder.Host())
+        {
+            Prefs.SetInt("level", 3);
+            Prefs.SetFloat("volume", 0.1f);
+            Prefs.SetString("name", text);
+            Prefs.SetString(text, "as key");
+            Prefs.Save();
+        }
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(3, Prefs.GetInt("level"));
+            Assert.Equal(0.1f, Prefs.GetFloat("volume"));
+            Assert.Equal(text, Prefs.GetString("name"));
+            Assert.Equal("as key", Prefs.GetString(text));
+            Assert.Empty(host.Log.Lines);
+        }
+    }
+
+    [Fact]
+    public void MissingOrOtherTypedKeysGiveTheDefault()
+    {
+        using var host = _folder.Host();
+        Prefs.SetString("audio", "1");
+        Assert.Equal(1, Prefs.GetInt("missing", 1));
+        Assert.Equal(7, Prefs.GetInt("audio", 7));
+        Assert.Equal(0.5f, Prefs.GetFloat("audio", 0.5f));
+    }
+
+    [Fact]
+    public void ASaveBeforeAnyReadKeepsTheValuesAlreadyOnDisk()
+    {
+        using (_folder.Host())
+        {
+            Prefs.SetInt("UnlockMapLevel", 4);
+            Prefs.Save();
+        }
+        using (_folder.Host())
+        {
+            Prefs.SetInt("audio", 0);
+            Prefs.Save();
+        }
+        using (_folder.Host())
+        {
+            Assert.Equal(4, Prefs.GetInt("UnlockMapLevel"));
+            Assert.Equal(0, Prefs.GetInt("audio", 1));
+        }
+    }
+
+    [Fact]
+    public void ASaveInterruptedBeforeItsRenameLeavesThePreviousValuesReadable()
+    {
+        using (_folder.Host())
+        {
+            Prefs.SetInt("CurrentLv", 2);
+            Prefs.Save();
+        }
+        // What a crash between writing and renaming leaves behind: half a temp file.
+        File.WriteAllText(StorePath + ".tmp", "tessaloom-store 1\ni\tCurrentLv\t5");
+
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(2, Prefs.GetInt("CurrentLv"));
+            Assert.Empty(host.Log.Lines);
+            Prefs.SetInt("CurrentLv", 3);
+            Prefs.Save();
+        }
+        using (_folder.Host())
+        {
+            Assert.Equal(3, Prefs.GetInt("CurrentLv"));
+        }
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("\0\u0001garbage")]
+    [InlineData("")]
+    [InlineData("tessaloom-store 1\ni\tCurrentLv\t2\n")]
+    [InlineData("tessaloom-store 1\ni\tCurrentLv\ttwo\nend\n")]
+    [InlineData("tessaloom-store 1\ns\tname\tbad \\q escape\nend\n")]
+    [InlineData("tessaloom-store 1\nx\tCurrentLv\t2\nend\n")]
+    [InlineData("tessaloom-store 1\ni\tCurrentLv\nend\n")]
+    public void ADamagedFileIsSetAsideWithAWarningAndDefaultsAreUsed(string content)
+    {
+        _folder.Write("data/prefs.txt", content);
+
+        using var host = _folder.Host();
+        Assert.Equal(1, Prefs.GetInt("CurrentLv", 1));
+
+        var aside = Assert.Single(Directory.GetFiles(_folder.DataPath, "prefs.txt.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(StorePath));
+        var warning = Assert.Single(host.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(StorePath, warning.Message);
+        Assert.Contains(aside, warning.Message);
+    }
+
+    [Fact]
+    public void SavingCreatesAMissingDataFolder()
+    {
+        var deep = Path.Combine(_folder.Root, "not", "there", "yet");
+        using (_folder.Host(deep))
+        {
+            Prefs.SetInt("rate_us", 1);
+            Prefs.Save();
+        }
+        Assert.True(File.Exists(Path.Combine(deep, "prefs.txt")));
+        using (_folder.Host(deep))
+        {
+            Assert.Equal(1, Prefs.GetInt("rate_us"));
+        }
+    }
+
+    [Fact]
+    public void AFailedSaveIsLoggedAndDoesNotThrow()
+    {
+        // A file where the data folder should be makes the folder impossible to create.
+        var blocked = _folder.Write("blocked", "a file, not a folder");
+        using var host = _folder.Host(blocked);
+        Prefs.SetInt("audio", 1);
+        Prefs.Save();
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not save the store"));
+    }
+
+    [Fact]
+    public void DeletedKeysStayDeletedAfterASave()
+    {
+        using (_folder.Host())
+        {
+            Prefs.SetInt("a", 1);
+            Prefs.SetInt("b", 2);
+            Prefs.DeleteKey("a");
+            Prefs.Save();
+        }
+        using (_folder.Host())
+        {
+            Assert.False(Prefs.HasKey("a"));
+            Assert.True(Prefs.HasKey("b"));
+        }
+    }
+}
