@@ -98,7 +98,8 @@ public sealed class RaylibHost : IDisposable
             _world.Application.fullScreen = !_world.Application.fullScreen;
         }
         _world.Step(GetFrameTime());
-        _reader.EnsureRendered();
+        // Drawn again even if a capture drew it already: a capture before the render step saw the last frame's list.
+        Renderer.Render(_world.DrawList);
         Present(box);
         Audio.Pump();
         ApplyFullScreen();

@@ -113,6 +113,35 @@ public sealed class DrawListRendererTests
     }
 
     [Theory]
+    [InlineData(TextureWrapMode.Repeat, "GRGRGR")]
+    [InlineData(TextureWrapMode.Clamp, "GGGRRR")]
+    [InlineData(TextureWrapMode.Mirror, "RGGRRG")]
+    [InlineData(TextureWrapMode.MirrorOnce, "RGGRRR")]
+    public void Source_rects_past_the_edges_follow_the_wrap_mode(TextureWrapMode wrap, string texels)
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = wrap };
+            texture.SetPixel(0, 0, Color.green);
+            texture.SetPixel(1, 0, Color.red);
+            var list = new DrawList { Background = Color.black };
+            // From one texture width left of it to one width right of it, 100 pixels a texel.
+            list.Add(Commands.Quad(0, 0, 600, 100, Color.white, texture, new Rect(-2, 0, 6, 1)));
+
+            var frame = w.Draw(list);
+            for (var i = 0; i < texels.Length; i++)
+            {
+                frame.AssertColor(i * 100 + 50, 50, texels[i] == 'G' ? Color.green : Color.red);
+            }
+        });
+    }
+
+    [Theory]
     [InlineData(100f, 120f, 50f, 40f)]
     [InlineData(-30f, 700f, 100.5f, 200f)]
     public void Clip_rect_limits_drawing(float x, float y, float width, float height)

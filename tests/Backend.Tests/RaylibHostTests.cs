@@ -63,6 +63,37 @@ public sealed class RaylibHostTests
         });
     }
 
+    private sealed class CaptureInUpdate : Component
+    {
+        public byte[] Pixels { get; } = new byte[WindowedWorld.FrameBytes];
+
+        protected override void Update() => World.Current.ScreenReader!.ReadScreen(Pixels);
+    }
+
+    [Fact]
+    public void A_capture_before_the_render_step_does_not_freeze_the_presented_frame()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var probe = new GameObject("camera").AddComponent<CaptureInUpdate>();
+            w.World.DrawList.Background = Color.red;
+            // Left over from the last frame: what a capture in Update still sees.
+            w.World.DrawList.Add(Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green));
+
+            Assert.True(w.Host.RunFrame());
+
+            new Frame(probe.Pixels, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.green);
+            var shown = new byte[WindowedWorld.FrameBytes];
+            w.Renderer.ReadPixels(shown);
+            new Frame(shown, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.red);
+        });
+    }
+
     [Fact]
     public void Closing_the_host_hands_the_world_back_to_headless_services()
     {
