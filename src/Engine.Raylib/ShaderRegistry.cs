@@ -10,7 +10,7 @@ namespace Tessaloom.Engine.Raylib;
 public sealed class ShaderRegistry : IDisposable
 {
     /// <summary>Names that mean the plain sprite path: textured, tinted, alpha blended.</summary>
-    public static readonly string[] DefaultNames = { "", "Sprites/Default", "UI/Default" };
+    private static readonly string[] DefaultNames = { "", "Sprites/Default", "UI/Default" };
 
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
 
