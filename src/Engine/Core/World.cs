@@ -122,6 +122,9 @@ public sealed class World : IDisposable
     /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
     public Action<EngineObject>? BackendResourceReleased { get; set; }
 
+    /// <summary>Set by a backend that can read the drawn frame back (end-of-frame capture); null headless.</summary>
+    public IScreenReader? ScreenReader { get; set; }
+
     /// <summary>Game code with static state registers a reset here; every new world runs them.</summary>
     public static void RegisterStaticReset(Action reset)
     {

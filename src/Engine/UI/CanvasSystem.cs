@@ -7,6 +7,9 @@ public sealed class CanvasSystem
 
     internal CanvasSystem(World world) => _world = world;
 
+    /// <summary>Text metrics for layout; the backend sets one that matches how it draws text.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
     /// <summary>Step 4 of the frame: raycasts the pointer and sends the pointer callbacks.</summary>
     internal void ProcessPointer()
     {
