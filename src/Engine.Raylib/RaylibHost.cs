@@ -29,6 +29,7 @@ public sealed class RaylibHost : IDisposable
     private readonly World _world;
     private readonly FontSet _fonts;
     private readonly FrameScreenReader _reader;
+    private readonly AudioModelVoices _voices;
     private int _frameRate;
     private bool _quit;
     private bool _disposed;
@@ -60,6 +61,8 @@ public sealed class RaylibHost : IDisposable
         Renderer = new DrawListRenderer(_fonts);
         _reader = new FrameScreenReader(world, Renderer);
         Audio = options.Audio ? AudioOutput.Open() : new AudioOutput();
+        _voices = new AudioModelVoices(world.Audio);
+        Audio.Mix = new VoiceMixer(_voices);
         world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
         world.ScreenReader = _reader;
         world.BackendResourceReleased = ReleaseResource;
@@ -101,6 +104,7 @@ public sealed class RaylibHost : IDisposable
         // Drawn again even if a capture drew it already: a capture before the render step saw the last frame's list.
         Renderer.Render(_world.DrawList);
         Present(box);
+        _voices.Sync();
         Audio.Pump();
         ApplyFullScreen();
         return true;

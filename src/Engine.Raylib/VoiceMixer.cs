@@ -17,7 +17,7 @@ public interface IVoiceSource
 public sealed class MixVoice
 {
     /// <summary>Interleaved samples in -1..1.</summary>
-    public float[] Samples { get; set; } = Array.Empty<float>();
+    public ReadOnlyMemory<float> Samples { get; set; } = ReadOnlyMemory<float>.Empty;
 
     public int Channels { get; set; } = 1;
 
@@ -66,7 +66,7 @@ public sealed class VoiceMixer : IAudioMix
 
     private static void MixVoice(MixVoice voice, Span<float> output, int sampleRate, float gain)
     {
-        var samples = voice.Samples;
+        var samples = voice.Samples.Span;
         var channels = voice.Channels;
         var length = voice.FrameCount;
         var step = voice.SampleRate / (double)sampleRate;
