@@ -239,10 +239,12 @@ internal sealed class PointerProcessor
             data.hovered.Remove(t.gameObject);
         }
         data.pointerEnter = target;
+        // Hovered objects stay deepest first, so leaving them all exits children before parents.
+        var at = 0;
         for (var t = target.transform; t is not null && t != common; t = t.parent)
         {
             _send.Send<IPointerEnterHandler>(t.gameObject, data, nameof(IPointerEnterHandler.OnPointerEnter), PointerDelivery.Enter);
-            data.hovered.Add(t.gameObject);
+            data.hovered.Insert(at++, t.gameObject);
         }
     }
 
