@@ -11,6 +11,10 @@ public sealed class CanvasSystem
 {
     public const int DefaultDragThreshold = 10;
 
+    private static readonly Action<Component, object?> RecordGraphic = static (c, recorder) =>
+        ((Graphic)c).Record((GraphicRecorder)recorder!, ((Graphic)c).rectTransform!);
+
+    private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly CanvasWalker _walker = new();
@@ -21,6 +25,7 @@ public sealed class CanvasSystem
 
     internal CanvasSystem(World world)
     {
+        _world = world;
         _raycaster = new CanvasRaycaster(world, _walker);
         _pointers = new PointerProcessor(world, _raycaster);
         Layout = new CanvasLayout(world);
@@ -69,10 +74,10 @@ public sealed class CanvasSystem
         for (var i = 0; i < _walker.Count; i++)
         {
             ref var e = ref _walker[i];
-            if (e.Graphic.rectTransform is { } rt)
+            if (e.Graphic.rectTransform is not null)
             {
                 _recorder.Begin(list, e);
-                e.Graphic.Record(_recorder, rt);
+                _world.Call(e.Graphic, "Record", RecordGraphic, _recorder);
             }
         }
     }
@@ -85,9 +90,6 @@ public sealed class CanvasSystem
     /// that takes raycasts. World input leaves such presses to the canvas.
     /// </summary>
     public bool TookPress(int pointerId = -1) => _pointers.Find(pointerId)?.pressOverCanvas ?? false;
-
-    /// <summary>The pointer's event data, or null for a finger that is not down.</summary>
-    public PointerEventData? GetPointer(int pointerId = -1) => _pointers.Find(pointerId);
 
     /// <summary>Every graphic under the screen point that takes raycasts, front first, appended to <paramref name="results"/>.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)

@@ -6,7 +6,7 @@ namespace Tessaloom.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public virtual Color color { get; set; } = Color.white;
+    public Color color { get; set; } = Color.white;
 
     /// <summary>Whether the pointer hits it; a fully transparent target still takes hits.</summary>
     public bool raycastTarget { get; set; } = true;
