@@ -6,7 +6,8 @@ namespace Tessaloom.Engine;
 /// A tween inside a <see cref="Sequence"/> belongs to it: the sequence drives it, and controls go through the sequence.
 /// <para>
 /// Callbacks: OnStart when it starts playing (after its delay; again after a restart), OnUpdate after each applied value,
-/// OnStepComplete at the end of each loop, OnComplete at the end, OnKill when killed (not when its target is gone).
+/// OnStepComplete at the end of each loop, OnComplete at the end, OnKill when killed (not when its target is gone,
+/// nor for the tweens inside a killed sequence).
 /// Killing, completing or restarting a tween from one of its callbacks (or from a nested tween's callback) ends the
 /// update that was running: nothing after that callback happens in it. Completing from OnComplete does nothing.
 /// Handles stay harmless after the tween is gone.
@@ -63,7 +64,7 @@ public abstract partial class Tween
     /// <summary>Not yet killed (a completed top-level tween is killed).</summary>
     public bool IsActive => !_killed;
 
-    public bool IsPlaying => !_killed && !_paused;
+    public bool IsPlaying => !_killed && !_paused && (parent?.IsPlaying ?? true);
 
     public bool IsComplete => _completed;
 
