@@ -31,6 +31,9 @@ public sealed class AudioClip : EngineObject
     /// <summary>The interleaved samples, for the backend mixer.</summary>
     public ReadOnlySpan<float> Data => _data;
 
+    /// <summary>The same samples, for holders that outlive a call (the backend mixer).</summary>
+    public ReadOnlyMemory<float> SampleMemory => _data;
+
     public static AudioClip Create(string name, float[] interleaved, int channels, int frequency)
     {
         if (channels is < 1 or > 2)

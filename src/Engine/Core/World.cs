@@ -38,7 +38,7 @@ public sealed class WorldOptions
 /// 1 input and the main-thread queue; 2 Start of components live since the last frame;
 /// 3 fixed steps of 0.02 s (FixedUpdate, physics, fixed-step waits; none at time scale 0);
 /// 4 pointer events of the canvases, then world input; 5 Update;
-/// 6 sequences and delayed calls that are due, in due order; 7 tweens in creation order; 8 LateUpdate;
+/// 6 sequences and delayed calls that are due, in due order; 7 tweens in creation order; 8 LateUpdate, then the canvases' layout step;
 /// 9 scene-load progress; 10 deferred destroys; 11 render into the draw list;
 /// 12 end-of-frame waits.
 /// </para>
@@ -122,6 +122,9 @@ public sealed class World : IDisposable
     /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
     public Action<EngineObject>? BackendResourceReleased { get; set; }
 
+    /// <summary>Set by a backend that can read the drawn frame back (end-of-frame capture); null headless.</summary>
+    public IScreenReader? ScreenReader { get; set; }
+
     /// <summary>Game code with static state registers a reset here; every new world runs them.</summary>
     public static void RegisterStaticReset(Action reset)
     {
@@ -204,6 +207,7 @@ public sealed class World : IDisposable
         Tweens.Update();
         // 8
         Lifecycle.RunLateUpdates();
+        Canvas.RunLayout();
         // 9
         Scenes.ProcessLoads();
         // 10

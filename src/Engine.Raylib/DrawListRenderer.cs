@@ -1,0 +1,195 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Tessaloom.Engine.Raylib;
+
+/// <summary>
+/// Draws a draw list into the design-resolution render target: background, then each quad or text run
+/// in order, with its clip rectangle as a scissor and its material's shader.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    private readonly FontSet _fonts;
+    private RenderTexture2D _target;
+    private ShaderProgram? _shader;
+    private Material? _boundMaterial;
+    private bool _clipping;
+    private int _clipX, _clipY, _clipW, _clipH;
+
+    public DrawListRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _target = Raylib_cs.Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        if (_target.Id == 0)
+        {
+            throw new InvalidOperationException("The render target could not be created.");
+        }
+        Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public TextureCache Textures { get; } = new();
+
+    public ShaderRegistry Shaders { get; } = new();
+
+    /// <summary>The finished frame; stored upside down, as render targets are.</summary>
+    public Raylib_cs.Texture2D Target => _target.Texture;
+
+    public void Render(DrawList list)
+    {
+        Raylib_cs.Raylib.BeginTextureMode(_target);
+        Raylib_cs.Raylib.ClearBackground(ToRl(list.Background));
+        // Mirrored quads wind the other way and must not be culled.
+        Rlgl.DisableBackfaceCulling();
+        // Colour blends over; alpha accumulates coverage, so the target stays opaque where it was cleared opaque.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _shader = Shaders.Default;
+        _boundMaterial = null;
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            Draw(items[i]);
+        }
+        if (!_shader.IsDefault)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+        SetClip(false, 0, 0, 0, 0);
+        Raylib_cs.Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the target into <paramref name="rgbaTopFirst"/>, rows top first.</summary>
+    public unsafe void ReadPixels(Span<byte> rgbaTopFirst)
+    {
+        const int rowBytes = Screen.DesignWidth * 4;
+        const int height = Screen.DesignHeight;
+        if (rgbaTopFirst.Length < rowBytes * height)
+        {
+            throw new ArgumentException($"The buffer holds {rgbaTopFirst.Length} bytes; a frame needs {rowBytes * height}.", nameof(rgbaTopFirst));
+        }
+        var pixels = (byte*)Rlgl.ReadTexturePixels(_target.Texture.Id, Screen.DesignWidth, height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            throw new InvalidOperationException("The frame could not be read back.");
+        }
+        try
+        {
+            // The target's first row is the bottom of the picture.
+            for (var y = 0; y < height; y++)
+            {
+                new ReadOnlySpan<byte>(pixels + (height - 1 - y) * rowBytes, rowBytes).CopyTo(rgbaTopFirst.Slice(y * rowBytes, rowBytes));
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.MemFree(pixels);
+        }
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        if (c.HasClip)
+        {
+            if (!TryClip(c.Clip, out var x, out var y, out var w, out var h))
+            {
+                return;
+            }
+            SetClip(true, x, y, w, h);
+        }
+        else
+        {
+            SetClip(false, 0, 0, 0, 0);
+        }
+        UseShader(c.Material);
+        if (c.Kind == DrawKind.Text)
+        {
+            _fonts.Get(c.Bold).Draw(c.TextSpan, c.TopLeft, c.FontSize, ToRl(c.Color));
+            return;
+        }
+        if (c.Texture is null)
+        {
+            QuadDrawer.Draw(c, Rlgl.GetTextureIdDefault(), 0f, 0f, 1f, 1f, ToRl(c.Color));
+            return;
+        }
+        var id = Textures.Resolve(c.Texture);
+        if (id == 0)
+        {
+            return;
+        }
+        float tw = c.Texture.width, th = c.Texture.height;
+        QuadDrawer.Draw(c, id, c.Source.x / tw, c.Source.y / th, (c.Source.x + c.Source.width) / tw, (c.Source.y + c.Source.height) / th, ToRl(c.Color));
+    }
+
+    private void UseShader(Material? material)
+    {
+        var program = Shaders.Resolve(material);
+        if (program != _shader)
+        {
+            if (program.IsDefault)
+            {
+                Raylib_cs.Raylib.EndShaderMode();
+            }
+            else
+            {
+                Raylib_cs.Raylib.BeginShaderMode(program.Shader);
+            }
+            _shader = program;
+            _boundMaterial = null;
+        }
+        if (program.BindsUniforms && material != _boundMaterial)
+        {
+            // Uniforms apply to a whole batch: draw what is queued under the old values first.
+            Rlgl.DrawRenderBatchActive();
+            program.BindUniforms(material!);
+            _boundMaterial = material;
+        }
+    }
+
+    /// <summary>The clip rectangle in whole target pixels; false when nothing of it is on the target.</summary>
+    internal static bool TryClip(Rect clip, out int x, out int y, out int w, out int h)
+    {
+        x = Math.Clamp((int)MathF.Floor(clip.xMin), 0, Screen.DesignWidth);
+        y = Math.Clamp((int)MathF.Floor(clip.yMin), 0, Screen.DesignHeight);
+        var right = Math.Clamp((int)MathF.Ceiling(clip.xMax), 0, Screen.DesignWidth);
+        var bottom = Math.Clamp((int)MathF.Ceiling(clip.yMax), 0, Screen.DesignHeight);
+        w = right - x;
+        h = bottom - y;
+        return w > 0 && h > 0 && !float.IsNaN(clip.width) && !float.IsNaN(clip.height);
+    }
+
+    private void SetClip(bool on, int x, int y, int w, int h)
+    {
+        if (on == _clipping && (!on || (x == _clipX && y == _clipY && w == _clipW && h == _clipH)))
+        {
+            return;
+        }
+        if (on)
+        {
+            // Scissor works in the target's pixels; the target is the design resolution, so no scaling.
+            Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        _clipping = on;
+        (_clipX, _clipY, _clipW, _clipH) = (x, y, w, h);
+    }
+
+    internal static RlColor ToRl(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        Shaders.Dispose();
+        Textures.Dispose();
+        if (_target.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Tessaloom.Engine.Raylib;
+
+/// <summary>The regular and bold faces text is drawn and measured with.</summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Glyphs are rasterised this large once and scaled down with bilinear filtering.</summary>
+    public const int BaseSize = 64;
+
+    private FontSet(FontFace regular, FontFace bold)
+    {
+        Regular = regular;
+        Bold = bold;
+    }
+
+    public FontFace Regular { get; }
+
+    public FontFace Bold { get; }
+
+    /// <summary>Code points the game's texts use: ASCII, Latin-1 and common typographic punctuation.</summary>
+    public static int[] GameCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        return list.ToArray();
+    }
+
+    /// <summary>DejaVu Sans through fontconfig, else the built-in font.</summary>
+    public static FontSet Load()
+    {
+        var codepoints = GameCodepoints();
+        var regularPath = FontLocator.Find("DejaVu Sans");
+        var regular = regularPath is null ? null : FontFace.Load(regularPath, BaseSize, codepoints);
+        if (regular is null)
+        {
+            Debug.LogWarning("No TrueType font found through fontconfig; text uses the built-in font.");
+            var builtin = FontFace.Builtin();
+            return new FontSet(builtin, builtin.WithFakeBold());
+        }
+        var boldPath = FontLocator.Find("DejaVu Sans:bold");
+        var bold = boldPath is null || boldPath == regularPath ? null : FontFace.Load(boldPath, BaseSize, codepoints);
+        Debug.Log($"Text font: {regularPath}" + (bold is null ? " (bold drawn twice)" : $", bold {boldPath}"));
+        return new FontSet(regular, bold ?? regular.WithFakeBold());
+    }
+
+    public FontFace Get(bool bold) => bold ? Bold : Regular;
+
+    public void Dispose()
+    {
+        Bold.Dispose();
+        Regular.Dispose();
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Tessaloom.Engine.Raylib;
+
+public sealed class RaylibHostOptions
+{
+    public string Title { get; init; } = "Tessaloom";
+
+    /// <summary>Tests draw into a window nobody sees.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Open the sound device; tests that only draw leave it closed.</summary>
+    public bool Audio { get; init; } = true;
+}
+
+/// <summary>
+/// Runs a world in a desktop window: polls input, steps the world with the real frame time, draws its draw list
+/// into the design-resolution target, letterboxes that into the window, and feeds the sound device.
+/// Closing the window or the game's own quit runs the world's quit hooks, then the window closes.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private const int MinimumWindowWidth = 320;
+    private const int MinimumWindowHeight = 240;
+
+    private readonly World _world;
+    private readonly FontSet _fonts;
+    private readonly FrameScreenReader _reader;
+    private readonly AudioModelVoices _voices;
+    private int _frameRate;
+    private bool _quit;
+    private bool _disposed;
+
+    public RaylibHost(World world, RaylibHostOptions? options = null)
+    {
+        options ??= new RaylibHostOptions();
+        if (!Display.Available)
+        {
+            throw new InvalidOperationException(Display.MissingMessage);
+        }
+        _world = world;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        SetConfigFlags(flags);
+        InitWindow(Screen.DesignWidth, Screen.DesignHeight, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is the display reachable?).");
+        }
+        // Escape means "back" in the game, not "close the window".
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
+        _fonts = FontSet.Load();
+        Renderer = new DrawListRenderer(_fonts);
+        _reader = new FrameScreenReader(world, Renderer);
+        Audio = options.Audio ? AudioOutput.Open() : new AudioOutput();
+        _voices = new AudioModelVoices(world.Audio);
+        Audio.Mix = new VoiceMixer(_voices);
+        world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
+        world.ScreenReader = _reader;
+        world.BackendResourceReleased = ReleaseResource;
+    }
+
+    public DrawListRenderer Renderer { get; }
+
+    public AudioOutput Audio { get; }
+
+    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        while (RunFrame())
+        {
+        }
+    }
+
+    /// <summary>One frame; false once the run has ended (the quit hooks have then run).</summary>
+    public bool RunFrame()
+    {
+        if (_quit)
+        {
+            return false;
+        }
+        if (WindowShouldClose() || _world.Application.QuitRequested)
+        {
+            _quit = true;
+            _world.Quit();
+            return false;
+        }
+        ApplyFrameRate();
+        var box = new Letterbox(GetScreenWidth(), GetScreenHeight());
+        InputPoller.Poll(_world.Input, box);
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            _world.Application.fullScreen = !_world.Application.fullScreen;
+        }
+        _world.Step(GetFrameTime());
+        // Drawn again even if a capture drew it already: a capture before the render step saw the last frame's list.
+        Renderer.Render(_world.DrawList);
+        Present(box);
+        _voices.Sync();
+        Audio.Pump();
+        ApplyFullScreen();
+        return true;
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = _world.Application.targetFrameRate;
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            SetTargetFPS(rate);
+        }
+    }
+
+    private void Present(in Letterbox box)
+    {
+        BeginDrawing();
+        ClearBackground(RlColor.Black);
+        // The frame is already blended: copy it as it is, alpha included.
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+        BeginBlendMode(BlendMode.Custom);
+        var source = new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight);
+        var destination = new Rectangle(box.Left, box.Top, box.Width, box.Height);
+        DrawTexturePro(Renderer.Target, source, destination, Vector2.Zero, 0f, RlColor.White);
+        EndBlendMode();
+        EndDrawing();
+    }
+
+    private void ApplyFullScreen()
+    {
+        var wanted = _world.Application.fullScreen;
+        if (wanted != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    private void ReleaseResource(EngineObject obj)
+    {
+        if (obj is Texture2D texture)
+        {
+            Renderer.Textures.Release(texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (_world.ScreenReader == _reader)
+        {
+            _world.ScreenReader = null;
+        }
+        _world.BackendResourceReleased = null;
+        _world.Canvas.TextMeasurer = new ApproximateTextMeasurer();
+        Audio.Dispose();
+        Renderer.Dispose();
+        _fonts.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,24 @@
+using Tessaloom;
+using Tessaloom.Engine;
+using Tessaloom.Engine.Raylib;
+
+if (!Display.Available)
+{
+    Console.Error.WriteLine(Display.MissingMessage);
+    return 1;
+}
+
+using var world = new World();
+try
+{
+    using var host = new RaylibHost(world);
+    LaunchPage.Register(world);
+    world.Scenes.LoadSceneNow(LaunchPage.SceneName);
+    host.Run();
+    return 0;
+}
+catch (Exception e)
+{
+    Debug.LogError("The game stopped on an error: " + e);
+    return 1;
+}

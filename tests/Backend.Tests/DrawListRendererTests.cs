@@ -1,0 +1,192 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+using Tessaloom.Engine;
+using Xunit.Abstractions;
+
+namespace Tessaloom.Backend.Tests;
+
+public sealed class DrawListRendererTests
+{
+    private static readonly Color Paper = new(1f, 1f, 0.9f);
+    private static readonly Color Ink = Color.Hex("#2B1B5A");
+
+    private readonly ITestOutputHelper _output;
+
+    public DrawListRendererTests(ITestOutputHelper output) => _output = output;
+
+    private static DrawList SpriteImageAndText()
+    {
+        var list = new DrawList { Background = Paper };
+        // The sprite sits top left and the image bottom right, so a frame read upside down fails.
+        list.Add(Commands.Quad(50, 40, 200, 150, Color.white, Commands.Solid(8, 8, Color.red)));
+        list.Add(Commands.Quad(700, 550, 250, 180, Color.blue));
+        list.Add(Commands.Text("Tessaloom", 300, 320, 48, Ink));
+        return list;
+    }
+
+    [Fact]
+    public void Sprite_image_and_text_land_where_the_list_puts_them()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var frame = w.Draw(SpriteImageAndText());
+
+            frame.AssertColor(150, 115, Color.red);
+            frame.AssertColor(825, 640, Color.blue);
+            frame.AssertColor(600, 100, Paper);
+            frame.AssertColor(20, 740, Paper);
+            Assert.True(frame.Count(300, 320, 700, 400, Ink, 24) > 200, "The text run left too little ink in its box.");
+            Assert.Equal(0, frame.Count(0, 0, 1024, 300, Ink, 24));
+        });
+    }
+
+    [Fact]
+    public void Read_back_survives_a_jpeg_round_trip()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var frame = w.Draw(SpriteImageAndText());
+
+            using var jpeg = new MemoryStream();
+            new ImageWriter().WriteJpg(frame.Pixels, frame.Width, frame.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, jpeg, 90);
+            var decoded = ImageResult.FromMemory(jpeg.ToArray(), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((frame.Width, frame.Height), (decoded.Width, decoded.Height));
+            var round = new Frame(decoded.Data, decoded.Width, decoded.Height);
+            round.AssertColor(150, 115, Color.red, 12);
+            round.AssertColor(825, 640, Color.blue, 12);
+            round.AssertColor(600, 100, Paper, 12);
+            Assert.True(round.Count(300, 320, 700, 400, Ink, 40) > 100);
+        });
+    }
+
+    [Fact]
+    public void Textures_follow_their_source_rect_version_and_release()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var texture = new Texture2D(2, 1) { name = "pair", filterMode = FilterMode.Point };
+            texture.SetPixel(0, 0, Color.green);
+            texture.SetPixel(1, 0, Color.red);
+            var list = new DrawList { Background = Color.black };
+            list.Add(Commands.Quad(0, 0, 100, 100, Color.white, texture, new Rect(1, 0, 1, 1)));
+            // A negative width mirrors: the left half of this quad shows the right texel.
+            list.Add(Commands.Quad(200, 0, 200, 100, Color.white, texture, new Rect(2, 0, -2, 1)));
+            // Tint multiplies.
+            list.Add(Commands.Quad(500, 0, 100, 100, new Color(0.5f, 0.5f, 0.5f), texture, new Rect(1, 0, 1, 1)));
+
+            var frame = w.Draw(list);
+            frame.AssertColor(50, 50, Color.red);
+            frame.AssertColor(250, 50, Color.red);
+            frame.AssertColor(350, 50, Color.green);
+            frame.AssertColor(550, 50, new Color(0.5f, 0f, 0f), 8);
+
+            // New pixels reach the screen only once published.
+            texture.Fill(Color.blue);
+            w.Draw(list).AssertColor(50, 50, Color.red);
+            texture.Apply();
+            w.Draw(list).AssertColor(50, 50, Color.blue);
+
+            var uploaded = w.Renderer.Textures.Count;
+            Engine.EngineObject.DestroyImmediate(texture);
+            Assert.Null(texture.BackendHandle);
+            Assert.Equal(uploaded - 1, w.Renderer.Textures.Count);
+            // Drawing the gone texture draws nothing and says so once.
+            w.Draw(list).AssertColor(50, 50, Color.black);
+            w.Draw(list);
+            Assert.Single(w.Log.Lines, l => l.Message.Contains("'pair'", StringComparison.Ordinal));
+        });
+    }
+
+    [Theory]
+    [InlineData(TextureWrapMode.Repeat, "GRGRGR")]
+    [InlineData(TextureWrapMode.Clamp, "GGGRRR")]
+    [InlineData(TextureWrapMode.Mirror, "RGGRRG")]
+    [InlineData(TextureWrapMode.MirrorOnce, "RGGRRR")]
+    public void Source_rects_past_the_edges_follow_the_wrap_mode(TextureWrapMode wrap, string texels)
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = wrap };
+            texture.SetPixel(0, 0, Color.green);
+            texture.SetPixel(1, 0, Color.red);
+            var list = new DrawList { Background = Color.black };
+            // From one texture width left of it to one width right of it, 100 pixels a texel.
+            list.Add(Commands.Quad(0, 0, 600, 100, Color.white, texture, new Rect(-2, 0, 6, 1)));
+
+            var frame = w.Draw(list);
+            for (var i = 0; i < texels.Length; i++)
+            {
+                frame.AssertColor(i * 100 + 50, 50, texels[i] == 'G' ? Color.green : Color.red);
+            }
+        });
+    }
+
+    [Theory]
+    [InlineData(100f, 120f, 50f, 40f)]
+    [InlineData(-30f, 700f, 100.5f, 200f)]
+    public void Clip_rect_limits_drawing(float x, float y, float width, float height)
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var list = new DrawList { Background = Color.black };
+            var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);
+            quad.HasClip = true;
+            quad.Clip = new Rect(x, y, width, height);
+            list.Add(quad);
+            list.Add(Commands.Quad(900, 10, 50, 50, Color.blue));
+
+            var frame = w.Draw(list);
+            // Partial pixels at the clip's edges are kept whole.
+            var expected = (Math.Min(Screen.DesignWidth, MathF.Ceiling(x + width)) - Math.Max(0, MathF.Floor(x)))
+                * (Math.Min(Screen.DesignHeight, MathF.Ceiling(y + height)) - Math.Max(0, MathF.Floor(y)));
+            Assert.Equal((int)expected, frame.Count(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green, 4));
+            // The clip ends with its command.
+            frame.AssertColor(925, 35, Color.blue);
+        });
+    }
+
+    [Fact]
+    public void A_clip_off_the_target_draws_nothing()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var list = new DrawList { Background = Color.black };
+            var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);
+            quad.HasClip = true;
+            quad.Clip = new Rect(2000, 10, 100, 100);
+            list.Add(quad);
+
+            Assert.Equal(0, w.Draw(list).Count(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green, 4));
+        });
+    }
+}

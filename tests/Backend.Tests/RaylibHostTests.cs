@@ -1,0 +1,122 @@
+using Tessaloom.Engine;
+using Xunit.Abstractions;
+
+namespace Tessaloom.Backend.Tests;
+
+public sealed class RaylibHostTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public RaylibHostTests(ITestOutputHelper output) => _output = output;
+
+    private sealed class QuitProbe : Component
+    {
+        public int Quits { get; private set; }
+
+        protected override void OnApplicationQuit() => Quits++;
+    }
+
+    [Fact]
+    public void Frames_step_the_world_until_the_game_quits_then_quit_hooks_run_once()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var probe = new GameObject("probe").AddComponent<QuitProbe>();
+
+            Assert.True(w.Host.RunFrame());
+            Assert.True(w.Host.RunFrame());
+            Assert.Equal(2, w.World.TimeState.frameCount);
+
+            w.World.Application.Quit();
+            Assert.False(w.Host.RunFrame());
+            Assert.False(w.Host.RunFrame());
+            Assert.Equal(2, w.World.TimeState.frameCount);
+            Assert.Equal(1, probe.Quits);
+        });
+    }
+
+    [Fact]
+    public void End_of_frame_read_back_sees_the_frame_being_finished()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            w.World.DrawList.Background = Color.red;
+            Assert.True(w.Host.RunFrame());
+            // The next frame changes what is drawn; a capture during it must not see the last presented one.
+            w.World.DrawList.Background = Color.green;
+            w.World.Step(1f / 60f);
+            var pixels = new byte[WindowedWorld.FrameBytes];
+            Assert.NotNull(w.World.ScreenReader);
+            w.World.ScreenReader!.ReadScreen(pixels);
+            new Frame(pixels, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.green);
+            Assert.Throws<ArgumentException>(() => w.World.ScreenReader.ReadScreen(new byte[16]));
+        });
+    }
+
+    private sealed class CaptureInUpdate : Component
+    {
+        public byte[] Pixels { get; } = new byte[WindowedWorld.FrameBytes];
+
+        protected override void Update() => World.Current.ScreenReader!.ReadScreen(Pixels);
+    }
+
+    [Fact]
+    public void A_capture_before_the_render_step_does_not_freeze_the_presented_frame()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var probe = new GameObject("camera").AddComponent<CaptureInUpdate>();
+            w.World.DrawList.Background = Color.red;
+            // Left over from the last frame: what a capture in Update still sees.
+            w.World.DrawList.Add(Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green));
+
+            Assert.True(w.Host.RunFrame());
+
+            new Frame(probe.Pixels, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.green);
+            var shown = new byte[WindowedWorld.FrameBytes];
+            w.Renderer.ReadPixels(shown);
+            new Frame(shown, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.red);
+        });
+    }
+
+    [Fact]
+    public void Closing_the_host_hands_the_world_back_to_headless_services()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            var w = new WindowedWorld();
+            var texture = Commands.Solid(2, 2, Color.red);
+            var list = new DrawList();
+            list.Add(Commands.Quad(0, 0, 10, 10, Color.white, texture));
+            w.Draw(list);
+            Assert.NotNull(texture.BackendHandle);
+
+            w.Host.Dispose();
+
+            Assert.Null(w.World.ScreenReader);
+            Assert.Null(w.World.BackendResourceReleased);
+            Assert.IsType<ApproximateTextMeasurer>(w.World.Canvas.TextMeasurer);
+            Assert.Null(texture.BackendHandle);
+            w.Dispose();
+        });
+    }
+}

@@ -1,0 +1,54 @@
+using Tessaloom.Engine;
+using Xunit.Abstractions;
+
+namespace Tessaloom.Backend.Tests;
+
+public sealed class SteadyStateTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public SteadyStateTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void Drawing_and_measuring_a_busy_list_allocates_nothing_after_warm_up()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            var list = new DrawList { Background = Color.white };
+            var texture = Commands.Solid(16, 16, Color.red);
+            var material = new Material("Sprites/Default");
+            for (var i = 0; i < 200; i++)
+            {
+                var quad = Commands.Quad(i * 4 % 1000, i * 3 % 700, 40, 40, Color.white, i % 2 == 0 ? texture : null);
+                quad.HasClip = i % 3 == 0;
+                quad.Clip = new Rect(i, i, 300, 300);
+                quad.Material = i % 5 == 0 ? material : null;
+                list.Add(quad);
+                list.Add(Commands.Text("Brush the teeth, then rinse.", i % 600, i * 3 % 700, 12 + i % 30, Color.black, i % 4 == 0));
+            }
+            var measurer = w.World.Canvas.TextMeasurer;
+
+            void Frame()
+            {
+                w.Renderer.Render(list);
+                measurer.MeasureWidth("Brush the teeth, then rinse.".AsSpan(3, 12), 24f, true);
+            }
+
+            for (var i = 0; i < 10; i++)
+            {
+                Frame();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                Frame();
+            }
+            Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        });
+    }
+}

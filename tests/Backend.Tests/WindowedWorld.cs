@@ -1,0 +1,41 @@
+using Tessaloom.Engine;
+using Tessaloom.Engine.Raylib;
+
+namespace Tessaloom.Backend.Tests;
+
+/// <summary>A fresh world in a hidden window, made and torn down on the graphics thread.</summary>
+internal sealed class WindowedWorld : IDisposable
+{
+    public const int FrameBytes = Screen.DesignWidth * Screen.DesignHeight * 4;
+
+    private readonly HeadlessHost _headless;
+
+    public WindowedWorld()
+    {
+        _headless = new HeadlessHost();
+        Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false });
+    }
+
+    public World World => _headless.World;
+
+    public MemoryLogSink Log => _headless.Log;
+
+    public RaylibHost Host { get; }
+
+    public DrawListRenderer Renderer => Host.Renderer;
+
+    /// <summary>Draws the list and reads the frame back, rows top first.</summary>
+    public Frame Draw(DrawList list)
+    {
+        Renderer.Render(list);
+        var pixels = new byte[FrameBytes];
+        Renderer.ReadPixels(pixels);
+        return new Frame(pixels, Screen.DesignWidth, Screen.DesignHeight);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _headless.Dispose();
+    }
+}
