@@ -88,7 +88,7 @@ public class LoadingTests : IDisposable
         Assert.True(_game.RunUntil(() => loadStart >= 0, 300));
         // The delay, two frames, then 1.5 s of animation.
         Assert.InRange(loadStart - created, 2.5f, 2.5f + 4 * Frame);
-        Assert.Null(AudioManagerChild("UI/loading"));
+        Assert.DoesNotContain(AudioManager.Instance.GetComponentsInChildren<AudioSource>(), s => s.name == "UI/loading");
     }
 
     [Fact]
@@ -153,6 +153,4 @@ public class LoadingTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
-
-    private static GameObject? AudioManagerChild(string name) => AudioManager.Instance.transform.Find(name)?.gameObject;
 }

@@ -12,6 +12,8 @@ public class StartUpTests : IDisposable
     private sealed class Stages
     {
         public float ScreenCreated = -1, LoadStart = -1, IntermediateLoaded = -1, TargetLoading = -1, HomeLoaded = -1, LoadEnd = -1, Removed = -1;
+        public bool StudioShown, TransitionShown;
+        public readonly HashSet<GameObject> LaunchSounds = new();
     }
 
     private Stages RunLaunch()
@@ -36,10 +38,23 @@ public class StartUpTests : IDisposable
             {
                 screen = live;
                 stages.ScreenCreated = _game.Time;
-                live.OnLoadStart += _ => stages.LoadStart = _game.Time;
+                live.OnLoadStart += l =>
+                {
+                    stages.LoadStart = _game.Time;
+                    stages.StudioShown = l.studioAnim!.activeSelf;
+                    stages.TransitionShown = l.transitionAnim!.activeSelf;
+                };
                 live.OnLoading += _ => stages.TargetLoading = _game.Time;
                 live.OnLoadEnd += _ => stages.LoadEnd = _game.Time;
                 live.OnRemoved += _ => stages.Removed = _game.Time;
+            }
+            var manager = AudioManager.Instance.transform;
+            for (var i = 0; i < manager.childCount; i++)
+            {
+                if (manager.GetChild(i).name == "UI/loading")
+                {
+                    stages.LaunchSounds.Add(manager.GetChild(i).gameObject);
+                }
             }
             return stages.Removed >= 0;
         }, 1200);
@@ -66,5 +81,75 @@ public class StartUpTests : IDisposable
         var loaded = _game.Log.Lines.FindAll(l => l.Message.StartsWith("Scene loaded: ", StringComparison.Ordinal)).ConvertAll(l => l.Message);
         Assert.Equal(new[] { "Scene loaded: LaunchPage", "Scene loaded: LoadingPage", "Scene loaded: HomePage" }, loaded);
         Assert.Empty(_game.Warnings());
+    }
+
+    [Fact]
+    public void LaunchShowsTheStudioAnimationAndPlaysItsSoundOnce()
+    {
+        var s = RunLaunch();
+
+        Assert.True(s.StudioShown);
+        Assert.False(s.TransitionShown);
+        Assert.Single(s.LaunchSounds);
+    }
+
+    [Fact]
+    public void LaunchAppliesFrameRateTouchModeAndStoredLevel()
+    {
+        Application.targetFrameRate = 30;
+        Input.multiTouchEnabled = true;
+        _game.Store.SetInt("CurrentLv", 4);
+
+        _game.Host.LoadScene(GameContent.FirstScene);
+        _game.Step();
+
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.False(Input.multiTouchEnabled);
+        Assert.Equal(4, UnlockManager.currentLv);
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void TheSoundSwitchSetsTheListenerVolumeAfterTheShortWait(int? stored, float expected)
+    {
+        if (stored is { } value)
+        {
+            _game.Store.SetInt("audio", value);
+        }
+        AudioListener.volume = 0.5f;
+        _game.Host.LoadScene(GameContent.FirstScene);
+
+        _game.Run(0.1f);
+        Assert.Equal(0.5f, AudioListener.volume);
+        _game.Run(0.05f);
+        Assert.Equal(expected, AudioListener.volume);
+        Assert.Equal(1f, AudioManager.Instance.bgMusicVolume);
+    }
+
+    [Fact]
+    public void TheHomePageShowsItsBackgroundAndMusicOnceStarted()
+    {
+        RunLaunch();
+
+        var background = GameObject.Find("Background")!.GetComponent<SpriteRenderer>()!;
+        Assert.NotNull(background.sprite);
+        Assert.Equal(1024, background.sprite!.texture.width);
+        var music = AudioManager.Instance.GetComponent<AudioSource>()!;
+        Assert.True(music.isPlaying);
+        Assert.Equal("home_bg", music.clip!.name);
+    }
+
+    [Fact]
+    public void TheHomePageAllocatesNothingPerFrameOnceStarted()
+    {
+        RunLaunch();
+        _game.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
