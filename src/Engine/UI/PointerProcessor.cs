@@ -201,7 +201,7 @@ internal sealed class PointerProcessor
         {
             _send.Send<IPointerClickHandler>(data.pointerPress, data, nameof(IPointerClickHandler.OnPointerClick), PointerDelivery.Click);
         }
-        else if (dragged)
+        if (dragged)
         {
             _send.SendUp<IDropHandler>(over, data, nameof(IDropHandler.OnDrop), PointerDelivery.Drop);
         }

@@ -5,7 +5,6 @@ namespace Tessaloom.Engine.Tests.UI;
 public sealed class CanvasDrawTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly DrawList _list = new();
     private readonly Canvas _canvas = UiBuilder.Canvas();
 
     public void Dispose() => _host.Dispose();
@@ -13,9 +12,7 @@ public sealed class CanvasDrawTests : IDisposable
     private List<DrawCommand> Record()
     {
         _host.Step();
-        _list.Clear();
-        _host.World.Canvas.Record(_list);
-        return new List<DrawCommand>(_list.Items.ToArray());
+        return new List<DrawCommand>(_host.World.DrawList.Items.ToArray());
     }
 
     private static void Near(Vector2 expected, Vector2 actual) =>

@@ -59,9 +59,9 @@ public sealed class CanvasLayoutTests : IDisposable
     {
         public List<string> Calls { get; set; } = new();
 
-        protected internal override void OnEnable() => World.Current.Canvas.SetLayoutDirty(this);
+        protected override void OnEnable() => World.Current.Canvas.SetLayoutDirty(this);
 
-        protected internal override void LateUpdate() => Calls.Add("late");
+        protected override void LateUpdate() => Calls.Add("late");
 
         public void OnPostLayout() => Calls.Add("post");
     }

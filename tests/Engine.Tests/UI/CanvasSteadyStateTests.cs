@@ -22,7 +22,6 @@ public sealed class CanvasSteadyStateTests
             label.text = "<b>item</b> <color=red>" + i + "</color> long words wrap";
             label.raycastTarget = false;
         }
-        var list = new DrawList();
 
         void Frame(int f)
         {
@@ -41,8 +40,6 @@ public sealed class CanvasSteadyStateTests
                 host.PointerMove(new Vector2(x, 384));
             }
             host.Step();
-            list.Clear();
-            host.World.Canvas.Record(list);
         }
 
         for (var f = 0; f < 120; f++)

@@ -46,10 +46,10 @@ public sealed class PointerEventTests : IDisposable
     [Theory]
     [InlineData("A", "A:down A:init A:up A:click")]
     [InlineData("AB", "A:down A:init A:begin A:drag A:up B:drop A:end")]
-    [InlineData("AOA", "A:down A:init A:begin A:drag A:up A:click A:end")]
+    [InlineData("AOA", "A:down A:init A:begin A:drag A:up A:click A:drop A:end")]
     [InlineData("AO", "A:down A:init A:begin A:drag A:up A:end")]
     [InlineData("O", "")]
-    public void ReleaseSendsUpThenClickOrDropThenEndDrag(string path, string expected)
+    public void ReleaseSendsUpThenClickThenDropThenEndDrag(string path, string expected)
     {
         Gesture(path);
 
@@ -58,7 +58,7 @@ public sealed class PointerEventTests : IDisposable
 
     [Theory]
     [InlineData(9f, "A:down A:init A:up A:click")]
-    [InlineData(10f, "A:down A:init A:begin A:drag A:up A:click A:end")]
+    [InlineData(10f, "A:down A:init A:begin A:drag A:up A:click A:drop A:end")]
     public void DragBeginsOnlyOnceThePointerLeavesTheThreshold(float distance, string expected)
     {
         _host.PointerDown(Points['A']);
@@ -83,7 +83,7 @@ public sealed class PointerEventTests : IDisposable
         _host.PointerUp();
         _host.Step();
 
-        Assert.Equal("A:down A:init A:drag A:up A:click A:end", PointerLog.Folded(_log));
+        Assert.Equal("A:down A:init A:drag A:up A:click A:drop A:end", PointerLog.Folded(_log));
     }
 
     [Fact]
