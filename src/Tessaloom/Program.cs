@@ -1,5 +1,5 @@
-using Tessaloom;
 using Tessaloom.Engine;
+using Tessaloom.Game;
 using Tessaloom.Engine.Raylib;
 
 if (!Display.Available)
@@ -12,8 +12,8 @@ using var world = new World();
 try
 {
     using var host = new RaylibHost(world);
-    LaunchPage.Register(world);
-    world.Scenes.LoadSceneNow(LaunchPage.SceneName);
+    GameContent.Register(world);
+    world.Scenes.LoadSceneNow(GameContent.FirstScene);
     host.Run();
     return 0;
 }
