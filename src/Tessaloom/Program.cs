@@ -1,6 +1,6 @@
 using Tessaloom.Engine;
-using Tessaloom.Game;
 using Tessaloom.Engine.Raylib;
+using Tessaloom.Game;
 
 if (!Display.Available)
 {
