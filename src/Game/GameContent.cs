@@ -1,0 +1,16 @@
+namespace Tessaloom.Game;
+
+/// <summary>Registers every scene and template of the game with a world.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the game starts on.</summary>
+    public const string FirstScene = LaunchPageScene.Name;
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(LaunchPageScene.Name, LaunchPageScene.Build);
+        world.Scenes.Register(Loading.IntermediateScene, LoadingPageScene.Build);
+        world.Scenes.Register(HomePageScene.Name, HomePageScene.Build);
+        world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
+    }
+}

@@ -1,0 +1,356 @@
+using System.Collections;
+
+namespace Tessaloom.Game;
+
+/// <summary>
+/// The game's one sound service: one-shot effects and music channels as child objects that outlive
+/// a scene change until they end, and one background track on the manager's own source.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    private const float SilentVolume = 0.01f;
+    private const string MusicPrefix = "Music_";
+
+    private static AudioManager? m_instance;
+
+    private readonly Dictionary<string, AudioSource> m_musicAudio = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioSource> m_musicPathAudio = new(StringComparer.Ordinal);
+    private readonly List<string> m_removeGuids = new();
+    private readonly List<AudioSource> m_sourceScratch = new();
+    private AudioSource m_musicAS = null!;
+
+    // Paused channels are not playing; without this the reaper would take them before Resume.
+    private bool m_paused;
+
+    static AudioManager() => World.RegisterStaticReset(static () => m_instance = null);
+
+    public static AudioManager Instance
+    {
+        get
+        {
+            if (m_instance.Alive())
+            {
+                return m_instance!;
+            }
+            return new GameObject("[AudioManager]").AddComponent<AudioManager>();
+        }
+    }
+
+    /// <summary>The global listener volume.</summary>
+    public float volume
+    {
+        get => AudioListener.volume;
+        set => AudioListener.volume = value;
+    }
+
+    public float bgMusicVolume
+    {
+        get => m_musicAS.volume;
+        set => m_musicAS.volume = value;
+    }
+
+    protected override void Awake()
+    {
+        if (m_instance.Alive() && m_instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        gameObject.name = "[AudioManager]";
+        m_instance = this;
+        var own = GetComponent<AudioSource>();
+        if (own is null)
+        {
+            own = gameObject.AddComponent<AudioSource>();
+            own.loop = true;
+            own.playOnAwake = false;
+        }
+        m_musicAS = own;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public void PlaySoundEffect(string path, float volume = 1f, float delay = 0f)
+    {
+        if (AudioListener.volume < SilentVolume)
+        {
+            return;
+        }
+        var clip = Resources.Load<AudioClip>(path);
+        if (clip is null)
+        {
+            Debug.LogWarning("Sound not found: " + path);
+            return;
+        }
+        clip.name = path;
+        PlaySoundEffect(clip, volume, delay);
+    }
+
+    public void PlaySoundEffect(AudioClip? clip, float volume = 1f, float delay = 0f)
+    {
+        if (clip is null || AudioListener.volume < SilentVolume)
+        {
+            return;
+        }
+        StartEffect(clip, volume, delay);
+    }
+
+    /// <summary>Plays even when the listener is silent, so the callback still comes; returns clip length + delay.</summary>
+    public float PlaySoundEffectWithCallBack(string path, float volume, float delay, Action? callback) =>
+        PlaySoundEffectWithCallBack(Resources.Load<AudioClip>(path), volume, delay, callback);
+
+    public float PlaySoundEffectWithCallBack(AudioClip? clip, float volume, float delay, Action? callback)
+    {
+        if (clip is null)
+        {
+            return 0f;
+        }
+        var wait = StartEffect(clip, volume, delay);
+        StartCoroutine(CallBack(wait, callback));
+        return clip.length + delay;
+    }
+
+    /// <summary>Waits, then runs the callback; it belongs to the manager, so stopping the effect does not cancel it.</summary>
+    public IEnumerator CallBack(float seconds, Action? callback)
+    {
+        yield return new WaitForSeconds(seconds);
+        callback?.Invoke();
+    }
+
+    /// <summary>Destroys the first one-shot whose object name contains the path; looping channels never match.</summary>
+    public void StopSoundEffect(string path)
+    {
+        m_sourceScratch.Clear();
+        gameObject.CollectInChildren(m_sourceScratch, false);
+        foreach (var source in m_sourceScratch)
+        {
+            if (source != m_musicAS && source.isActiveAndEnabled && !source.loop && source.gameObject.name.Contains(path, StringComparison.Ordinal))
+            {
+                DestroyImmediate(source.gameObject);
+                break;
+            }
+        }
+        m_sourceScratch.Clear();
+    }
+
+    public void RandomPlaySoundEffect(string path, float p, float delay = 0f)
+    {
+        if (p > Random.Shared.Next(100) / 100f)
+        {
+            PlaySoundEffect(path, 1f, delay);
+        }
+    }
+
+    /// <summary>A channel started by path is shared: a playing one is left alone, a stopped one starts again.</summary>
+    public string? PlayMusic(string path, float volume = 1f, bool isLoop = true, bool dontDestroy = false)
+    {
+        if (m_musicPathAudio.TryGetValue(path, out var existing) && existing.Alive())
+        {
+            if (!existing.isPlaying)
+            {
+                existing.loop = isLoop;
+                existing.Play();
+            }
+            return GuidOf(existing);
+        }
+        var clip = Resources.Load<AudioClip>(path);
+        if (clip is null)
+        {
+            return null;
+        }
+        var guid = PlayMusic(clip, volume, isLoop, dontDestroy);
+        m_musicPathAudio[path] = m_musicAudio[guid];
+        return guid;
+    }
+
+    public string PlayMusic(AudioClip clip, float volume = 1f, bool isLoop = true, bool dontDestroy = false)
+    {
+        var guid = Guid.NewGuid().ToString();
+        var channel = new GameObject(MusicPrefix + guid);
+        if (dontDestroy)
+        {
+            DontDestroyOnLoad(channel);
+        }
+        var source = AddChildSource(channel, clip, volume, isLoop);
+        source.Play();
+        m_musicAudio[guid] = source;
+        return guid;
+    }
+
+    public void StopMusicByGUID(string guid)
+    {
+        if (!m_musicAudio.TryGetValue(guid, out var source))
+        {
+            return;
+        }
+        if (source.Alive())
+        {
+            source.Stop();
+            RemoveFirstWithValue(m_musicPathAudio, source);
+            Destroy(source.gameObject);
+        }
+        m_musicAudio.Remove(guid);
+    }
+
+    public void StopMusicByPath(string path)
+    {
+        if (!m_musicPathAudio.TryGetValue(path, out var source))
+        {
+            return;
+        }
+        if (source.Alive())
+        {
+            source.Stop();
+            RemoveFirstWithValue(m_musicAudio, source);
+            Destroy(source.gameObject);
+        }
+        m_musicPathAudio.Remove(path);
+    }
+
+    public AudioSource? GetMusicByGUID(string guid) => m_musicAudio.GetValueOrDefault(guid);
+
+    public AudioSource? GetMusicByPath(string path) => m_musicPathAudio.GetValueOrDefault(path);
+
+    public void PlayBgMusic(string path, bool isContinue)
+    {
+        var clip = Resources.Load<AudioClip>(path);
+        if (clip is not null)
+        {
+            PlayBgMusic(clip, isContinue);
+        }
+    }
+
+    public void PlayBgMusic(AudioClip clip, bool isContinue)
+    {
+        if (isContinue && m_musicAS.clip == clip && m_musicAS.isPlaying)
+        {
+            return;
+        }
+        m_musicAS.clip = clip;
+        m_musicAS.Stop();
+        m_musicAS.Play();
+    }
+
+    public void StopBgMusic() => m_musicAS.Stop();
+
+    public void StopAll(bool stopBgMusic)
+    {
+        foreach (var (_, source) in m_musicAudio)
+        {
+            if (source.Alive())
+            {
+                source.Stop();
+                Destroy(source.gameObject);
+            }
+        }
+        m_musicAudio.Clear();
+        m_musicPathAudio.Clear();
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            Destroy(transform.GetChild(i).gameObject);
+        }
+        if (stopBgMusic)
+        {
+            m_musicAS.Stop();
+        }
+    }
+
+    /// <summary>Pauses every effect and channel; the background track goes on.</summary>
+    public void Pause()
+    {
+        m_paused = true;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.GetComponent<AudioSource>()?.Pause();
+        }
+    }
+
+    public void Resume()
+    {
+        m_paused = false;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.GetComponent<AudioSource>()?.Play();
+        }
+    }
+
+    // The physics step reaps channels that have ended, so they stop only while time runs.
+    protected override void FixedUpdate()
+    {
+        if (m_musicAudio.Count == 0 || m_paused)
+        {
+            return;
+        }
+        m_removeGuids.Clear();
+        foreach (var (guid, source) in m_musicAudio)
+        {
+            if (!source.Alive() || (!source.loop && !source.isPlaying))
+            {
+                m_removeGuids.Add(guid);
+            }
+        }
+        for (var i = 0; i < m_removeGuids.Count; i++)
+        {
+            StopMusicByGUID(m_removeGuids[i]);
+        }
+        m_removeGuids.Clear();
+    }
+
+    /// <summary>Starts a one-shot on its own child object, destroyed once it has played; returns when it ends.</summary>
+    private float StartEffect(AudioClip clip, float volume, float delay)
+    {
+        var source = AddChildSource(new GameObject(clip.name), clip, volume, false);
+        if (delay <= 0)
+        {
+            source.Play();
+            Destroy(source.gameObject, clip.length);
+            return clip.length;
+        }
+        source.PlayDelayed(delay);
+        Destroy(source.gameObject, clip.length + delay);
+        return clip.length + delay;
+    }
+
+    private AudioSource AddChildSource(GameObject go, AudioClip clip, float volume, bool loop)
+    {
+        go.transform.SetParent(transform, false);
+        if (Camera.main is { } cam)
+        {
+            go.transform.position = cam.transform.position;
+        }
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = loop;
+        source.volume = volume;
+        source.clip = clip;
+        return source;
+    }
+
+    private string? GuidOf(AudioSource source)
+    {
+        foreach (var (guid, s) in m_musicAudio)
+        {
+            if (s == source)
+            {
+                return guid;
+            }
+        }
+        return null;
+    }
+
+    private static void RemoveFirstWithValue(Dictionary<string, AudioSource> map, AudioSource source)
+    {
+        string? key = null;
+        foreach (var (k, v) in map)
+        {
+            if (v == source)
+            {
+                key = k;
+                break;
+            }
+        }
+        if (key is not null)
+        {
+            map.Remove(key);
+        }
+    }
+}

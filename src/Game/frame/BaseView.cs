@@ -1,0 +1,93 @@
+using System.Collections;
+
+namespace Tessaloom.Game;
+
+/// <summary>
+/// Base of the views that hold a scene's play content: preloads its own pictures into its own maps,
+/// reports when ready and frees what it loaded when it goes.
+/// </summary>
+public abstract class BaseView : Component
+{
+    private const float PixelsPerUnit = 100f;
+
+    private readonly PreloadRun m_preload;
+    private bool m_IsPreLoaded;
+
+    protected BaseView() => m_preload = new PreloadRun(PreLoadComplete);
+
+    public Dictionary<string, Sprite?> loadedSprite { get; } = new();
+
+    public Dictionary<string, Texture2D?> loadedTexture2D { get; } = new();
+
+    public List<BasePageManager.Asset>? preLoadTextures { get; set; }
+
+    /// <summary>Raised once the preload is complete; subscribe before <see cref="StartPreLoad"/>.</summary>
+    public event Action? OnPreloaded;
+
+    public bool isPreloaded => m_IsPreLoaded;
+
+    /// <summary>As the page preload, into the view's own maps; the cache flag does not apply.</summary>
+    public virtual void StartPreLoad() => m_preload.Start(this, preLoadTextures, record => Preloader.Load(record, loadedSprite, loadedTexture2D));
+
+    public virtual void PreLoadComplete()
+    {
+        m_IsPreLoaded = true;
+        OnPreloaded?.Invoke();
+    }
+
+    /// <summary>Waits, then runs the callback; stops with the view.</summary>
+    public IEnumerator DelayCallBack(float delay, Action? callback)
+    {
+        yield return new WaitForSeconds(delay);
+        callback?.Invoke();
+    }
+
+    public IEnumerator LoadTexture(string url, Action<Texture2D?>? callback)
+    {
+        using var request = World.Current.Streaming.RequestTexture(ResManager.streamingAssetPath + url, false);
+        yield return request;
+        callback?.Invoke(TakeTexture(request, url));
+    }
+
+    public IEnumerator LoadSpriteAndReplace(string url, SpriteRenderer renderer, Action<Texture2D?>? callback)
+    {
+        using var request = World.Current.Streaming.RequestTexture(ResManager.streamingAssetPath + url, false);
+        yield return request;
+        if (!renderer.Alive())
+        {
+            yield break;
+        }
+        DropPicture(renderer);
+        var texture = TakeTexture(request, url);
+        if (texture is not null)
+        {
+            renderer.sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        }
+        callback?.Invoke(texture);
+    }
+
+    protected override void OnDestroy() => Preloader.Free(loadedSprite, loadedTexture2D);
+
+    private static Texture2D? TakeTexture(StreamingRequest request, string url)
+    {
+        if (!string.IsNullOrEmpty(request.error) || request.texture is not { } texture)
+        {
+            return null;
+        }
+        texture.wrapMode = TextureWrapMode.Clamp;
+        texture.name = url;
+        return texture;
+    }
+
+    // The renderer's old picture is freed only when it was made for it; store pictures are shared.
+    private static void DropPicture(SpriteRenderer renderer)
+    {
+        var old = renderer.sprite;
+        if (old is not null && !old.packed && old.texture.Alive() && !old.IsStoreOwned && !old.texture.IsStoreOwned)
+        {
+            DestroyImmediate(old.texture);
+            DestroyImmediate(old);
+        }
+        renderer.sprite = null;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Tessaloom.Game;
+
+/// <summary>Holds two event names; the game spells its events as literals where it uses them.</summary>
+public sealed class GameManager
+{
+    public const string EVENT_POPUP = "event_popup";
+    public const string EVENT_UIEVENT_SET_PROGRESS = "EVENT_UIEVENT_SET_PROGRESS";
+
+    private static GameManager? _instance;
+
+    static GameManager() => World.RegisterStaticReset(static () => _instance = null);
+
+    private GameManager()
+    {
+    }
+
+    public static GameManager Instance => _instance ??= new GameManager();
+}

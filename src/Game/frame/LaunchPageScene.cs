@@ -1,0 +1,27 @@
+using static Tessaloom.Game.Node;
+
+namespace Tessaloom.Game;
+
+/// <summary>
+/// The first scene: the whole-run sound service, the launch script, a camera and a canvas for the
+/// transition screen's input blocker. The global manager and the ad mediator join it with the platform bridge.
+/// </summary>
+public static class LaunchPageScene
+{
+    public const string Name = "LaunchPage";
+
+    public static void Build()
+    {
+        Scenery.MainCamera(Palette.Sky).Build();
+        Obj("[AudioManager]")
+            .Add<AudioSource>(s =>
+            {
+                s.loop = true;
+                s.playOnAwake = false;
+            })
+            .Add<AudioManager>()
+            .Build();
+        Scenery.PageCanvas().Build();
+        Obj("LaunchPageManager").Add<LaunchPageManager>(l => l.bgVolume = 1f).Build();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tessaloom.Game;
+
+/// <summary>The resource manager; here only the root of every streaming-assets request.</summary>
+public sealed partial class ResManager : Component
+{
+    /// <summary>The streaming-assets folder followed by "/".</summary>
+    public static string streamingAssetPath => PathUtil.streamingAssetPath;
+
+    public static class PathUtil
+    {
+        private static string? _streamingAssetPath;
+
+        static PathUtil() => World.RegisterStaticReset(static () => _streamingAssetPath = null);
+
+        public static string streamingAssetPath => _streamingAssetPath ??= Application.streamingAssetsPath + "/";
+    }
+}

@@ -1,0 +1,24 @@
+using static Tessaloom.Game.Node;
+
+namespace Tessaloom.Game;
+
+/// <summary>Objects every page has: the main camera and the page's interface canvas.</summary>
+public static class Scenery
+{
+    public const string CanvasTag = "Canvas";
+
+    /// <summary>The world camera, 10 units in front of the scene, clearing to a page colour.</summary>
+    public static Node MainCamera(Color background) =>
+        Obj("Main Camera").Tag(Camera.MainCameraTag).At(0, 0, -10)
+            .Add<Camera>(c => c.backgroundColor = background);
+
+    /// <summary>The page's interface at the reference resolution, tagged so the transition screen and popups find it.</summary>
+    public static Node PageCanvas(params Node[] children) =>
+        Ui(CanvasTag).Tag(CanvasTag)
+            .Add<Canvas>()
+            .Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f)
+            .Children(children);
+
+    /// <summary>A picture from the resource store for an image or a sprite renderer.</summary>
+    public static Sprite? Picture(string path) => Resources.Load<Sprite>(path);
+}

@@ -1,0 +1,155 @@
+namespace Tessaloom.Game.Tests.Frame;
+
+public class StartUpTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly GameWorld _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>The first time each stage of the launch was seen, stepping one frame at a time.</summary>
+    private sealed class Stages
+    {
+        public float ScreenCreated = -1, LoadStart = -1, IntermediateLoaded = -1, TargetLoading = -1, HomeLoaded = -1, LoadEnd = -1, Removed = -1;
+        public bool StudioShown, TransitionShown;
+        public readonly HashSet<GameObject> LaunchSounds = new();
+    }
+
+    private Stages RunLaunch()
+    {
+        var stages = new Stages();
+        _game.World.Scenes.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == Loading.IntermediateScene)
+            {
+                stages.IntermediateLoaded = _game.Time;
+            }
+            else if (scene.name == HomePageScene.Name)
+            {
+                stages.HomeLoaded = _game.Time;
+            }
+        };
+        _game.Host.LoadScene(GameContent.FirstScene);
+        Loading? screen = null;
+        var done = _game.RunUntil(() =>
+        {
+            if (screen is null && Loading.current is { } live)
+            {
+                screen = live;
+                stages.ScreenCreated = _game.Time;
+                live.OnLoadStart += l =>
+                {
+                    stages.LoadStart = _game.Time;
+                    stages.StudioShown = l.studioAnim!.activeSelf;
+                    stages.TransitionShown = l.transitionAnim!.activeSelf;
+                };
+                live.OnLoading += _ => stages.TargetLoading = _game.Time;
+                live.OnLoadEnd += _ => stages.LoadEnd = _game.Time;
+                live.OnRemoved += _ => stages.Removed = _game.Time;
+            }
+            var manager = AudioManager.Instance.transform;
+            for (var i = 0; i < manager.childCount; i++)
+            {
+                if (manager.GetChild(i).name == "UI/loading")
+                {
+                    stages.LaunchSounds.Add(manager.GetChild(i).gameObject);
+                }
+            }
+            return stages.Removed >= 0;
+        }, 1200);
+        Assert.True(done, "The launch never reached the home page.");
+        return stages;
+    }
+
+    [Fact]
+    public void LaunchReachesHomePageStageByStage()
+    {
+        var s = RunLaunch();
+
+        Assert.InRange(s.ScreenCreated, 0.12f, 0.12f + 2 * Frame);
+        Assert.InRange(s.LoadStart - s.ScreenCreated, Frame, 3 * Frame);
+        Assert.InRange(s.IntermediateLoaded - s.LoadStart, 0, 2 * Frame);
+        // Two frames, 3 s and the launch's 2 s more in the intermediate scene.
+        Assert.InRange(s.TargetLoading - s.IntermediateLoaded, 5f, 5f + 4 * Frame);
+        Assert.InRange(s.HomeLoaded - s.TargetLoading, 0, 2 * Frame);
+        Assert.InRange(s.LoadEnd - s.HomeLoaded, 0, 2 * Frame);
+        // The page's preload (a streamed picture), 0.1 s, then two fades of 0.1 s.
+        Assert.InRange(s.Removed - s.HomeLoaded, 0.3f, 0.3f + 6 * Frame);
+        Assert.Null(Loading.current);
+        Assert.False(InputUtil.isOnUI);
+        var loaded = _game.Log.Lines.FindAll(l => l.Message.StartsWith("Scene loaded: ", StringComparison.Ordinal)).ConvertAll(l => l.Message);
+        Assert.Equal(new[] { "Scene loaded: LaunchPage", "Scene loaded: LoadingPage", "Scene loaded: HomePage" }, loaded);
+        Assert.Empty(_game.Warnings());
+    }
+
+    [Fact]
+    public void LaunchShowsTheStudioAnimationAndPlaysItsSoundOnce()
+    {
+        var s = RunLaunch();
+
+        Assert.True(s.StudioShown);
+        Assert.False(s.TransitionShown);
+        Assert.Single(s.LaunchSounds);
+    }
+
+    [Fact]
+    public void LaunchAppliesFrameRateTouchModeAndStoredLevel()
+    {
+        Application.targetFrameRate = 30;
+        Input.multiTouchEnabled = true;
+        _game.Store.SetInt("CurrentLv", 4);
+
+        _game.Host.LoadScene(GameContent.FirstScene);
+        _game.Step();
+
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.False(Input.multiTouchEnabled);
+        Assert.Equal(4, UnlockManager.currentLv);
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void TheSoundSwitchSetsTheListenerVolumeAfterTheShortWait(int? stored, float expected)
+    {
+        if (stored is { } value)
+        {
+            _game.Store.SetInt("audio", value);
+        }
+        AudioListener.volume = 0.5f;
+        _game.Host.LoadScene(GameContent.FirstScene);
+
+        _game.Run(0.1f);
+        Assert.Equal(0.5f, AudioListener.volume);
+        _game.Run(0.05f);
+        Assert.Equal(expected, AudioListener.volume);
+        Assert.Equal(1f, AudioManager.Instance.bgMusicVolume);
+    }
+
+    [Fact]
+    public void TheHomePageShowsItsBackgroundAndMusicOnceStarted()
+    {
+        RunLaunch();
+
+        var background = GameObject.Find("Background")!.GetComponent<SpriteRenderer>()!;
+        Assert.NotNull(background.sprite);
+        Assert.Equal(1024, background.sprite!.texture.width);
+        var music = AudioManager.Instance.GetComponent<AudioSource>()!;
+        Assert.True(music.isPlaying);
+        Assert.Equal("home_bg", music.clip!.name);
+    }
+
+    [Fact]
+    public void TheHomePageAllocatesNothingPerFrameOnceStarted()
+    {
+        RunLaunch();
+        _game.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

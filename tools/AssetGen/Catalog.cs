@@ -1,0 +1,28 @@
+namespace Tessaloom.AssetGen;
+
+/// <summary>Every placeholder file, by its path under assets/, with how to make it.</summary>
+public static class Catalog
+{
+    private static readonly float[] RisingNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+    private static readonly float[] HomeMelody = { 523.25f, 587.33f, 659.25f, 783.99f, 659.25f, 587.33f, 523.25f, 392f };
+    private static readonly float[] HomeBass = { 130.81f, 196f };
+
+    public static IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = new (string, Func<Picture>)[]
+    {
+        ("Resources/Loading/bg.png", LoadingPictures.Background),
+        ("Resources/Loading/yarn.png", LoadingPictures.Yarn),
+        ("Resources/Loading/dot.png", LoadingPictures.Dot),
+        ("Resources/Loading/studio_logo.png", LoadingPictures.StudioLogo),
+        ("StreamingAssets/Home/home_bg.png", HomePictures.Background),
+    };
+
+    public static IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
+    {
+        ("Resources/UI/button_common.wav", () => Synth.Blip(880f)),
+        ("Resources/UI/loading.wav", () => Synth.Chime(RisingNotes, 0.14f, 0.9f)),
+        ("Resources/Vo/f_great.wav", () => Synth.Babble("Vo/f_great", 1.0f, 230f)),
+        ("Resources/Vo/f_perfect.wav", () => Synth.Babble("Vo/f_perfect", 1.1f, 250f)),
+        ("Resources/Vo/f_welldone.wav", () => Synth.Babble("Vo/f_welldone", 1.0f, 215f)),
+        ("Resources/Music/home_bg.wav", () => Synth.MusicLoop(HomeMelody, HomeBass, 0.5f)),
+    };
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Tessaloom.AssetGen;
+
+/// <summary>A signed distance in pixels: negative inside the shape, positive outside.</summary>
+public delegate float Distance(Vector2 p);
+
+/// <summary>
+/// An RGBA picture drawn with soft-edged shapes: each shape gets a 3 px ink outline and a lighter band
+/// over its top third, as every placeholder of the game does. y grows downwards, as in the file.
+/// </summary>
+public sealed class Picture
+{
+    public const float Outline = 3f;
+    private const float BandLightening = 0.35f;
+
+    private readonly float[] _pixels;
+
+    public Picture(int width, int height, Rgba background)
+    {
+        Width = width;
+        Height = height;
+        _pixels = new float[width * height * 4];
+        for (var i = 0; i < width * height; i++)
+        {
+            _pixels[i * 4] = background.R;
+            _pixels[i * 4 + 1] = background.G;
+            _pixels[i * 4 + 2] = background.B;
+            _pixels[i * 4 + 3] = background.A;
+        }
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public static Distance Circle(float cx, float cy, float r) => p => Vector2.Distance(p, new Vector2(cx, cy)) - r;
+
+    public static Distance Ellipse(float cx, float cy, float rx, float ry) =>
+        p => (new Vector2((p.X - cx) / rx, (p.Y - cy) / ry).Length() - 1f) * MathF.Min(rx, ry);
+
+    /// <summary>A rounded rectangle; without a radius the corners round by a fifth of the short side.</summary>
+    public static Distance RoundedRect(float x, float y, float w, float h, float? radius = null)
+    {
+        var r = radius ?? MathF.Min(w, h) / 5f;
+        var centre = new Vector2(x + w / 2, y + h / 2);
+        var inner = new Vector2(w / 2 - r, h / 2 - r);
+        return p =>
+        {
+            var q = Vector2.Abs(p - centre) - inner;
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+        };
+    }
+
+    /// <summary>The lower half of a ring: a smile, or a curl of thread.</summary>
+    public static Distance Smile(float cx, float cy, float r, float thickness) =>
+        p => MathF.Max(MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - thickness / 2, cy - p.Y);
+
+    public static Distance Ring(float cx, float cy, float r, float thickness) =>
+        p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - thickness / 2;
+
+    /// <summary>Only where both shapes are: a stroke kept inside its body.</summary>
+    public static Distance Intersect(Distance a, Distance b) => p => MathF.Max(a(p), b(p));
+
+    public static Distance Union(params Distance[] parts) => p =>
+    {
+        var d = float.MaxValue;
+        foreach (var part in parts)
+        {
+            d = MathF.Min(d, part(p));
+        }
+        return d;
+    };
+
+    /// <summary>Fills the shape with its outline and top band, within the given vertical extent for the band.</summary>
+    public void Shape(Distance shape, Rgba fill, bool outline = true, bool band = true)
+    {
+        var (top, bottom) = VerticalExtent(shape);
+        var bandEnd = top + (bottom - top) / 3f;
+        var lighter = fill.Lighter(BandLightening);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var d = shape(p);
+                if (d > 1f)
+                {
+                    continue;
+                }
+                if (outline)
+                {
+                    Blend(x, y, Palette.Ink, Coverage(d));
+                }
+                var inside = outline ? Coverage(d + Outline) : Coverage(d);
+                if (inside <= 0)
+                {
+                    continue;
+                }
+                var colour = band && y < bandEnd ? Mix(fill, lighter, Math.Clamp((bandEnd - y) / 6f, 0f, 1f)) : fill;
+                Blend(x, y, colour, inside);
+            }
+        }
+    }
+
+    /// <summary>Paints the shape in one colour, without outline or band (eyes, glints, ink strokes).</summary>
+    public void Flat(Distance shape, Rgba colour) => Shape(shape, colour, outline: false, band: false);
+
+    /// <summary>Writes a label in the built-in pixel font, centred on the point, in ink.</summary>
+    public void Label(string text, float cx, float cy, int scale, Rgba? colour = null)
+    {
+        var ink = colour ?? Palette.Ink;
+        var width = PixelFont.Width(text) * scale;
+        var left = (int)MathF.Round(cx - width / 2f);
+        var top = (int)MathF.Round(cy - PixelFont.Height * scale / 2f);
+        foreach (var (gx, gy) in PixelFont.Dots(text))
+        {
+            for (var dy = 0; dy < scale; dy++)
+            {
+                for (var dx = 0; dx < scale; dx++)
+                {
+                    var x = left + gx * scale + dx;
+                    var y = top + gy * scale + dy;
+                    if (x >= 0 && y >= 0 && x < Width && y < Height)
+                    {
+                        Blend(x, y, ink, 1f);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>RGBA bytes, rows top first.</summary>
+    public byte[] ToBytes()
+    {
+        var bytes = new byte[_pixels.Length];
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            bytes[i] = (byte)MathF.Round(Math.Clamp(_pixels[i], 0f, 1f) * 255f);
+        }
+        return bytes;
+    }
+
+    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+
+    private static Rgba Mix(Rgba a, Rgba b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    private (float Top, float Bottom) VerticalExtent(Distance shape)
+    {
+        float top = Height, bottom = 0;
+        for (var y = 0; y < Height; y += 2)
+        {
+            for (var x = 0; x < Width; x += 2)
+            {
+                if (shape(new Vector2(x + 0.5f, y + 0.5f)) <= 0)
+                {
+                    top = MathF.Min(top, y);
+                    bottom = MathF.Max(bottom, y);
+                }
+            }
+        }
+        return (top, bottom);
+    }
+
+    // Source over, straight alpha.
+    private void Blend(int x, int y, Rgba c, float coverage)
+    {
+        var a = c.A * coverage;
+        if (a <= 0)
+        {
+            return;
+        }
+        var i = (y * Width + x) * 4;
+        var da = _pixels[i + 3];
+        var outA = a + da * (1 - a);
+        if (outA <= 0)
+        {
+            return;
+        }
+        _pixels[i] = (c.R * a + _pixels[i] * da * (1 - a)) / outA;
+        _pixels[i + 1] = (c.G * a + _pixels[i + 1] * da * (1 - a)) / outA;
+        _pixels[i + 2] = (c.B * a + _pixels[i + 2] * da * (1 - a)) / outA;
+        _pixels[i + 3] = outA;
+    }
+}
