@@ -56,6 +56,21 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Where a world point shows on screen through the main camera.</summary>
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var cam = Camera.main ?? throw new InvalidOperationException("No main camera to look through.");
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The screen position of an interface element's pivot (canvases cover the screen in its pixels).</summary>
+    public static Vector2 ScreenOf(RectTransform element)
+    {
+        var p = element.position;
+        return new Vector2(p.X, p.Y);
+    }
+
     public void LoadScene(string name) => World.Scenes.LoadSceneNow(name);
 
     /// <summary>Moves the pointer to a screen position (design pixels, origin bottom left).</summary>

@@ -29,7 +29,7 @@ public class SteadyStateTests : IDisposable
     }
 
     [Fact]
-    public void BusySceneAllocatesNothingPerFrame()
+    public void BusySceneWithSequencesAndTweensAllocatesNothingPerFrame()
     {
         new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var texture = new Texture2D(8, 8);
@@ -43,6 +43,10 @@ public class SteadyStateTests : IDisposable
             if (i % 3 == 0)
             {
                 s.StartCoroutine(s.Pulse());
+            }
+            else if (i % 3 == 1)
+            {
+                go.transform.MoveYTo(go.transform.position.Y + 0.5f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
             }
         }
         _host.Step(120);

@@ -1,0 +1,69 @@
+namespace Tessaloom.Game.Tests.Frame;
+
+/// <summary>Every picture, sound and streamed file the scenes, templates and code name must resolve.</summary>
+public class ContentPathTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    public static TheoryData<string> Scenes()
+    {
+        using var game = new GameWorld();
+        var names = new TheoryData<string>();
+        foreach (var name in game.World.Scenes.RegisteredNames)
+        {
+            names.Add(name);
+        }
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void ASceneBuildsWithEverythingItNames(string scene)
+    {
+        _game.Host.LoadScene(scene);
+
+        Assert.Empty(_game.Warnings());
+        foreach (var page in _game.World.Scenes.activeScene.GetRootGameObjects())
+        {
+            foreach (var manager in page.GetComponentsInChildren<BasePageManager>(true))
+            {
+                foreach (var record in manager.preLoadTextures ?? new List<BasePageManager.Asset>())
+                {
+                    Assert.True(Resolves(record), $"{scene}: preload record {record.folder}/{record.path}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryTemplateBuildsWithEverythingItNames()
+    {
+        _game.Host.LoadScene(Loading.IntermediateScene);
+        foreach (var name in _game.World.Templates.Names)
+        {
+            EngineObject.Instantiate(_game.World.Templates.Find(name)!);
+        }
+
+        Assert.Empty(_game.Warnings());
+    }
+
+    [Theory]
+    [InlineData("UI/loading")]
+    [InlineData("UI/button_common")]
+    [InlineData("Music/home_bg")]
+    public void NamedSoundsResolve(string path) => Assert.NotNull(Resources.Load<AudioClip>(path));
+
+    [Fact]
+    public void ThePraiseVoicesResolve()
+    {
+        var page = new GameObject("page").AddComponent<PlainPageManager>();
+
+        Assert.All(page.sounds, path => Assert.NotNull(Resources.Load<AudioClip>(path)));
+    }
+
+    private static bool Resolves(BasePageManager.Asset record) => record.folder == BasePageManager.AssetPath.Resources
+        ? record.type == BasePageManager.AssetType.Sprites ? Resources.LoadAll<Sprite>(record.path).Length > 0 : Resources.Load<Texture2D>(record.path) is not null
+        : File.Exists(Path.Combine(Application.streamingAssetsPath, record.path));
+}

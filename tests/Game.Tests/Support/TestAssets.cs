@@ -1,0 +1,57 @@
+namespace Tessaloom.Game.Tests;
+
+/// <summary>
+/// The game's assets copied into a temporary folder, plus pictures made for a test: plain images,
+/// sheets cut into sprites, and files of the streaming-assets folder.
+/// </summary>
+public sealed class TestAssets : IDisposable
+{
+    public TestAssets()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "tessaloom-assets-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(GameWorld.AssetsFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(Root, Path.GetRelativePath(GameWorld.AssetsFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public string Root { get; }
+
+    /// <summary>A picture of the resource store at a path without extension.</summary>
+    public TestAssets Picture(string path, int width = 8, int height = 8) => Write(Path.Combine("Resources", path + ".png"), Png(width, height));
+
+    /// <summary>A picture cut into sprites by "name x y width height" lines.</summary>
+    public TestAssets Sheet(string path, int width, int height, params string[] sprites)
+    {
+        Picture(path, width, height);
+        return Write(Path.Combine("Resources", path + ".sheet.txt"), System.Text.Encoding.UTF8.GetBytes(string.Join("\n", sprites)));
+    }
+
+    /// <summary>A file of the streaming-assets folder at a path with its extension.</summary>
+    public TestAssets Streamed(string path, int width = 8, int height = 8) => Write(Path.Combine("StreamingAssets", path), Png(width, height));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Root))
+        {
+            Directory.Delete(Root, true);
+        }
+    }
+
+    private static byte[] Png(int width, int height)
+    {
+        var texture = new Texture2D(width, height);
+        texture.Fill(Color.white);
+        return ImageCodec.EncodeToPng(texture);
+    }
+
+    private TestAssets Write(string relative, byte[] bytes)
+    {
+        var file = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+        return this;
+    }
+}
