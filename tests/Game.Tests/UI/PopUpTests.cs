@@ -1,9 +1,9 @@
 using System.Collections;
 using static Tessaloom.Game.Node;
 using static Tessaloom.Game.PopUpParts;
+using AnimType = Tessaloom.Game.BasePopUp.AnimType;
 using Asset = Tessaloom.Game.BasePageManager.Asset;
 using AssetPath = Tessaloom.Game.BasePageManager.AssetPath;
-using AnimType = Tessaloom.Game.BasePopUp.AnimType;
 using AssetType = Tessaloom.Game.BasePageManager.AssetType;
 
 namespace Tessaloom.Game.Tests.UI;
