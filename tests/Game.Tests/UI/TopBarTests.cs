@@ -24,7 +24,7 @@ public sealed class TopBarTests : IDisposable
             Scenery.PageCanvas(TopBarButtons.Buttons()).Build();
             Obj("Drive").Add<PausedGame>().Build();
         });
-        // The map page is another issue's; a plain page stands in for it.
+        // The map page is not built here; a plain page stands in for it.
         _game.World.Scenes.Register(CommUIButtonController.MapScene, UiScene.Build);
         _game.World.Scenes.sceneLoaded += (scene, _) => _loaded.Add(scene.name);
         _game.Host.LoadScene(Level);

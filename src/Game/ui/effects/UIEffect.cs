@@ -54,7 +54,7 @@ public sealed class UIEffect : Effect
         OppositeAppearPoint = 2,
     }
 
-    /// <summary>The editor lists raised at the end of each show and each disappearance.</summary>
+    /// <summary>The lists raised at the end of each show and each disappearance.</summary>
     public sealed class UIEffectCallBack
     {
         public EventList onDidShow { get; } = new();

@@ -3,7 +3,7 @@ using static Tessaloom.Game.Node;
 namespace Tessaloom.Game;
 
 /// <summary>
-/// The pieces every popup and dialog template is made of: a root over the whole canvas, the half-transparent mask
+/// What every popup and dialog template is made of: a root over the whole canvas, the half-transparent mask
 /// (it also keeps taps off the page behind), the container panel that animates, its text and its picture buttons.
 /// </summary>
 public static class PopUpParts

@@ -1,11 +1,11 @@
 namespace Tessaloom.Game;
 
-/// <summary>An editor event list passing one scene object.</summary>
+/// <summary>An event list passing one scene object.</summary>
 public sealed class OrrinEventExt1 : EventList<GameObject>
 {
 }
 
-/// <summary>An editor event list passing two scene objects.</summary>
+/// <summary>An event list passing two scene objects.</summary>
 public sealed class OrrinEventExt2 : EventList<GameObject, GameObject>
 {
 }
