@@ -12,5 +12,7 @@ public static class GameContent
         world.Scenes.Register(Loading.IntermediateScene, LoadingPageScene.Build);
         world.Scenes.Register(HomePageScene.Name, HomePageScene.Build);
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
+        world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
+        DialogTemplates.Register(world);
     }
 }

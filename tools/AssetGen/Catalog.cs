@@ -5,6 +5,8 @@ public static class Catalog
 {
     private static readonly float[] RisingNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
     private static readonly float[] HomeMelody = { 523.25f, 587.33f, 659.25f, 783.99f, 659.25f, 587.33f, 523.25f, 392f };
+    private static readonly float[] PopUpOpenNotes = { 659.25f, 987.77f };
+    private static readonly float[] PopUpCloseNotes = { 987.77f, 659.25f };
     private static readonly float[] HomeBass = { 130.81f, 196f };
 
     public static IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = new (string, Func<Picture>)[]
@@ -14,12 +16,23 @@ public static class Catalog
         ("Resources/Loading/dot.png", LoadingPictures.Dot),
         ("Resources/Loading/studio_logo.png", LoadingPictures.StudioLogo),
         ("StreamingAssets/Home/home_bg.png", HomePictures.Background),
+        ("Resources/UI/popup_panel.png", () => DialogPictures.Panel(600, 400, Palette.Sand)),
+        ("Resources/UI/tip_panel.png", DialogPictures.TipPanel),
+        ("Resources/UI/btn_yes.png", DialogPictures.Yes),
+        ("Resources/UI/btn_no.png", DialogPictures.No),
+        ("Resources/UI/btn_close.png", DialogPictures.Close),
+        ("Resources/UI/btn_video.png", DialogPictures.Video),
+        ("Resources/UI/btn_restart.png", DialogPictures.Restart),
+        ("Resources/UI/btn_home.png", DialogPictures.Home),
+        ("Resources/UI/btn_map.png", DialogPictures.Map),
     };
 
     public static IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
     {
         ("Resources/UI/button_common.wav", () => Synth.Blip(880f)),
         ("Resources/UI/loading.wav", () => Synth.Chime(RisingNotes, 0.14f, 0.9f)),
+        ("Resources/UI/pop_up_open.wav", () => Synth.Chime(PopUpOpenNotes, 0.06f, 0.3f)),
+        ("Resources/UI/pop_up_close.wav", () => Synth.Chime(PopUpCloseNotes, 0.06f, 0.3f)),
         ("Resources/Vo/f_great.wav", () => Synth.Babble("Vo/f_great", 1.0f, 230f)),
         ("Resources/Vo/f_perfect.wav", () => Synth.Babble("Vo/f_perfect", 1.1f, 250f)),
         ("Resources/Vo/f_welldone.wav", () => Synth.Babble("Vo/f_welldone", 1.0f, 215f)),

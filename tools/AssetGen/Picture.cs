@@ -58,6 +58,35 @@ public sealed class Picture
     public static Distance Ring(float cx, float cy, float r, float thickness) =>
         p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - thickness / 2;
 
+    /// <summary>A straight stroke with round ends.</summary>
+    public static Distance Segment(float x0, float y0, float x1, float y1, float thickness)
+    {
+        var a = new Vector2(x0, y0);
+        var ba = new Vector2(x1, y1) - a;
+        var lengthSquared = MathF.Max(ba.LengthSquared(), 1e-6f);
+        return p =>
+        {
+            var pa = p - a;
+            var h = Math.Clamp(Vector2.Dot(pa, ba) / lengthSquared, 0f, 1f);
+            return (pa - ba * h).Length() - thickness / 2;
+        };
+    }
+
+    /// <summary>A triangle through three corners, in either winding.</summary>
+    public static Distance Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var clockwise = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0;
+        Distance Edge(Vector2 from, Vector2 to)
+        {
+            var normal = Vector2.Normalize(new Vector2(to.Y - from.Y, from.X - to.X)) * (clockwise ? -1f : 1f);
+            return p => Vector2.Dot(p - from, normal);
+        }
+        var ab = Edge(a, b);
+        var bc = Edge(b, c);
+        var ca = Edge(c, a);
+        return p => MathF.Max(ab(p), MathF.Max(bc(p), ca(p)));
+    }
+
     /// <summary>Only where both shapes are: a stroke kept inside its body.</summary>
     public static Distance Intersect(Distance a, Distance b) => p => MathF.Max(a(p), b(p));
 

@@ -32,6 +32,30 @@ public static class Mathf
         return d;
     }
 
+    /// <summary>
+    /// Moves towards the target like a critically damped spring that takes about <paramref name="smoothTime"/> seconds,
+    /// carrying its speed in <paramref name="velocity"/> from call to call; it never overshoots the target.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var maxChange = maxSpeed * smoothTime;
+        var change = Clamp(current - target, -maxChange, maxChange);
+        var goal = current - change;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var result = goal + (change + temp) * exp;
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = 0f;
+        }
+        return result;
+    }
+
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Clamp01(t));
 

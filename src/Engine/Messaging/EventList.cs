@@ -66,3 +66,34 @@ public class EventList<T>
         }
     }
 }
+
+/// <summary>An event list whose listeners take two arguments.</summary>
+public class EventList<T1, T2>
+{
+    private readonly List<Action<T1, T2>> _persistent = new();
+    private readonly List<Action<T1, T2>> _runtime = new();
+
+    public void AddPersistentListener(Action<T1, T2> listener) => _persistent.Add(listener);
+
+    public void AddListener(Action<T1, T2> listener) => _runtime.Add(listener);
+
+    public void RemoveListener(Action<T1, T2> listener) => _runtime.Remove(listener);
+
+    public void RemoveAllListeners() => _runtime.Clear();
+
+    public int ListenerCount => _persistent.Count + _runtime.Count;
+
+    public void Invoke(T1 first, T2 second)
+    {
+        var pc = _persistent.Count;
+        for (var i = 0; i < pc && i < _persistent.Count; i++)
+        {
+            _persistent[i](first, second);
+        }
+        var rc = _runtime.Count;
+        for (var i = 0; i < rc && i < _runtime.Count; i++)
+        {
+            _runtime[i](first, second);
+        }
+    }
+}

@@ -8,8 +8,6 @@ namespace Tessaloom.Game;
 /// </summary>
 public abstract class BaseView : Component
 {
-    private const float PixelsPerUnit = 100f;
-
     private readonly PreloadRun m_preload;
     private bool m_IsPreLoaded;
 
@@ -44,50 +42,28 @@ public abstract class BaseView : Component
 
     public IEnumerator LoadTexture(string url, Action<Texture2D?>? callback)
     {
-        using var request = World.Current.Streaming.RequestTexture(ResManager.streamingAssetPath + url, false);
+        using var request = StreamedPicture.Request(url);
         yield return request;
-        callback?.Invoke(TakeTexture(request, url));
+        callback?.Invoke(StreamedPicture.Take(request, url));
     }
 
     public IEnumerator LoadSpriteAndReplace(string url, SpriteRenderer renderer, Action<Texture2D?>? callback)
     {
-        using var request = World.Current.Streaming.RequestTexture(ResManager.streamingAssetPath + url, false);
+        using var request = StreamedPicture.Request(url);
         yield return request;
         if (!renderer.Alive())
         {
             yield break;
         }
-        DropPicture(renderer);
-        var texture = TakeTexture(request, url);
+        StreamedPicture.Drop(renderer.sprite);
+        renderer.sprite = null;
+        var texture = StreamedPicture.Take(request, url);
         if (texture is not null)
         {
-            renderer.sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+            renderer.sprite = StreamedPicture.Whole(texture);
         }
         callback?.Invoke(texture);
     }
 
     protected override void OnDestroy() => Preloader.Free(loadedSprite, loadedTexture2D);
-
-    private static Texture2D? TakeTexture(StreamingRequest request, string url)
-    {
-        if (!string.IsNullOrEmpty(request.error) || request.texture is not { } texture)
-        {
-            return null;
-        }
-        texture.wrapMode = TextureWrapMode.Clamp;
-        texture.name = url;
-        return texture;
-    }
-
-    // The renderer's old picture is freed only when it was made for it; store pictures are shared.
-    private static void DropPicture(SpriteRenderer renderer)
-    {
-        var old = renderer.sprite;
-        if (old is not null && !old.packed && old.texture.Alive() && !old.IsStoreOwned && !old.texture.IsStoreOwned)
-        {
-            DestroyImmediate(old.texture);
-            DestroyImmediate(old);
-        }
-        renderer.sprite = null;
-    }
 }

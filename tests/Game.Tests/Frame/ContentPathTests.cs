@@ -53,6 +53,8 @@ public class ContentPathTests : IDisposable
     [InlineData("UI/loading")]
     [InlineData("UI/button_common")]
     [InlineData("Music/home_bg")]
+    [InlineData(BasePopUp.OpenSound)]
+    [InlineData(BasePopUp.CloseSound)]
     public void NamedSoundsResolve(string path) => Assert.NotNull(Resources.Load<AudioClip>(path));
 
     [Fact]

@@ -1,0 +1,45 @@
+namespace Tessaloom.Game;
+
+/// <summary>Pictures fetched from the streaming assets for a holder (a renderer or an image), and freeing what a holder was given.</summary>
+internal static class StreamedPicture
+{
+    private const float PixelsPerUnit = 100f;
+
+    /// <summary>Asks for the picture at a path under the streaming assets, without a readable copy.</summary>
+    public static StreamingRequest Request(string url) => World.Current.Streaming.RequestTexture(ResManager.streamingAssetPath + url, false);
+
+    /// <summary>The fetched texture, clamped at its edges and named after its path; null, logged, when the fetch failed.</summary>
+    public static Texture2D? Take(StreamingRequest request, string url)
+    {
+        if (!string.IsNullOrEmpty(request.error) || request.texture is not { } texture)
+        {
+            Debug.LogWarning(string.IsNullOrEmpty(request.error) ? "No picture at " + url : request.error);
+            return null;
+        }
+        texture.wrapMode = TextureWrapMode.Clamp;
+        texture.name = url;
+        return texture;
+    }
+
+    /// <summary>A sprite of the whole texture, pivot in the middle.</summary>
+    public static Sprite Whole(Texture2D texture) =>
+        Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+
+    /// <summary>Frees a holder's picture when it was made for that holder; pictures of a sheet or the resource store are shared and stay.</summary>
+    public static void Drop(Sprite? old)
+    {
+        if (old is not null && !old.packed && old.texture.Alive() && !old.IsStoreOwned && !old.texture.IsStoreOwned)
+        {
+            EngineObject.DestroyImmediate(old.texture);
+            EngineObject.DestroyImmediate(old);
+        }
+    }
+
+    public static void Drop(Texture2D? old)
+    {
+        if (old.Alive() && !old!.IsStoreOwned)
+        {
+            EngineObject.DestroyImmediate(old);
+        }
+    }
+}

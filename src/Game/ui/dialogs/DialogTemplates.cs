@@ -1,0 +1,63 @@
+using static Tessaloom.Game.PopUpParts;
+
+namespace Tessaloom.Game;
+
+/// <summary>
+/// The stand-alone dialogs' templates: the general question, the crash dialog, the rate-us follow-up, the notice
+/// and the tip. The texts here are the templates' own, which an empty text passed to Show keeps.
+/// </summary>
+public static class DialogTemplates
+{
+    public const string InfoPath = ContainerPath + "/Info";
+    public const string YesPath = ContainerPath + "/BtnYes";
+    public const string NoPath = ContainerPath + "/BtnNo";
+    public const string ClosePath = ContainerPath + "/BtnClose";
+
+    public const string ConfirmText = "Back to the map?";
+    public const string RestartText = "Oh no, a crash! Keep on driving?";
+    public const string RateUsFollowUpText = "Would you tell us how to make it better?";
+    public const string AlertText = "Oops!";
+    public const string TipText = "Drag a tool onto your friend.";
+
+    private const float ButtonSize = 120f;
+
+    public static void Register(World world)
+    {
+        world.Templates.Register(ConfirmPopUpController.ConfirmTemplate, p => YesNo<ConfirmPopUpController>(ConfirmPopUpController.ConfirmTemplate, ConfirmText, "UI/btn_yes", "UI/btn_no", p));
+        world.Templates.Register(ConfirmPopUpController.RestartTemplate, p => YesNo<ConfirmPopUpController>(ConfirmPopUpController.RestartTemplate, RestartText, "UI/btn_video", "UI/btn_restart", p));
+        world.Templates.Register(ConfirmPopUpController.RateUsFollowUpTemplate, p => YesNo<ConfirmPopUpController>(ConfirmPopUpController.RateUsFollowUpTemplate, RateUsFollowUpText, "UI/btn_yes", "UI/btn_no", p));
+        world.Templates.Register(AlertPopUpController.TemplateName, p => YesNo<AlertPopUpController>(AlertPopUpController.TemplateName, AlertText, "UI/btn_yes", "UI/btn_no", p));
+        world.Templates.Register(GameTipPopUpController.TemplateName, Tip);
+    }
+
+    private static GameObject YesNo<T>(string name, string text, string yesPicture, string noPicture, Transform? parent) where T : YesNoDialog<T>, new() =>
+        Root(name)
+            .Add<T>((d, tree) =>
+            {
+                d.mask = tree.Get<Image>(MaskPath);
+                d.container = tree.Object(ContainerPath).rectTransform!;
+                d.txtInfo = tree.Get<Text>(InfoPath);
+            })
+            .Children(
+                Mask(),
+                Container(600, 400, PanelPicture,
+                    Label("Info", text, 0, 60, 520, 180),
+                    PictureButton("BtnYes", yesPicture, -110, -100, ButtonSize, (b, tree) => b.onClick.AddPersistentListener(tree.Get<T>("").OnClickYES)),
+                    PictureButton("BtnNo", noPicture, 110, -100, ButtonSize, (b, tree) => b.onClick.AddPersistentListener(tree.Get<T>("").OnClickNO))))
+            .Build(parent);
+
+    private static GameObject Tip(Transform? parent) =>
+        Root(GameTipPopUpController.TemplateName)
+            .Add<GameTipPopUpController>((d, tree) =>
+            {
+                d.mask = tree.Get<Image>(MaskPath);
+                d.container = tree.Object(ContainerPath).rectTransform!;
+                d.word = tree.Get<Text>(InfoPath);
+            })
+            .Children(
+                Mask(),
+                Container(520, 320, "UI/tip_panel",
+                    Label("Info", TipText, 20, 10, 400, 200),
+                    PictureButton("BtnClose", "UI/btn_close", 225, 125, 90, (b, tree) => b.onClick.AddPersistentListener(tree.Get<GameTipPopUpController>("").OnClickClose))))
+            .Build(parent);
+}

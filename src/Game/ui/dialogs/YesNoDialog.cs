@@ -1,0 +1,98 @@
+namespace Tessaloom.Game;
+
+/// <summary>
+/// A modal yes/no dialog: made hidden, opened by <see cref="Show"/> with a text and a callback, answered by one tap,
+/// closed by its own animation, and only then the answer reaches the caller and the dialog goes.
+/// An empty text keeps the template's own, a single space blanks it.
+/// </summary>
+public abstract class YesNoDialog<TSelf> : Component where TSelf : YesNoDialog<TSelf>
+{
+    private const string AnswerSound = "UI/button_common";
+    private const float MaskAlpha = 0.5f;
+    private const float MaskFadeIn = 0.25f;
+    private const float MaskFadeOut = 0.3f;
+    private const float ScaleTime = 0.7f;
+    private const float AnimationDelay = 0.5f;
+    private const float MaskOutDelay = 1f;
+
+    private readonly Action _closed;
+
+    static YesNoDialog() => World.RegisterStaticReset(static () => instance = null);
+
+    protected YesNoDialog() => _closed = Closed;
+
+    /// <summary>The dialog of this kind made last; cleared when one of its kind goes.</summary>
+    public static TSelf? instance { get; private set; }
+
+    public Image mask { get; set; } = null!;
+
+    public RectTransform container { get; set; } = null!;
+
+    /// <summary>The question or notice.</summary>
+    public Text txtInfo { get; set; } = null!;
+
+    /// <summary>The answer listeners: true for yes.</summary>
+    public event Action<bool>? OnCallBack;
+
+    public bool m_result { get; private set; }
+
+    public void Show(string? text, Action<bool>? callback)
+    {
+        if (!string.IsNullOrEmpty(text))
+        {
+            txtInfo.text = text;
+        }
+        Messenger.DispatchEvent(GameManager.EVENT_POPUP);
+        Messenger.DispatchEvent(Director.EVENT_PAUSE);
+        container.localScale = Vector3.Zero;
+        OnCallBack += callback;
+        mask.FadeTo(MaskAlpha, MaskFadeIn);
+        Sounds.Play(BasePopUp.OpenSound, AnimationDelay);
+        container.ScaleTo(1f, ScaleTime).SetEase(Ease.OutQuart).SetDelay(AnimationDelay);
+    }
+
+    public void OnClickYES() => Answer(true);
+
+    public void OnClickNO() => Answer(false);
+
+    /// <summary>Takes no more taps, animates out and, when the mask has faded, resumes the game, answers and goes.</summary>
+    public void Close()
+    {
+        enabled = false;
+        foreach (var button in GetComponentsInChildren<Button>())
+        {
+            button.enabled = false;
+        }
+        Sounds.Play(BasePopUp.CloseSound, AnimationDelay);
+        container.ScaleTo(0f, ScaleTime).SetEase(Ease.InQuart).SetDelay(AnimationDelay);
+        mask.FadeTo(0f, MaskFadeOut).SetDelay(MaskOutDelay).OnComplete(_closed);
+    }
+
+    protected override void Awake()
+    {
+        instance = (TSelf)this;
+        mask.color = mask.color.WithAlpha(0f);
+        container.localScale = Vector3.Zero;
+    }
+
+    protected override void OnDestroy() => instance = null;
+
+    private void Answer(bool yes)
+    {
+        if (!enabled)
+        {
+            return;
+        }
+        Sounds.Play(AnswerSound);
+        m_result = yes;
+        Close();
+    }
+
+    private void Closed()
+    {
+        Messenger.DispatchEvent(Director.EVENT_RESUME);
+        OnCallBack?.Invoke(m_result);
+        OnCallBack = null;
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,52 @@
+namespace Tessaloom.Game;
+
+/// <summary>
+/// A full-screen layer that swallows every touch while an animation must not be interrupted. Layers stand on one
+/// stack for the whole run: <see cref="Show"/> pushes one, <see cref="Remove"/> takes the newest off. A layer goes
+/// with its scene, but its entry stays until a later <see cref="Remove"/> reaches it, which then only drops it.
+/// </summary>
+public sealed class BlockLayer : Component
+{
+    /// <summary>The blocker every caller uses.</summary>
+    public const string DefaultTemplate = "BlockLayer2";
+
+    private static readonly List<BlockLayer> _blocks = new();
+
+    static BlockLayer() => World.RegisterStaticReset(static () => _blocks.Clear());
+
+    /// <summary>The stack, newest last; entries whose layer went with a scene read as gone.</summary>
+    public static IReadOnlyList<BlockLayer> blocks => _blocks;
+
+    /// <summary>Raises a blocker made from the named template at the scene root.</summary>
+    public static void Show(string name)
+    {
+        if (Resources.Load<Template>(name) is not { } template)
+        {
+            Debug.LogError($"Blocker template \"{name}\" is not registered.");
+            return;
+        }
+        var layer = Instantiate(template);
+        if (layer.GetComponent<BlockLayer>() is null)
+        {
+            Debug.LogError($"Blocker template \"{name}\" has no blocker on its root.");
+        }
+    }
+
+    /// <summary>Takes the newest entry off the stack and removes its layer, after the delay when there is one.</summary>
+    public static void Remove(float delay)
+    {
+        if (_blocks.Count == 0)
+        {
+            return;
+        }
+        var last = _blocks[^1];
+        _blocks.RemoveAt(_blocks.Count - 1);
+        if (!last.Alive())
+        {
+            return;
+        }
+        Destroy(last.gameObject, delay > 0 ? delay : 0f);
+    }
+
+    protected override void Awake() => _blocks.Add(this);
+}

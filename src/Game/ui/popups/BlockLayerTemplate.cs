@@ -1,0 +1,17 @@
+using static Tessaloom.Game.Node;
+
+namespace Tessaloom.Game;
+
+/// <summary>"BlockLayer2": its own canvas above every page and popup (below the transition screen), one clear image over the whole screen.</summary>
+public static class BlockLayerTemplate
+{
+    public const int SortingOrder = 900;
+
+    public static GameObject Build(Transform? parent) =>
+        Ui(BlockLayer.DefaultTemplate)
+            .Add<Canvas>(c => c.sortingOrder = SortingOrder)
+            .Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f)
+            .Add<Image>(i => i.color = new Color(0, 0, 0, 0))
+            .Add<BlockLayer>()
+            .Build(parent);
+}

@@ -1,0 +1,37 @@
+namespace Tessaloom.Game.Tests;
+
+/// <summary>Notes each one-shot sound of the sound service as it starts to play: its path and the time it began.</summary>
+public sealed class SoundLog
+{
+    private readonly World _world;
+    private readonly HashSet<AudioSource> _seen = new();
+
+    public SoundLog(World world)
+    {
+        _world = world;
+        world.AddWorldInputHook(_ => Scan());
+    }
+
+    public List<(string Path, float Time)> Started { get; } = new();
+
+    public List<string> Paths => Started.ConvertAll(s => s.Path);
+
+    /// <summary>When the sound at the path began, or -1 when it has not.</summary>
+    public float StartOf(string path) => Started.Find(s => s.Path == path) is { Path: not null } s ? s.Time : -1f;
+
+    private void Scan()
+    {
+        var manager = GameObject.Find("[AudioManager]");
+        if (manager is null)
+        {
+            return;
+        }
+        foreach (var source in manager.GetComponentsInChildren<AudioSource>())
+        {
+            if (source.gameObject != manager && source.time > 0 && _seen.Add(source))
+            {
+                Started.Add((source.gameObject.name, _world.TimeState.time - source.time));
+            }
+        }
+    }
+}
