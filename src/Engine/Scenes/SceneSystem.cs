@@ -231,9 +231,19 @@ public sealed class SceneSystem
             }
             return null;
         }
-        foreach (var r in AllRootObjects())
+        return FindFirst(nameOrPath, byTag: false);
+    }
+
+    internal GameObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
+
+    private GameObject? FindFirst(string value, bool byTag) =>
+        FindIn(_active.roots, value, byTag) ?? FindIn(_kept.roots, value, byTag);
+
+    private static GameObject? FindIn(List<GameObject> roots, string value, bool byTag)
+    {
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindByName(r, nameOrPath);
+            var found = FindActive(roots[i], value, byTag);
             if (found is not null)
             {
                 return found;
@@ -242,32 +252,21 @@ public sealed class SceneSystem
         return null;
     }
 
-    private static GameObject? FindByName(GameObject go, string name)
+    // Depth first, active objects only, by name or by tag.
+    private static GameObject? FindActive(GameObject go, string value, bool byTag)
     {
         if (!go.activeSelf || go.IsDestroyed)
         {
             return null;
         }
-        if (go.name == name)
+        if ((byTag ? go.tag : go.name) == value)
         {
             return go;
         }
-        foreach (var c in go.transform.ChildList)
+        var children = go.transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindByName(c.gameObject, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    internal GameObject? FindWithTag(string tag)
-    {
-        foreach (var r in AllRootObjects())
-        {
-            var found = FindByTag(r, tag);
+            var found = FindActive(children[i].gameObject, value, byTag);
             if (found is not null)
             {
                 return found;
@@ -284,27 +283,6 @@ public sealed class SceneSystem
             CollectByTag(r, tag, list);
         }
         return list.ToArray();
-    }
-
-    private static GameObject? FindByTag(GameObject go, string tag)
-    {
-        if (!go.activeSelf || go.IsDestroyed)
-        {
-            return null;
-        }
-        if (go.tag == tag)
-        {
-            return go;
-        }
-        foreach (var c in go.transform.ChildList)
-        {
-            var found = FindByTag(c.gameObject, tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 
     private static void CollectByTag(GameObject go, string tag, List<GameObject> into)
