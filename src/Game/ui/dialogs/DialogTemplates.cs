@@ -34,8 +34,7 @@ public static class DialogTemplates
         Root(name)
             .Add<T>((d, tree) =>
             {
-                d.mask = tree.Get<Image>(MaskPath);
-                d.container = tree.Object(ContainerPath).rectTransform!;
+                BindParts(d, tree);
                 d.txtInfo = tree.Get<Text>(InfoPath);
             })
             .Children(
@@ -50,8 +49,7 @@ public static class DialogTemplates
         Root(GameTipPopUpController.TemplateName)
             .Add<GameTipPopUpController>((d, tree) =>
             {
-                d.mask = tree.Get<Image>(MaskPath);
-                d.container = tree.Object(ContainerPath).rectTransform!;
+                BindParts(d, tree);
                 d.word = tree.Get<Text>(InfoPath);
             })
             .Children(
@@ -60,4 +58,10 @@ public static class DialogTemplates
                     Label("Info", TipText, 20, 10, 400, 200),
                     PictureButton("BtnClose", "UI/btn_close", 225, 125, 90, (b, tree) => b.onClick.AddPersistentListener(tree.Get<GameTipPopUpController>("").OnClickClose))))
             .Build(parent);
+
+    private static void BindParts<T>(ModalDialog<T> dialog, BuiltTree tree) where T : ModalDialog<T>
+    {
+        dialog.mask = tree.Get<Image>(MaskPath);
+        dialog.container = tree.Object(ContainerPath).rectTransform!;
+    }
 }

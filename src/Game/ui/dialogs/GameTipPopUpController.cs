@@ -1,29 +1,15 @@
 namespace Tessaloom.Game;
 
 /// <summary>A tip with one close button ("GameTipAlertPop"): quicker and bouncier than the yes/no dialogs.</summary>
-public sealed class GameTipPopUpController : Component
+public sealed class GameTipPopUpController : ModalDialog<GameTipPopUpController>
 {
     public const string TemplateName = "GameTipAlertPop";
 
     private const string CloseClickSound = "UI/button_common";
-    private const float MaskAlpha = 0.5f;
     private const float MaskFadeIn = 0.25f;
     private const float MaskFadeOut = 0.25f;
     private const float ScaleTime = 0.3f;
     private const float OpenDelay = 0.2f;
-
-    private readonly Action _closed;
-
-    static GameTipPopUpController() => World.RegisterStaticReset(static () => instance = null);
-
-    public GameTipPopUpController() => _closed = Closed;
-
-    /// <summary>The tip made last; cleared when a tip goes.</summary>
-    public static GameTipPopUpController? instance { get; private set; }
-
-    public Image mask { get; set; } = null!;
-
-    public RectTransform container { get; set; } = null!;
 
     /// <summary>The tip.</summary>
     public Text word { get; set; } = null!;
@@ -60,23 +46,12 @@ public sealed class GameTipPopUpController : Component
         enabled = false;
         Sounds.Play(BasePopUp.CloseSound);
         mask.FadeTo(0f, MaskFadeOut);
-        container.ScaleTo(0f, ScaleTime).SetEase(Ease.InBack).OnComplete(_closed);
+        container.ScaleTo(0f, ScaleTime).SetEase(Ease.InBack).OnComplete(closed);
     }
 
-    protected override void Awake()
+    protected override void OnClosed()
     {
-        instance = this;
-        mask.color = mask.color.WithAlpha(0f);
-        container.localScale = Vector3.Zero;
-    }
-
-    protected override void OnDestroy() => instance = null;
-
-    private void Closed()
-    {
-        Messenger.DispatchEvent(Director.EVENT_RESUME);
         OnCallBack?.Invoke();
         OnCallBack = null;
-        Destroy(gameObject);
     }
 }

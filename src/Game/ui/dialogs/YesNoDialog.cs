@@ -5,28 +5,14 @@ namespace Tessaloom.Game;
 /// closed by its own animation, and only then the answer reaches the caller and the dialog goes.
 /// An empty text keeps the template's own, a single space blanks it.
 /// </summary>
-public abstract class YesNoDialog<TSelf> : Component where TSelf : YesNoDialog<TSelf>
+public abstract class YesNoDialog<TSelf> : ModalDialog<TSelf> where TSelf : YesNoDialog<TSelf>
 {
     private const string AnswerSound = "UI/button_common";
-    private const float MaskAlpha = 0.5f;
     private const float MaskFadeIn = 0.25f;
     private const float MaskFadeOut = 0.3f;
     private const float ScaleTime = 0.7f;
     private const float AnimationDelay = 0.5f;
     private const float MaskOutDelay = 1f;
-
-    private readonly Action _closed;
-
-    static YesNoDialog() => World.RegisterStaticReset(static () => instance = null);
-
-    protected YesNoDialog() => _closed = Closed;
-
-    /// <summary>The dialog of this kind made last; cleared when one of its kind goes.</summary>
-    public static TSelf? instance { get; private set; }
-
-    public Image mask { get; set; } = null!;
-
-    public RectTransform container { get; set; } = null!;
 
     /// <summary>The question or notice.</summary>
     public Text txtInfo { get; set; } = null!;
@@ -65,17 +51,14 @@ public abstract class YesNoDialog<TSelf> : Component where TSelf : YesNoDialog<T
         }
         Sounds.Play(BasePopUp.CloseSound, AnimationDelay);
         container.ScaleTo(0f, ScaleTime).SetEase(Ease.InQuart).SetDelay(AnimationDelay);
-        mask.FadeTo(0f, MaskFadeOut).SetDelay(MaskOutDelay).OnComplete(_closed);
+        mask.FadeTo(0f, MaskFadeOut).SetDelay(MaskOutDelay).OnComplete(closed);
     }
 
-    protected override void Awake()
+    protected override void OnClosed()
     {
-        instance = (TSelf)this;
-        mask.color = mask.color.WithAlpha(0f);
-        container.localScale = Vector3.Zero;
+        OnCallBack?.Invoke(m_result);
+        OnCallBack = null;
     }
-
-    protected override void OnDestroy() => instance = null;
 
     private void Answer(bool yes)
     {
@@ -86,13 +69,5 @@ public abstract class YesNoDialog<TSelf> : Component where TSelf : YesNoDialog<T
         Sounds.Play(AnswerSound);
         m_result = yes;
         Close();
-    }
-
-    private void Closed()
-    {
-        Messenger.DispatchEvent(Director.EVENT_RESUME);
-        OnCallBack?.Invoke(m_result);
-        OnCallBack = null;
-        Destroy(gameObject);
     }
 }
