@@ -5,7 +5,7 @@ namespace Tessaloom.Game;
 /// <summary>The first scene's script: applies the start-up settings and opens the launch transition to the home page.</summary>
 public sealed class LaunchPageManager : Component
 {
-    public const string HomeScene = "HomePage";
+    public const string HomeScene = HomePageScene.Name;
     private const string KeyAudio = "audio";
 
     /// <summary>The background music's volume at launch.</summary>

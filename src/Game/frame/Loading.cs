@@ -195,10 +195,10 @@ public sealed class Loading : Component
     /// <summary>An invisible full-screen image laid last under the page's canvas: it takes every press aimed at the page.</summary>
     private void LayCanvasBlock()
     {
-        var host = GameObject.FindWithTag("Canvas");
+        var host = GameObject.FindWithTag(Scenery.CanvasTag);
         if (host is null)
         {
-            Debug.LogWarning("No object tagged \"Canvas\" to lay the input blocker under.");
+            Debug.LogWarning($"No object tagged \"{Scenery.CanvasTag}\" to lay the input blocker under.");
             return;
         }
         var go = new GameObject("___block", true, host.transform);

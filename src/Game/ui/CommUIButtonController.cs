@@ -3,7 +3,7 @@ namespace Tessaloom.Game;
 /// <summary>The home and map buttons of a level's top bar: home leaves at once, the map asks first.</summary>
 public sealed class CommUIButtonController : Component
 {
-    public const string HomeScene = "HomePage";
+    public const string HomeScene = HomePageScene.Name;
     public const string MapScene = "MapPage";
     private const float HomeDelay = 1f;
 
