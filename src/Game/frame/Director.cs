@@ -41,9 +41,7 @@ public abstract class Director : Component
 
     public void _OnPause()
     {
-        var before = _pauseCount;
-        _pauseCount++;
-        if (before == 0)
+        if (_pauseCount++ == 0)
         {
             OnDirectorPause();
         }
@@ -51,9 +49,7 @@ public abstract class Director : Component
 
     public void _OnResume()
     {
-        var before = _pauseCount;
-        _pauseCount--;
-        if (before == 1)
+        if (_pauseCount-- == 1)
         {
             OnDirectorResume();
         }

@@ -6,7 +6,6 @@ namespace Tessaloom.Game;
 /// </summary>
 public static class Messenger
 {
-    private static MessengerHelper? messengerHelper;
     private static Dictionary<string, Delegate?>? eventTable;
     private static List<string>? permanentMessages;
 
@@ -45,7 +44,6 @@ public static class Messenger
     // A new world starts with an empty bus; the helper object comes back with the first use.
     private static void Reset()
     {
-        messengerHelper = null;
         eventTable = null;
         permanentMessages = null;
     }
@@ -54,7 +52,7 @@ public static class Messenger
     {
         eventTable = new Dictionary<string, Delegate?>(StringComparer.Ordinal);
         permanentMessages = new List<string>();
-        messengerHelper = new GameObject("MessengerHelper").AddComponent<MessengerHelper>();
+        new GameObject("MessengerHelper").AddComponent<MessengerHelper>();
     }
 
     public static void AddListener(string eventType, Action? handler) => Add(eventType, handler, typeof(Action));
@@ -145,11 +143,7 @@ public static class Messenger
     private static void Add(string eventType, Delegate? handler, Type handlerType)
     {
         var table = Table;
-        if (!table.TryGetValue(eventType, out var chain))
-        {
-            table[eventType] = null;
-        }
-        else if (chain is not null && chain.GetType() != handlerType)
+        if (table.TryGetValue(eventType, out var chain) && chain is not null && chain.GetType() != handlerType)
         {
             throw new ListenerException(
                 $"Attempting to add listener with inconsistent signature for event type {eventType}. Current listeners have type {TypeName(chain.GetType())} and listener being added has type {TypeName(handlerType)}");
