@@ -110,11 +110,7 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>Waits, then runs the callback; it belongs to the manager, so stopping the effect does not cancel it.</summary>
-    public IEnumerator CallBack(float seconds, Action? callback)
-    {
-        yield return new WaitForSeconds(seconds);
-        callback?.Invoke();
-    }
+    public IEnumerator CallBack(float seconds, Action? callback) => Delayed.Call(seconds, callback);
 
     /// <summary>Destroys the first one-shot whose object name contains the path; looping channels never match.</summary>
     public void StopSoundEffect(string path)

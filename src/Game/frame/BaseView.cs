@@ -34,18 +34,9 @@ public abstract class BaseView : Component
     }
 
     /// <summary>Waits, then runs the callback; stops with the view.</summary>
-    public IEnumerator DelayCallBack(float delay, Action? callback)
-    {
-        yield return new WaitForSeconds(delay);
-        callback?.Invoke();
-    }
+    public IEnumerator DelayCallBack(float delay, Action? callback) => Delayed.Call(delay, callback);
 
-    public IEnumerator LoadTexture(string url, Action<Texture2D?>? callback)
-    {
-        using var request = StreamedPicture.Request(url);
-        yield return request;
-        callback?.Invoke(StreamedPicture.Take(request, url));
-    }
+    public IEnumerator LoadTexture(string url, Action<Texture2D?>? callback) => StreamedPicture.Load(url, callback);
 
     public IEnumerator LoadSpriteAndReplace(string url, SpriteRenderer renderer, Action<Texture2D?>? callback)
     {

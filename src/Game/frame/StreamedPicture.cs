@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tessaloom.Game;
 
 /// <summary>Pictures fetched from the streaming assets for a holder (a renderer or an image), and freeing what a holder was given.</summary>
@@ -7,6 +9,14 @@ internal static class StreamedPicture
 
     /// <summary>Asks for the picture at a path under the streaming assets, without a readable copy.</summary>
     public static StreamingRequest Request(string url) => World.Current.Streaming.RequestTexture(ResManager.streamingAssetPath + url, false);
+
+    /// <summary>Fetches the picture at a path under the streaming assets and hands it (null after a failure) to the callback.</summary>
+    public static IEnumerator Load(string url, Action<Texture2D?>? callback)
+    {
+        using var request = Request(url);
+        yield return request;
+        callback?.Invoke(Take(request, url));
+    }
 
     /// <summary>The fetched texture, clamped at its edges and named after its path; null, logged, when the fetch failed.</summary>
     public static Texture2D? Take(StreamingRequest request, string url)

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tessaloom.Game;
 
 /// <summary>
@@ -54,7 +52,7 @@ public class Effect : Component
         }
         else if (isActiveAndEnabled)
         {
-            StartCoroutine(After(seconds, show));
+            StartCoroutine(Delayed.Call(seconds, show));
         }
     }
 
@@ -62,7 +60,7 @@ public class Effect : Component
     {
         if (seconds > NoDelay)
         {
-            StartCoroutine(After(seconds, disAppear));
+            StartCoroutine(Delayed.Call(seconds, disAppear));
         }
         else
         {
@@ -84,11 +82,5 @@ public class Effect : Component
         {
             delayDisAppear(disappearDelay);
         }
-    }
-
-    private static IEnumerator After(float seconds, Action step)
-    {
-        yield return new WaitForSeconds(seconds);
-        step();
     }
 }

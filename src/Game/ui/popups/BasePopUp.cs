@@ -150,12 +150,7 @@ public class BasePopUp : Component
         callback?.Invoke(texture);
     }
 
-    public IEnumerator LoadTexture(string url, Action<Texture2D?>? callback)
-    {
-        using var request = StreamedPicture.Request(url);
-        yield return request;
-        callback?.Invoke(StreamedPicture.Take(request, url));
-    }
+    public IEnumerator LoadTexture(string url, Action<Texture2D?>? callback) => StreamedPicture.Load(url, callback);
 
     protected override void Start() => StartCoroutine(OpenSequence());
 
