@@ -146,7 +146,7 @@ public sealed class AudioManager : Component
                 existing.loop = isLoop;
                 existing.Play();
             }
-            return GuidOf(existing);
+            return KeyOf(m_musicAudio, existing);
         }
         var clip = Resources.Load<AudioClip>(path);
         if (clip is null)
@@ -174,32 +174,18 @@ public sealed class AudioManager : Component
 
     public void StopMusicByGUID(string guid)
     {
-        if (!m_musicAudio.TryGetValue(guid, out var source))
+        if (m_musicAudio.Remove(guid, out var source))
         {
-            return;
+            EndChannel(source, m_musicPathAudio);
         }
-        if (source.Alive())
-        {
-            source.Stop();
-            RemoveFirstWithValue(m_musicPathAudio, source);
-            Destroy(source.gameObject);
-        }
-        m_musicAudio.Remove(guid);
     }
 
     public void StopMusicByPath(string path)
     {
-        if (!m_musicPathAudio.TryGetValue(path, out var source))
+        if (m_musicPathAudio.Remove(path, out var source))
         {
-            return;
+            EndChannel(source, m_musicAudio);
         }
-        if (source.Alive())
-        {
-            source.Stop();
-            RemoveFirstWithValue(m_musicAudio, source);
-            Destroy(source.gameObject);
-        }
-        m_musicPathAudio.Remove(path);
     }
 
     public AudioSource? GetMusicByGUID(string guid) => m_musicAudio.GetValueOrDefault(guid);
@@ -321,32 +307,30 @@ public sealed class AudioManager : Component
         return source;
     }
 
-    private string? GuidOf(AudioSource source)
+    /// <summary>Stops and destroys a channel taken off one map, and takes it off the other map too.</summary>
+    private void EndChannel(AudioSource source, Dictionary<string, AudioSource> otherMap)
     {
-        foreach (var (guid, s) in m_musicAudio)
+        if (!source.Alive())
         {
-            if (s == source)
+            return;
+        }
+        source.Stop();
+        if (KeyOf(otherMap, source) is { } key)
+        {
+            otherMap.Remove(key);
+        }
+        Destroy(source.gameObject);
+    }
+
+    private static string? KeyOf(Dictionary<string, AudioSource> map, AudioSource source)
+    {
+        foreach (var (key, value) in map)
+        {
+            if (value == source)
             {
-                return guid;
+                return key;
             }
         }
         return null;
-    }
-
-    private static void RemoveFirstWithValue(Dictionary<string, AudioSource> map, AudioSource source)
-    {
-        string? key = null;
-        foreach (var (k, v) in map)
-        {
-            if (v == source)
-            {
-                key = k;
-                break;
-            }
-        }
-        if (key is not null)
-        {
-            map.Remove(key);
-        }
     }
 }
