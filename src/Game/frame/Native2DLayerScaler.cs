@@ -3,15 +3,13 @@ namespace Tessaloom.Game;
 /// <summary>Scales a 2D layer to match the interface canvas, at the game's 100 pixels per world unit.</summary>
 public sealed class Native2DLayerScaler : Component
 {
-    private const float PixelsPerUnit = 100f;
-
     public CanvasScaler? referenceCanvas { get; set; }
 
     protected override void Start()
     {
         if (referenceCanvas is not null)
         {
-            transform.localScale = referenceCanvas.transform.localScale * PixelsPerUnit;
+            transform.localScale = referenceCanvas.transform.localScale * Scenery.PixelsPerUnit;
         }
     }
 }

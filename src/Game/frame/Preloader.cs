@@ -5,8 +5,6 @@ namespace Tessaloom.Game;
 /// <summary>Loads one preload record into a pair of maps, and frees what such maps hold.</summary>
 internal static class Preloader
 {
-    private const float PixelsPerUnit = 100f;
-
     /// <summary>A sequence that ends when the record is loaded, already present, or failed (logged).</summary>
     public static IEnumerator Load(BasePageManager.Asset record, Dictionary<string, Sprite?> sprites, Dictionary<string, Texture2D?> textures)
     {
@@ -126,7 +124,7 @@ internal static class Preloader
         textures[path] = texture;
         if (record.type == BasePageManager.AssetType.Sprite)
         {
-            sprites[path] = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), record.pivot, PixelsPerUnit);
+            sprites[path] = StreamedPicture.Whole(texture, record.pivot);
         }
     }
 }

@@ -5,8 +5,6 @@ namespace Tessaloom.Game;
 /// <summary>Pictures fetched from the streaming assets for a holder (a renderer or an image), and freeing what a holder was given.</summary>
 internal static class StreamedPicture
 {
-    private const float PixelsPerUnit = 100f;
-
     /// <summary>Asks for the picture at a path under the streaming assets, without a readable copy.</summary>
     public static StreamingRequest Request(string url) => World.Current.Streaming.RequestTexture(ResManager.streamingAssetPath + url, false);
 
@@ -32,8 +30,10 @@ internal static class StreamedPicture
     }
 
     /// <summary>A sprite of the whole texture, pivot in the middle.</summary>
-    public static Sprite Whole(Texture2D texture) =>
-        Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+    public static Sprite Whole(Texture2D texture) => Whole(texture, new Vector2(0.5f, 0.5f));
+
+    public static Sprite Whole(Texture2D texture, Vector2 pivot) =>
+        Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), pivot, Scenery.PixelsPerUnit);
 
     /// <summary>Frees a holder's picture when it was made for that holder; pictures of a sheet or the resource store are shared and stay.</summary>
     public static void Drop(Sprite? old)

@@ -7,6 +7,9 @@ public static class Scenery
 {
     public const string CanvasTag = "Canvas";
 
+    /// <summary>Interface pixels per world unit, for every picture made at run time and every layer matched to a canvas.</summary>
+    public const float PixelsPerUnit = 100f;
+
     /// <summary>The world camera, 10 units in front of the scene, clearing to a page colour.</summary>
     public static Node MainCamera(Color background) =>
         Obj("Main Camera").Tag(Camera.MainCameraTag).At(0, 0, -10)

@@ -47,8 +47,8 @@ public sealed class PageIndicator : Component
         }
         ClearItems();
         var bounds = defaultState.bounds;
-        m_PageItemWidth = bounds.width * 100f;
-        m_PageItemHeight = bounds.height * 100f;
+        m_PageItemWidth = bounds.width * Scenery.PixelsPerUnit;
+        m_PageItemHeight = bounds.height * Scenery.PixelsPerUnit;
         var step = m_PageItemWidth + space;
         for (var i = 0; i < count; i++)
         {
