@@ -29,9 +29,7 @@ public static class LoadingTemplate
                 l.tweenTime = 0.1f;
             })
             .Children(
-                Ui("Canvas")
-                    .Add<Canvas>(c => c.sortingOrder = ScreenSortingOrder)
-                    .Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f)
+                Ui("Canvas").ScaledCanvas(ScreenSortingOrder)
                     .Children(
                         Ui("Content").Stretch().Children(
                             Ui("Bg").Stretch().Add<Image>(i =>

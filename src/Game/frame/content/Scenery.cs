@@ -17,10 +17,12 @@ public static class Scenery
 
     /// <summary>The page's interface at the reference resolution, tagged so the transition screen and popups find it.</summary>
     public static Node PageCanvas(params Node[] children) =>
-        Ui(CanvasTag).Tag(CanvasTag)
-            .Add<Canvas>()
-            .Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f)
-            .Children(children);
+        Ui(CanvasTag).Tag(CanvasTag).ScaledCanvas().Children(children);
+
+    /// <summary>Makes the object a canvas of its own, drawn at the sorting order and scaled from the reference resolution by width and height alike.</summary>
+    public static Node ScaledCanvas(this Node node, int sortingOrder = 0) =>
+        node.Add<Canvas>(c => c.sortingOrder = sortingOrder)
+            .Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f);
 
     /// <summary>A picture from the resource store for an image or a sprite renderer.</summary>
     public static Sprite? Picture(string path) => Resources.Load<Sprite>(path);

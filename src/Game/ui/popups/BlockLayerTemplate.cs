@@ -8,9 +8,7 @@ public static class BlockLayerTemplate
     public const int SortingOrder = 900;
 
     public static GameObject Build(Transform? parent) =>
-        Ui(BlockLayer.DefaultTemplate)
-            .Add<Canvas>(c => c.sortingOrder = SortingOrder)
-            .Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f)
+        Ui(BlockLayer.DefaultTemplate).ScaledCanvas(SortingOrder)
             .Add<Image>(i => i.color = new Color(0, 0, 0, 0))
             .Add<BlockLayer>()
             .Build(parent);
