@@ -27,13 +27,8 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Sprite_image_and_text_land_where_the_list_puts_them()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var frame = w.Draw(SpriteImageAndText());
 
             frame.AssertColor(150, 115, Color.red);
@@ -48,13 +43,8 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Read_back_survives_a_jpeg_round_trip()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var frame = w.Draw(SpriteImageAndText());
 
             using var jpeg = new MemoryStream();
@@ -72,13 +62,8 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Textures_follow_their_source_rect_version_and_release()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var texture = new Texture2D(2, 1) { name = "pair", filterMode = FilterMode.Point };
             texture.SetPixel(0, 0, Color.green);
             texture.SetPixel(1, 0, Color.red);
@@ -119,13 +104,8 @@ public sealed class DrawListRendererTests
     [InlineData(TextureWrapMode.MirrorOnce, "RGGRRR")]
     public void Source_rects_past_the_edges_follow_the_wrap_mode(TextureWrapMode wrap, string texels)
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = wrap };
             texture.SetPixel(0, 0, Color.green);
             texture.SetPixel(1, 0, Color.red);
@@ -146,13 +126,8 @@ public sealed class DrawListRendererTests
     [InlineData(-30f, 700f, 100.5f, 200f)]
     public void Clip_rect_limits_drawing(float x, float y, float width, float height)
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);
             quad.HasClip = true;
@@ -173,13 +148,8 @@ public sealed class DrawListRendererTests
     [Fact]
     public void A_clip_off_the_target_draws_nothing()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);
             quad.HasClip = true;

@@ -19,13 +19,8 @@ public sealed class RaylibHostTests
     [Fact]
     public void Frames_step_the_world_until_the_game_quits_then_quit_hooks_run_once()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var probe = new GameObject("probe").AddComponent<QuitProbe>();
 
             Assert.True(w.Host.RunFrame());
@@ -43,13 +38,8 @@ public sealed class RaylibHostTests
     [Fact]
     public void End_of_frame_read_back_sees_the_frame_being_finished()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             w.World.DrawList.Background = Color.red;
             Assert.True(w.Host.RunFrame());
             // The next frame changes what is drawn; a capture during it must not see the last presented one.
@@ -73,13 +63,8 @@ public sealed class RaylibHostTests
     [Fact]
     public void A_capture_before_the_render_step_does_not_freeze_the_presented_frame()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var probe = new GameObject("camera").AddComponent<CaptureInUpdate>();
             w.World.DrawList.Background = Color.red;
             // Left over from the last frame: what a capture in Update still sees.
@@ -97,13 +82,8 @@ public sealed class RaylibHostTests
     [Fact]
     public void Closing_the_host_hands_the_world_back_to_headless_services()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            var w = new WindowedWorld();
             var texture = Commands.Solid(2, 2, Color.red);
             var list = new DrawList();
             list.Add(Commands.Quad(0, 0, 10, 10, Color.white, texture));
@@ -116,7 +96,6 @@ public sealed class RaylibHostTests
             Assert.Null(w.World.BackendResourceReleased);
             Assert.IsType<ApproximateTextMeasurer>(w.World.Canvas.TextMeasurer);
             Assert.Null(texture.BackendHandle);
-            w.Dispose();
         });
     }
 }

@@ -44,13 +44,8 @@ public sealed class SceneRenderTests
     [Fact]
     public void Known_scene_shows_its_sprite_image_and_text_and_survives_jpeg()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             BuildKnownScene();
             w.World.Step(1f / 60f);
             var frame = w.Draw(w.World.DrawList);

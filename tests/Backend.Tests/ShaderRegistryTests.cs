@@ -30,13 +30,8 @@ public sealed class ShaderRegistryTests
     [InlineData("Sprites/Default", null, 1f, 0f, 0f, 0)]
     public void Materials_pick_their_program_by_shader_name(string shader, string? fragment, float r, float g, float b, int warnings)
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             if (fragment is not null)
             {
                 w.Renderer.Shaders.Register(shader, null, fragment);

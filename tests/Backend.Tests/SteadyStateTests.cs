@@ -12,13 +12,8 @@ public sealed class SteadyStateTests
     [Fact]
     public void Drawing_and_measuring_a_busy_list_allocates_nothing_after_warm_up()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var list = new DrawList { Background = Color.white };
             var texture = Commands.Solid(16, 16, Color.red);
             var material = new Material("Sprites/Default");

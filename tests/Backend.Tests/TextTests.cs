@@ -17,13 +17,8 @@ public sealed class TextTests
     [InlineData("MMMMMMMM", 64f, false)]
     public void Measured_width_and_line_height_match_the_drawn_ink(string text, float size, bool bold)
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var measurer = w.World.Canvas.TextMeasurer;
             Assert.IsType<RaylibTextMeasurer>(measurer);
             var width = measurer.MeasureWidth(text, size, bold);
@@ -48,13 +43,8 @@ public sealed class TextTests
     [Fact]
     public void Width_grows_with_text_and_size_and_empty_text_is_zero()
     {
-        if (!GlThread.DisplayOrSkip(_output))
+        WindowedWorld.Run(_output, w =>
         {
-            return;
-        }
-        GlThread.Run(() =>
-        {
-            using var w = new WindowedWorld();
             var m = w.World.Canvas.TextMeasurer;
             Assert.Equal(0f, m.MeasureWidth("", 30f, false));
             Assert.True(m.MeasureWidth("ab", 30f, false) < m.MeasureWidth("abc", 30f, false));

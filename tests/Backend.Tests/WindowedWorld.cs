@@ -1,5 +1,6 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
+using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
@@ -14,6 +15,20 @@ internal sealed class WindowedWorld : IDisposable
     {
         _headless = new HeadlessHost();
         Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false });
+    }
+
+    /// <summary>Runs the body on the graphics thread with a fresh windowed world; without a display it is skipped (see <see cref="GlThread.DisplayOrSkip"/>).</summary>
+    public static void Run(ITestOutputHelper output, Action<WindowedWorld> body)
+    {
+        if (!GlThread.DisplayOrSkip(output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            using var w = new WindowedWorld();
+            body(w);
+        });
     }
 
     public World World => _headless.World;

@@ -8,11 +8,11 @@ public static class DialogPictures
     private const float Stroke = 14f;
 
     /// <summary>A soft rounded panel that the texts and buttons sit on.</summary>
-    public static Picture Panel(int width, int height, Rgba fill)
+    public static Picture Panel(int width, int height, Color fill)
     {
-        var p = new Picture(width, height, Rgba.Transparent);
+        var p = new Picture(width, height, Color.clear);
         p.Shape(Picture.RoundedRect(4, 4, width - 8, height - 8), fill);
-        p.Shape(Picture.RoundedRect(24, 24, width - 48, height - 48), Palette.White, outline: false, band: false);
+        p.Shape(Picture.RoundedRect(24, 24, width - 48, height - 48), Color.white, outline: false, band: false);
         return p;
     }
 
@@ -60,15 +60,15 @@ public static class DialogPictures
         p.Shape(Picture.RoundedRect(c - 34, c - 24, 68, 52, 8), Palette.Sand);
         p.Flat(Picture.Union(Picture.Segment(c - 12, c - 22, c - 12, c + 26, 3), Picture.Segment(c + 12, c - 22, c + 12, c + 26, 3)), Palette.Sand.Darker(0.25f));
         p.Shape(Picture.Circle(c + 4, c - 4, 10), Palette.Coral);
-        p.Flat(Picture.Circle(c + 4, c - 4, 3), Palette.White);
+        p.Flat(Picture.Circle(c + 4, c - 4, 3), Color.white);
     });
 
     private static Action<Picture, float> Cross(float arm) => (p, c) =>
         p.Flat(Picture.Union(Picture.Segment(c - arm, c - arm, c + arm, c + arm, Stroke), Picture.Segment(c - arm, c + arm, c + arm, c - arm, Stroke)), Palette.Ink);
 
-    private static Picture Round(int size, Rgba fill, Action<Picture, float> sign)
+    private static Picture Round(int size, Color fill, Action<Picture, float> sign)
     {
-        var p = new Picture(size, size, Rgba.Transparent);
+        var p = new Picture(size, size, Color.clear);
         var c = size / 2f;
         p.Shape(Picture.Circle(c, c, c - 4), fill);
         sign(p, c);

@@ -13,7 +13,7 @@ public static class HomePictures
         p.Shape(Picture.Ellipse(860, 830, 480, 280), Palette.Grass.Darker(0.06f));
         p.Shape(Picture.RoundedRect(168, 430, 34, 130, 10), Palette.Sand.Darker(0.2f));
         p.Shape(Picture.Circle(185, 400, 80), Palette.Grass.Darker(0.15f));
-        var flowers = new (float X, float Y, Rgba Colour)[]
+        var flowers = new (float X, float Y, Color Colour)[]
         {
             (420, 650, Palette.Rose), (480, 690, Palette.Sun), (700, 640, Palette.Coral), (790, 700, Palette.Lilac), (330, 710, Palette.Mint),
         };
@@ -26,5 +26,5 @@ public static class HomePictures
     }
 
     private static void Cloud(Picture p, float x, float y) =>
-        p.Shape(Picture.Union(Picture.Circle(x - 50, y + 10, 42), Picture.Circle(x, y - 12, 56), Picture.Circle(x + 56, y + 8, 44), Picture.RoundedRect(x - 90, y + 6, 190, 48, 24)), Palette.White);
+        p.Shape(Picture.Union(Picture.Circle(x - 50, y + 10, 42), Picture.Circle(x, y - 12, 56), Picture.Circle(x + 56, y + 8, 44), Picture.RoundedRect(x - 90, y + 6, 190, 48, 24)), Color.white);
 }

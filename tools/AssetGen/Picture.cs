@@ -16,17 +16,17 @@ public sealed class Picture
 
     private readonly float[] _pixels;
 
-    public Picture(int width, int height, Rgba background)
+    public Picture(int width, int height, Color background)
     {
         Width = width;
         Height = height;
         _pixels = new float[width * height * 4];
         for (var i = 0; i < width * height; i++)
         {
-            _pixels[i * 4] = background.R;
-            _pixels[i * 4 + 1] = background.G;
-            _pixels[i * 4 + 2] = background.B;
-            _pixels[i * 4 + 3] = background.A;
+            _pixels[i * 4] = background.r;
+            _pixels[i * 4 + 1] = background.g;
+            _pixels[i * 4 + 2] = background.b;
+            _pixels[i * 4 + 3] = background.a;
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class Picture
     };
 
     /// <summary>Fills the shape with its outline and top band, within the given vertical extent for the band.</summary>
-    public void Shape(Distance shape, Rgba fill, bool outline = true, bool band = true)
+    public void Shape(Distance shape, Color fill, bool outline = true, bool band = true)
     {
         var (top, bottom) = VerticalExtent(shape);
         var bandEnd = top + (bottom - top) / 3f;
@@ -125,17 +125,17 @@ public sealed class Picture
                 {
                     continue;
                 }
-                var colour = band && y < bandEnd ? Mix(fill, lighter, Math.Clamp((bandEnd - y) / 6f, 0f, 1f)) : fill;
+                var colour = band && y < bandEnd ? Color.LerpUnclamped(fill, lighter, Math.Clamp((bandEnd - y) / 6f, 0f, 1f)) : fill;
                 Blend(x, y, colour, inside);
             }
         }
     }
 
     /// <summary>Paints the shape in one colour, without outline or band (eyes, glints, ink strokes).</summary>
-    public void Flat(Distance shape, Rgba colour) => Shape(shape, colour, outline: false, band: false);
+    public void Flat(Distance shape, Color colour) => Shape(shape, colour, outline: false, band: false);
 
     /// <summary>Writes a label in the built-in pixel font, centred on the point, in ink.</summary>
-    public void Label(string text, float cx, float cy, int scale, Rgba? colour = null)
+    public void Label(string text, float cx, float cy, int scale, Color? colour = null)
     {
         var ink = colour ?? Palette.Ink;
         var width = PixelFont.Width(text) * scale;
@@ -171,9 +171,6 @@ public sealed class Picture
 
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
-    private static Rgba Mix(Rgba a, Rgba b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
-
     private (float Top, float Bottom) VerticalExtent(Distance shape)
     {
         float top = Height, bottom = 0;
@@ -192,9 +189,9 @@ public sealed class Picture
     }
 
     // Source over, straight alpha.
-    private void Blend(int x, int y, Rgba c, float coverage)
+    private void Blend(int x, int y, Color c, float coverage)
     {
-        var a = c.A * coverage;
+        var a = c.a * coverage;
         if (a <= 0)
         {
             return;
@@ -206,9 +203,9 @@ public sealed class Picture
         {
             return;
         }
-        _pixels[i] = (c.R * a + _pixels[i] * da * (1 - a)) / outA;
-        _pixels[i + 1] = (c.G * a + _pixels[i + 1] * da * (1 - a)) / outA;
-        _pixels[i + 2] = (c.B * a + _pixels[i + 2] * da * (1 - a)) / outA;
+        _pixels[i] = (c.r * a + _pixels[i] * da * (1 - a)) / outA;
+        _pixels[i + 1] = (c.g * a + _pixels[i + 1] * da * (1 - a)) / outA;
+        _pixels[i + 2] = (c.b * a + _pixels[i + 2] * da * (1 - a)) / outA;
         _pixels[i + 3] = outA;
     }
 }

@@ -75,17 +75,17 @@ public sealed class Canvas : Component
         return null;
     }
 
-    /// <summary>A root canvas covers the screen at its scale factor; a nested one lays out inside its parent.</summary>
-    internal void FitScreen()
+    /// <summary>A root canvas covers the screen at its scale factor; a nested one lays out inside its parent. True for a root that draws.</summary>
+    internal bool FitScreen()
     {
         if (rectTransform is not { } rt)
         {
-            return;
+            return false;
         }
         if (!isRootCanvas)
         {
             rt.rootSize = null;
-            return;
+            return false;
         }
         var scale = scaleFactor;
         rt.rootSize = new Vector2(Screen.width / scale, Screen.height / scale);
@@ -93,6 +93,7 @@ public sealed class Canvas : Component
         rt.localRotationZ = 0f;
         var z = rt.position.Z;
         rt.position = new Vector3(Screen.width * rt.pivot.X, Screen.height * rt.pivot.Y, z);
+        return true;
     }
 }
 

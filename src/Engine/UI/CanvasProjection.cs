@@ -23,4 +23,15 @@ public static class CanvasProjection
 
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, out var local) && rect.rect.Contains(local);
+
+    /// <summary>The smallest axis-aligned box around the rectangle's four corners after the transform.</summary>
+    internal static void TransformedBounds(Rect local, Matrix3x2 transform, out Vector2 min, out Vector2 max)
+    {
+        var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), transform);
+        var b = Vector2.Transform(new Vector2(local.xMax, local.yMin), transform);
+        var c = Vector2.Transform(new Vector2(local.xMax, local.yMax), transform);
+        var d = Vector2.Transform(new Vector2(local.xMin, local.yMax), transform);
+        min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+    }
 }

@@ -108,8 +108,7 @@ public sealed class CanvasSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            c.FitScreen();
-            if (c.isRootCanvas && c.rectTransform is not null)
+            if (c.FitScreen())
             {
                 InsertBySortOrder(c);
             }

@@ -115,12 +115,7 @@ internal sealed class CanvasWalker
 
     private static Rect ScreenBounds(Rect local, Matrix3x2 world)
     {
-        var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), world);
-        var b = Vector2.Transform(new Vector2(local.xMax, local.yMin), world);
-        var c = Vector2.Transform(new Vector2(local.xMax, local.yMax), world);
-        var d = Vector2.Transform(new Vector2(local.xMin, local.yMax), world);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        CanvasProjection.TransformedBounds(local, world, out var min, out var max);
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 }

@@ -348,13 +348,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         }
         _viewBounds = view.rect;
         var toView = content!.LocalToWorld * view.WorldToLocal;
-        var r = content.rect;
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), toView);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), toView);
-        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), toView);
-        var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), toView);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        CanvasProjection.TransformedBounds(content.rect, toView, out var min, out var max);
         // A short content rests at the edge its pivot names.
         var excess = _viewBounds.size - (max - min);
         if (excess.X > 0)
