@@ -21,8 +21,6 @@ public sealed class SceneSystem
 
     public Scene activeScene => _active;
 
-    public bool IsLoading => _pending is not null;
-
     public void Register(string name, Action build) => _builders[name] = build;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
