@@ -37,7 +37,7 @@ public sealed class ApplicationServices
     public bool fullScreen { get; set; }
     public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     public string persistentDataPath => _world.Options.DataPath;
-    public string streamingAssetsPath => Path.Combine(_world.Options.AssetsPath, "StreamingAssets");
+    public string streamingAssetsPath => _world.Streaming.Root;
     public string dataPath => _world.Options.AssetsPath;
 
     /// <summary>Set once the game asked to quit; the host ends the run after the frame.</summary>

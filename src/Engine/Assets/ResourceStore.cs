@@ -14,12 +14,13 @@ public sealed class ResourceStore
 
     private readonly World _world;
     private readonly Dictionary<(string Path, Type Type), object> _cache = new();
-    private readonly List<ResourceRequest> _pending = new();
+    private readonly PendingRequests<ResourceRequest> _pending;
 
     internal ResourceStore(World world, string root)
     {
         _world = world;
         Root = root;
+        _pending = new PendingRequests<ResourceRequest>(r => r.Complete(Load(r.Path, r.Type)));
     }
 
     public string Root { get; }
@@ -108,28 +109,7 @@ public sealed class ResourceStore
         }
     }
 
-    internal void Process()
-    {
-        if (_pending.Count == 0)
-        {
-            return;
-        }
-        var frame = _world.TimeState.frameCount;
-        var write = 0;
-        for (var i = 0; i < _pending.Count; i++)
-        {
-            var request = _pending[i];
-            if (request.Frame < frame)
-            {
-                request.Complete(Load(request.Path, request.Type));
-            }
-            else
-            {
-                _pending[write++] = request;
-            }
-        }
-        _pending.RemoveRange(write, _pending.Count - write);
-    }
+    internal void Process() => _pending.CompleteDue(_world.TimeState.frameCount);
 
     private static bool Uses(object cached, EngineObject asset) => cached switch
     {

@@ -8,12 +8,13 @@ namespace Tessaloom.Engine;
 public sealed class StreamingAssets
 {
     private readonly World _world;
-    private readonly List<StreamingRequest> _pending = new();
+    private readonly PendingRequests<StreamingRequest> _pending;
 
     internal StreamingAssets(World world, string root)
     {
         _world = world;
         Root = root;
+        _pending = new PendingRequests<StreamingRequest>(Complete);
     }
 
     public string Root { get; }
@@ -31,32 +32,7 @@ public sealed class StreamingAssets
         return request;
     }
 
-    internal void Process()
-    {
-        if (_pending.Count == 0)
-        {
-            return;
-        }
-        var frame = _world.TimeState.frameCount;
-        var write = 0;
-        for (var i = 0; i < _pending.Count; i++)
-        {
-            var request = _pending[i];
-            if (request.isDone)
-            {
-                continue;
-            }
-            if (request.Frame < frame)
-            {
-                Complete(request);
-            }
-            else
-            {
-                _pending[write++] = request;
-            }
-        }
-        _pending.RemoveRange(write, _pending.Count - write);
-    }
+    internal void Process() => _pending.CompleteDue(_world.TimeState.frameCount);
 
     private void Complete(StreamingRequest request)
     {

@@ -5,31 +5,26 @@ namespace Tessaloom.Engine;
 /// file's bytes (and text), and for a texture request the decoded texture, which the caller then owns.
 /// A failure leaves a non-empty <see cref="error"/>.
 /// </summary>
-public sealed class StreamingRequest : CustomYieldInstruction, IDisposable
+public sealed class StreamingRequest : AssetRequest, IDisposable
 {
     private string? _text;
 
     internal StreamingRequest(string path, bool wantsTexture, bool readable, int frame)
+        : base(frame)
     {
         this.path = path;
         WantsTexture = wantsTexture;
         Readable = readable;
-        Frame = frame;
     }
 
     internal bool WantsTexture { get; }
     internal bool Readable { get; }
-    internal int Frame { get; }
 
     /// <summary>The path as asked for.</summary>
     public string path { get; }
 
-    public bool isDone { get; private set; }
-
     /// <summary>Empty unless the request failed.</summary>
     public string error { get; private set; } = "";
-
-    public float progress => isDone ? 1f : 0f;
 
     public byte[]? bytes { get; private set; }
 
@@ -38,8 +33,6 @@ public sealed class StreamingRequest : CustomYieldInstruction, IDisposable
 
     /// <summary>The decoded image of a texture request.</summary>
     public Texture2D? texture { get; private set; }
-
-    public override bool keepWaiting => !isDone;
 
     /// <summary>Lets go of the data (the texture stays the caller's); a request still under way ends with an error.</summary>
     public void Dispose()

@@ -59,7 +59,6 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

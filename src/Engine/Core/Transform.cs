@@ -189,13 +189,9 @@ public class Transform : Component
             position = worldPos;
         }
         World.Current.Lifecycle.OnReparented(gameObject, wasActive);
-        OnParentChanged();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
-
-    /// <summary>Called after the parent changed; rect transforms re-lay themselves out.</summary>
-    protected virtual void OnParentChanged() { }
 
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? World.Current.Scenes.RootIndexOf(gameObject);
 
@@ -215,15 +211,15 @@ public class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a slash-separated relative path ("Mask/Content"), active or not.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var t = this;
-        var start = 0;
-        while (start <= path.Length && t is not null)
+        while (t is not null)
         {
-            var slash = path.IndexOf('/', start);
-            var end = slash < 0 ? path.Length : slash;
-            var segment = path.AsSpan(start, end - start);
+            var slash = path.IndexOf('/');
+            var segment = slash < 0 ? path : path[..slash];
             if (segment.Length > 0)
             {
                 t = t.FindChild(segment);
@@ -232,7 +228,7 @@ public class Transform : Component
             {
                 break;
             }
-            start = slash + 1;
+            path = path[(slash + 1)..];
         }
         return t;
     }

@@ -342,19 +342,7 @@ public sealed class World : IDisposable
 
     internal void ReleaseBackendResource(EngineObject obj) => BackendResourceReleased?.Invoke(obj);
 
-    public T? FindObjectOfType<T>() where T : Component
-    {
-        T? found = null;
-        foreach (var root in Scenes.AllRootObjects())
-        {
-            found = root.GetComponentInChildren<T>();
-            if (found is not null)
-            {
-                break;
-            }
-        }
-        return found;
-    }
+    public T? FindObjectOfType<T>() where T : Component => Scenes.FindComponent<T>();
 
     /// <summary>Runs the quit hooks; the host then ends the run.</summary>
     public void Quit()

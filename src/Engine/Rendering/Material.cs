@@ -19,21 +19,17 @@ public sealed class Material : EngineObject
     public Material(Material source)
         : this(source.shader)
     {
-        foreach (var kv in source._floats)
+        CopyInto(source._floats, _floats);
+        CopyInto(source._colors, _colors);
+        CopyInto(source._vectors, _vectors);
+        CopyInto(source._textures, _textures);
+    }
+
+    private static void CopyInto<T>(Dictionary<string, T> from, Dictionary<string, T> into)
+    {
+        foreach (var (key, value) in from)
         {
-            _floats[kv.Key] = kv.Value;
-        }
-        foreach (var kv in source._colors)
-        {
-            _colors[kv.Key] = kv.Value;
-        }
-        foreach (var kv in source._vectors)
-        {
-            _vectors[kv.Key] = kv.Value;
-        }
-        foreach (var kv in source._textures)
-        {
-            _textures[kv.Key] = kv.Value;
+            into[key] = value;
         }
     }
 

@@ -52,6 +52,11 @@ public sealed class RenderSystem
     internal void Record(DrawList list)
     {
         SortCameras();
+        SortRenderers();
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            _renderers[i].isVisible = false;
+        }
         var first = true;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -89,7 +94,6 @@ public sealed class RenderSystem
     private void RecordCamera(DrawList list, Camera cam)
     {
         var view = new CameraView(cam);
-        SortRenderers();
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -97,10 +101,9 @@ public sealed class RenderSystem
             {
                 continue;
             }
-            var visible = r.bounds.Overlaps(view.World);
-            r.isVisible = visible;
-            if (visible)
+            if (r.bounds.Overlaps(view.World))
             {
+                r.isVisible = true;
                 r.Record(list, view);
             }
         }

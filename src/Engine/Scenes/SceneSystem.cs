@@ -21,8 +21,6 @@ public sealed class SceneSystem
 
     public Scene activeScene => _active;
 
-    public bool IsLoading => _pending is not null;
-
     public void Register(string name, Action build) => _builders[name] = build;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
@@ -161,7 +159,7 @@ public sealed class SceneSystem
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
     }
 
-    /// <summary>Roots of the active scene, then of the kept scene.</summary>
+    /// <summary>A copy of the live roots of the active scene, then of the kept scene, for walks that may destroy them.</summary>
     internal IEnumerable<GameObject> AllRootObjects()
     {
         foreach (var r in _active.GetRootGameObjects())
@@ -174,64 +172,76 @@ public sealed class SceneSystem
         }
     }
 
-    internal void ForEachRoot(Action<GameObject> visit)
-    {
-        var roots = _active.roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (!roots[i].IsDestroyed)
-            {
-                visit(roots[i]);
-            }
-        }
-        roots = _kept.roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (!roots[i].IsDestroyed)
-            {
-                visit(roots[i]);
-            }
-        }
-    }
-
     internal GameObject? Find(string nameOrPath)
     {
         if (nameOrPath.StartsWith('/'))
         {
-            var path = nameOrPath.AsSpan(1);
-            var slash = path.IndexOf('/');
-            var rootName = slash < 0 ? path : path[..slash];
-            foreach (var r in AllRootObjects())
-            {
-                if (!rootName.SequenceEqual(r.name) || !r.activeSelf)
-                {
-                    continue;
-                }
-                if (slash < 0)
-                {
-                    return r;
-                }
-                var found = r.transform.Find(path[(slash + 1)..].ToString());
-                if (found is not null && found.gameObject.activeInHierarchy)
-                {
-                    return found.gameObject;
-                }
-            }
-            return null;
+            return FindByRootPath(_active.roots, nameOrPath) ?? FindByRootPath(_kept.roots, nameOrPath);
         }
         if (nameOrPath.Contains('/'))
         {
-            foreach (var r in AllRootObjects())
-            {
-                var found = r.transform.Find(nameOrPath);
-                if (found is not null && found.gameObject.activeInHierarchy)
-                {
-                    return found.gameObject;
-                }
-            }
-            return null;
+            return FindByRelativePath(_active.roots, nameOrPath) ?? FindByRelativePath(_kept.roots, nameOrPath);
         }
         return FindFirst(nameOrPath, byTag: false);
+    }
+
+    // "/Root/Child/...": an active root of that name, then the rest of the path below it.
+    private static GameObject? FindByRootPath(List<GameObject> roots, string absolutePath)
+    {
+        var path = absolutePath.AsSpan(1);
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (r.IsDestroyed || !r.activeSelf || !rootName.SequenceEqual(r.name))
+            {
+                continue;
+            }
+            if (slash < 0)
+            {
+                return r;
+            }
+            var found = r.transform.Find(path[(slash + 1)..]);
+            if (found is not null && found.gameObject.activeInHierarchy)
+            {
+                return found.gameObject;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindByRelativePath(List<GameObject> roots, string path)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].IsDestroyed)
+            {
+                continue;
+            }
+            var found = roots[i].transform.Find(path);
+            if (found is not null && found.gameObject.activeInHierarchy)
+            {
+                return found.gameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first component of the type on an active object, roots of the active scene first.</summary>
+    internal T? FindComponent<T>() where T : class => FindComponentIn<T>(_active.roots) ?? FindComponentIn<T>(_kept.roots);
+
+    private static T? FindComponentIn<T>(List<GameObject> roots) where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].IsDestroyed ? null : roots[i].GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     internal GameObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
@@ -278,7 +288,11 @@ public sealed class SceneSystem
     internal GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var r in AllRootObjects())
+        foreach (var r in _active.roots)
+        {
+            CollectByTag(r, tag, list);
+        }
+        foreach (var r in _kept.roots)
         {
             CollectByTag(r, tag, list);
         }

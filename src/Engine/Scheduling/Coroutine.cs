@@ -23,7 +23,6 @@ internal abstract class ScheduledItem
     internal double due;
     internal long serial;
     internal int registeredFrame;
-    internal bool queued;
 }
 
 /// <summary>Handle of a running timed sequence. Stays harmless after the sequence has ended.</summary>
@@ -42,7 +41,6 @@ internal sealed class SequenceItem : ScheduledItem
     internal CustomYieldInstruction? custom;
     internal bool running;
     internal List<SequenceItem>? waiters;
-    internal Coroutine handle = null!;
 }
 
 internal sealed class DelayedCallItem : ScheduledItem

@@ -20,8 +20,6 @@ internal sealed class Scheduler
 
     public Scheduler(World world) => _world = world;
 
-    public int WaitingCount => _waiting.Count + _endOfFrame.Count + _fixed.Count;
-
     public Coroutine? Start(Component owner, IEnumerator? routine)
     {
         if (routine is null)
@@ -34,9 +32,9 @@ internal sealed class Scheduler
             return null;
         }
         var item = new SequenceItem { owner = owner, routine = routine, running = true, serial = ++_serial };
-        item.handle = new Coroutine(item);
+        var handle = new Coroutine(item);
         Advance(item);
-        return item.handle;
+        return handle;
     }
 
     private void Advance(SequenceItem item)
@@ -74,10 +72,6 @@ internal sealed class Scheduler
         item.custom = null;
         switch (value)
         {
-            case null:
-                item.kind = WaitKind.NextFrame;
-                item.due = time.timeAsDouble;
-                break;
             case WaitForSeconds w:
                 item.kind = WaitKind.ScaledSeconds;
                 item.due = time.timeAsDouble + w.seconds;
@@ -115,6 +109,7 @@ internal sealed class Scheduler
                 WaitFor(item, child.item);
                 return true;
             default:
+                // Null and anything else wait for the next frame.
                 item.kind = WaitKind.NextFrame;
                 item.due = time.timeAsDouble;
                 break;
@@ -129,11 +124,7 @@ internal sealed class Scheduler
         (other.waiters ??= new List<SequenceItem>()).Add(item);
     }
 
-    private void Enqueue(ScheduledItem item)
-    {
-        item.queued = true;
-        _waiting.Add(item);
-    }
+    private void Enqueue(ScheduledItem item) => _waiting.Add(item);
 
     private void Finish(SequenceItem item)
     {
@@ -174,7 +165,6 @@ internal sealed class Scheduler
         _waiting.Remove(item);
         _endOfFrame.Remove(item);
         _fixed.Remove(item);
-        item.queued = false;
     }
 
     /// <summary>Stops every sequence and cancels every delayed call started on the component.</summary>
@@ -186,7 +176,6 @@ internal sealed class Scheduler
             if (it.owner == owner)
             {
                 _waiting.RemoveAt(i);
-                it.queued = false;
                 if (it is SequenceItem s)
                 {
                     Finish(s);
@@ -291,7 +280,6 @@ internal sealed class Scheduler
         foreach (var it in _due)
         {
             _waiting.Remove(it);
-            it.queued = false;
         }
         for (var i = 0; i < _due.Count; i++)
         {

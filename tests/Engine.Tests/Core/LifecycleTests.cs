@@ -204,6 +204,29 @@ public class LifecycleTests : IDisposable
         Assert.NotNull(canvas.transform.Find("Panel/Content"));
     }
 
+    [Fact]
+    public void LookupsByPathAndTypeReachTheKeptSceneAndAllocateNothing()
+    {
+        var canvas = new GameObject("Canvas");
+        var panel = new GameObject("Panel", false, canvas.transform);
+        var kept = new GameObject("Kept");
+        var box = new GameObject("Box", false, kept.transform);
+        new GameObject("Content", false, box.transform).AddComponent<Receiver>();
+        EngineObject.DontDestroyOnLoad(kept);
+        void Look()
+        {
+            Assert.Same(panel, GameObject.Find("/Canvas/Panel"));
+            Assert.Equal("Content", GameObject.Find("Box/Content")!.name);
+            Assert.Equal("Content", GameObject.Find("/Kept/Box/Content")!.name);
+            Assert.NotNull(EngineObject.FindObjectOfType<Receiver>());
+            Assert.Null(GameObject.Find("/Panel"));
+        }
+        Look();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Look();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class Throwing : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");
