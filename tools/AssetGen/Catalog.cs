@@ -1,7 +1,25 @@
 namespace Tessaloom.AssetGen;
 
-/// <summary>Every placeholder file, by its path under assets/, with how to make it.</summary>
+/// <summary>Every placeholder file, by its path under assets/, with how to make it: each part of the game lists its own.</summary>
 public static class Catalog
+{
+    private static readonly IAssetSet[] Sets = { new FrameAssets() };
+
+    public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);
+
+    public static IEnumerable<(string Path, Func<float[]> Synthesise)> Sounds => Sets.SelectMany(static set => set.Sounds);
+}
+
+/// <summary>The placeholder files of one part of the game.</summary>
+public interface IAssetSet
+{
+    IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; }
+
+    IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; }
+}
+
+/// <summary>Start-up, transition screen, home background and the shared dialogs.</summary>
+public sealed class FrameAssets : IAssetSet
 {
     private static readonly float[] RisingNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
     private static readonly float[] HomeMelody = { 523.25f, 587.33f, 659.25f, 783.99f, 659.25f, 587.33f, 523.25f, 392f };
@@ -9,7 +27,7 @@ public static class Catalog
     private static readonly float[] PopUpCloseNotes = { 987.77f, 659.25f };
     private static readonly float[] HomeBass = { 130.81f, 196f };
 
-    public static IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = new (string, Func<Picture>)[]
+    public IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = new (string, Func<Picture>)[]
     {
         ("Resources/Loading/bg.png", LoadingPictures.Background),
         ("Resources/Loading/yarn.png", LoadingPictures.Yarn),
@@ -27,7 +45,7 @@ public static class Catalog
         ("Resources/UI/btn_map.png", DialogPictures.Map),
     };
 
-    public static IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
+    public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
     {
         ("Resources/UI/button_common.wav", () => Synth.Blip(880f)),
         ("Resources/UI/loading.wav", () => Synth.Chime(RisingNotes, 0.14f, 0.9f)),
