@@ -57,7 +57,7 @@ public sealed class RaylibHostTests
     {
         public byte[] Pixels { get; } = new byte[WindowedWorld.FrameBytes];
 
-        protected override void Update() => World.Current.ScreenReader!.ReadScreen(Pixels);
+        protected override void Update() => world.ScreenReader!.ReadScreen(Pixels);
     }
 
     [Fact]

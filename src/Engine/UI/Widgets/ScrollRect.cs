@@ -102,7 +102,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalizedPosition(value, 1);
     }
 
-    protected internal override void OnEnable() => World.Current.Canvas.SetLayoutDirty(this);
+    protected internal override void OnEnable() => world.Canvas.SetLayoutDirty(this);
 
     protected internal override void OnDisable()
     {
@@ -389,7 +389,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (viewSize != _laidOutViewSize || contentSize != _laidOutContentSize || children != _laidOutChildCount)
         {
             NoteLayout();
-            World.Current.Canvas.SetLayoutDirty(this);
+            world.Canvas.SetLayoutDirty(this);
         }
     }
 
