@@ -183,7 +183,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             return;
         }
         UpdateBounds();
-        var dt = Time.unscaledDeltaTime;
+        var dt = world.TimeState.unscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
         {
