@@ -217,4 +217,21 @@ public class SequenceTimingTests : IDisposable
         Assert.InRange(other.ResumedOnFrame, 1, 2);
         Assert.Equal(6, bystander.Frames);
     }
+
+    [Fact]
+    public void DestroyingAnObjectCancelsTheCallsOfItsInactiveChildrenToo()
+    {
+        var parent = new GameObject("parent");
+        var live = parent.AddComponent<Looper>();
+        var child = new GameObject("child", false, parent.transform).AddComponent<Looper>();
+        child.gameObject.SetActive(false);
+        live.StartCoroutine(live.EveryFrame());
+        live.InvokeRepeating(nameof(Looper.Tick), 0.5f, 0.5f);
+        child.InvokeRepeating(nameof(Looper.Tick), 0.5f, 0.5f);
+        EngineObject.Destroy(parent);
+        _host.Step(60);
+        Assert.False(child.IsInvoking(nameof(Looper.Tick)));
+        Assert.False(live.IsInvoking(nameof(Looper.Tick)));
+        Assert.Equal((2, 0, 0), (live.Frames, live.Calls, child.Calls));
+    }
 }
