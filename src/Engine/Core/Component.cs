@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
     internal bool enabledLive;
     internal bool startQueued;
 
+    // First of the sequences and delayed calls started on this component.
+    internal ScheduledItem? scheduledHead;
+
     public GameObject gameObject { get; internal set; } = null!;
 
     /// <summary>The world of its object, set when the component is added.</summary>
