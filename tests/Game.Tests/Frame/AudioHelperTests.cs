@@ -28,8 +28,6 @@ public class AudioHelperTests : IDisposable
     private void ListenToSubtitles() =>
         Messenger.AddListener<string, float>(BottomText.EVENT_SHOW_TIMELINE_TEXT, (text, seconds) => _subtitles.Add((text, seconds, _game.Time)));
 
-    private static bool Speaking(string path) => GameObject.Find("[AudioManager]")!.GetComponentsInChildren<AudioSource>().Any(s => s.gameObject.name == path && s.isPlaying);
-
     [Fact]
     public void ALineShowsItsSubtitleAtOnceSpeaksAfterAPauseAndCallsBackAfterTheVoice()
     {
@@ -51,11 +49,11 @@ public class AudioHelperTests : IDisposable
         var calls = 0;
         AudioHelper.Instance.PlaySoundEffectWithText(Line, "Hello", true, () => calls++);
         _game.Run(0.5f);
-        Assert.True(Speaking(Line));
+        Assert.True(SoundLog.IsPlaying(Line));
 
         Messenger.DispatchEvent(BottomText.EVENT_SKIP_TEXT);
         Assert.Equal(1, calls);
-        Assert.False(Speaking(Line));
+        Assert.False(SoundLog.IsPlaying(Line));
 
         _game.Run(3f);
         Assert.Equal(1, calls);
@@ -127,7 +125,7 @@ public class AudioHelperTests : IDisposable
         _game.Host.LoadScene(Loading.IntermediateScene);
         _game.Step();
 
-        Assert.False(Speaking(Line));
+        Assert.False(SoundLog.IsPlaying(Line));
         _game.Run(3f);
         Assert.Equal(0, calls);
     }

@@ -235,4 +235,20 @@ public class BottomTextTests : IDisposable
         Assert.True(text.Length > BottomText.PageLength);
         Assert.InRange(tallest, 1f, rect.height);
     }
+
+    [Fact]
+    public void TypingAllocatesNothingPerFrameOnceTheTextHasBeenLaidOut()
+    {
+        const string line = "Yes! I brought my <b>big</b> box of <color=#FF8A7A>bandages</color>.";
+        _bar.ShowText(line, 2f, false);
+        _game.Run(4f);
+        _bar.ShowText(line, 2f, true);
+        _game.Run(1.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(40);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(line, _text.text);
+    }
 }

@@ -26,8 +26,6 @@ public class SoundTimeLinePlayerTests : IDisposable
 
     private static SoundTimeLinePlayer.TimeLineData Row(float second, string path, string text = "") => new() { timeLine = second, filePath = path, text = text };
 
-    private static bool Speaking() => GameObject.Find("[AudioManager]")!.GetComponentsInChildren<AudioSource>().Any(s => s.gameObject.name.StartsWith("Vo/", StringComparison.Ordinal) && s.isPlaying);
-
     // The clock of a time line started just before frame 1 reads k/60 s on frame k; a row plays once it is past its
     // second by more than 0.1 s. The seconds keep clear of frame edges, where the summed clock could fall either side.
     public static TheoryData<float[], int[]> Seconds() => new()
@@ -90,14 +88,27 @@ public class SoundTimeLinePlayerTests : IDisposable
     {
         SoundTimeLinePlayer.Instance.StartVoiceTimeLine([Row(0f, "Vo/c", "long"), Row(1f, "Vo/a", "later")]);
         _game.Run(0.5f);
-        Assert.True(Speaking());
+        Assert.True(SoundLog.IsPlaying("Vo/c"));
 
         _game.Host.LoadScene(Loading.IntermediateScene);
         _game.Step();
-        Assert.False(Speaking());
+        Assert.False(SoundLog.IsPlaying("Vo/c"));
 
         _game.Run(2f);
         Assert.Single(_subtitles);
         Assert.Equal(["Vo/c"], _sounds.Paths);
+    }
+
+    [Fact]
+    public void ATimeLineWaitingForItsNextRowAllocatesNothingPerFrame()
+    {
+        SoundTimeLinePlayer.Instance.StartVoiceTimeLine([Row(0f, "Vo/a", "now"), Row(5f, "Vo/b", "later")]);
+        _game.Run(1.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(_subtitles);
     }
 }

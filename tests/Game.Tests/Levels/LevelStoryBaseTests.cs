@@ -44,10 +44,6 @@ public class LevelStoryBaseTests : IDisposable
         _story.StartStory();
     }
 
-    /// <summary>The voice is handed to its source: waiting out its delay or playing.</summary>
-    private static bool Speaking(string path) =>
-        GameObject.Find("[AudioManager]") is { } audio && audio.GetComponentsInChildren<AudioSource>().Any(s => s.gameObject.name == path && s.isPlaying);
-
     /// <summary>Waits for the next button to come up, then taps it.</summary>
     private void TapNextWhenItComes()
     {
@@ -62,16 +58,14 @@ public class LevelStoryBaseTests : IDisposable
         var start = _game.Time;
         var heads = new List<Sprite?>();
         var sides = new List<float>();
-        var texts = new List<string>();
 
         for (var line = 0; line < 3; line++)
         {
-            Assert.True(_game.RunUntil(() => Speaking(Voices[line]), 120));
+            Assert.True(_game.RunUntil(() => SoundLog.IsPlaying(Voices[line]), 120));
             heads.Add(Bar.headIcon!.sprite);
             sides.Add(Bar.bgImage.transform.localScale.X);
             TapNextWhenItComes();
-            texts.Add(Bar.bottomText.text.Length > 0 ? Bar.bottomText.text : texts.Count.ToString());
-            Assert.False(Speaking(Voices[line]));
+            Assert.False(SoundLog.IsPlaying(Voices[line]));
         }
         _game.Step();
 
@@ -103,14 +97,14 @@ public class LevelStoryBaseTests : IDisposable
     public void TheSkipControlEndsItAtOnceStoppingTheVoiceAndTheTyping()
     {
         Open();
-        Assert.True(_game.RunUntil(() => Speaking(Voices[0]) && Bar.bottomText.text.Length > 5, 120));
+        Assert.True(_game.RunUntil(() => SoundLog.IsPlaying(Voices[0]) && Bar.bottomText.text.Length > 5, 120));
 
         _game.Host.Tap(HeadlessHost.ScreenOf(GameObject.Find(LevelStoryBase.SkipButtonName)!.rectTransform!));
         var typed = Bar.bottomText.text;
         _game.Run(10f);
 
         Assert.Equal(1, _ends);
-        Assert.False(Speaking(Voices[0]));
+        Assert.False(SoundLog.IsPlaying(Voices[0]));
         Assert.True(Bar.bottomText.text.Length == 0 || Bar.bottomText.text == typed);
         Assert.DoesNotContain(Voices[1], _sounds.Paths);
         Assert.Equal(Vector3.Zero, Next.localScale);
@@ -139,7 +133,7 @@ public class LevelStoryBaseTests : IDisposable
         TapNextWhenItComes();
         Assert.Contains("Sound not found: Vo/none_such", _game.Warnings());
 
-        Assert.True(_game.RunUntil(() => Speaking(Voices[2]), 120));
+        Assert.True(_game.RunUntil(() => SoundLog.IsPlaying(Voices[2]), 120));
         TapNextWhenItComes();
         Assert.Equal(1, _ends);
     }
@@ -149,7 +143,7 @@ public class LevelStoryBaseTests : IDisposable
     {
         Open();
         TapNextWhenItComes();
-        Assert.True(_game.RunUntil(() => Speaking(Voices[1]), 120));
+        Assert.True(_game.RunUntil(() => SoundLog.IsPlaying(Voices[1]), 120));
 
         _story.Skip();
         _game.Run(2f);
@@ -191,5 +185,18 @@ public class LevelStoryBaseTests : IDisposable
 
         Assert.Equal(1, _ends);
         Assert.Contains(_game.Warnings(), w => w.Contains("is empty", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACutSceneWaitingForTheTapAllocatesNothingPerFrame()
+    {
+        Open();
+        Assert.True(_game.RunUntil(() => Next.localScale == Vector3.One, 12 * 60));
+        _game.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
