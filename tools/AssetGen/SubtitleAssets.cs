@@ -15,11 +15,11 @@ public sealed class SubtitleAssets : IAssetSet
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = [];
 
-    /// <summary>A sand strip with a white writing area; a notch at its top left points up at the speaker (mirrored for the other side).</summary>
+    /// <summary>A sand strip with a white writing area; a notch under where the speaker's head shows points up at it (mirrored for the other side).</summary>
     private static Picture Bar()
     {
         var p = new Picture(960, 170, Color.clear);
-        p.Shape(Picture.Triangle(new Vector2(150, 4), new Vector2(120, 40), new Vector2(200, 40)), Palette.Sand);
+        p.Shape(Picture.Triangle(new Vector2(300, 4), new Vector2(262, 40), new Vector2(338, 40)), Palette.Sand);
         p.Shape(Picture.RoundedRect(4, 24, 952, 142, 34), Palette.Sand);
         p.Shape(Picture.RoundedRect(22, 40, 916, 110, 26), Color.white, outline: false, band: false);
         return p;

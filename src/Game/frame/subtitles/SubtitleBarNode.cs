@@ -31,7 +31,7 @@ public static class SubtitleBarNode
                 Ui("Content").Stretch().Children(
                     Ui("Bg").Stretch().Add<Image>(i => i.sprite = Scenery.Picture(BackgroundPicture)),
                     // Wide enough for the head shown at either side, too narrow for it where it hides.
-                    Ui("HeadWindow").Anchor(0.5f, 1f).Size(640, 180).Pos(0, 180).Add<RectClip>().Children(
+                    Ui("HeadWindow").Anchor(0.5f, 1f).Size(640, 180).Pos(0, 150).Add<RectClip>().Children(
                         Ui("HeadIcon").Size(160, 160).Pos(-470, -10).Add<Image>(i => i.raycastTarget = false)),
                     Ui("Text").Size(760, 140).Pos(-40, 0).Add<Text>(t =>
                     {
