@@ -19,7 +19,7 @@ public sealed class SubtitleAssets : IAssetSet
     private static Picture Bar()
     {
         var p = new Picture(960, 170, Color.clear);
-        p.Shape(Picture.Triangle(new Vector2(300, 4), new Vector2(262, 40), new Vector2(338, 40)), Palette.Sand);
+        p.Shape(Picture.Triangle(new Vector2(660, 4), new Vector2(622, 40), new Vector2(698, 40)), Palette.Sand);
         p.Shape(Picture.RoundedRect(4, 24, 952, 142, 34), Palette.Sand);
         p.Shape(Picture.RoundedRect(22, 40, 916, 110, 26), Color.white, outline: false, band: false);
         return p;

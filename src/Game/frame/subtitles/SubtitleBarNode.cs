@@ -30,8 +30,9 @@ public static class SubtitleBarNode
             .Children(
                 Ui("Content").Stretch().Children(
                     Ui("Bg").Stretch().Add<Image>(i => i.sprite = Scenery.Picture(BackgroundPicture)),
-                    // Wide enough for the head shown at either side, too narrow for it where it hides.
-                    Ui("HeadWindow").Anchor(0.5f, 1f).Size(640, 180).Pos(0, 150).Add<RectClip>().Children(
+                    // Wide enough for the head shown at either side, too narrow for it where it hides. Mirrored, so the bar's
+                    // side "right" brings the head in on the right, as the cut-scenes' speaker sides mean it.
+                    Ui("HeadWindow").Anchor(0.5f, 1f).Size(640, 180).Pos(0, 150).Scale(new Vector3(-1f, 1f, 1f)).Add<RectClip>().Children(
                         Ui("HeadIcon").Size(160, 160).Pos(-470, -10).Add<Image>(i => i.raycastTarget = false)),
                     Ui("Text").Size(760, 140).Pos(-40, 0).Add<Text>(t =>
                     {

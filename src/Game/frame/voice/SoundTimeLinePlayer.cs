@@ -103,16 +103,11 @@ public sealed partial class SoundTimeLinePlayer : Component
         public float timeTick;
 
         private readonly Queue<TimeLineData> _timeLineQueue;
-        private readonly SoundTimeLinePlayer? _owner;
+        private readonly SoundTimeLinePlayer _owner;
         private bool _isSkip;
         private TimeLineData? _nowData;
 
-        public TimeLineScheduler(TimeLineData[] rows)
-            : this(rows, null)
-        {
-        }
-
-        internal TimeLineScheduler(TimeLineData[] rows, SoundTimeLinePlayer? owner)
+        internal TimeLineScheduler(TimeLineData[] rows, SoundTimeLinePlayer owner)
         {
             _timeLineQueue = new Queue<TimeLineData>(rows);
             _owner = owner;
@@ -161,7 +156,7 @@ public sealed partial class SoundTimeLinePlayer : Component
             {
                 clip.name = row.filePath;
                 AudioManager.Instance.PlaySoundEffect(clip, 1f, 0f);
-                _owner?.Started(row.filePath, clip.length);
+                _owner.Started(row.filePath, clip.length);
                 subtitleTime = clip.length - AudioHelper.SubtitleLead;
             }
             else

@@ -43,7 +43,6 @@ public abstract class LevelStoryBase : Component
     public virtual void StartStory()
     {
         gameObject.SetActive(true);
-        enabled = true;
     }
 
     /// <summary>The next line, or the end after the last one; bound to the subtitle bar's next button.</summary>
