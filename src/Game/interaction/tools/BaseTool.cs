@@ -229,7 +229,8 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
     public virtual void OnDragToolEnd(LumoDrag? drag, PointerEventData? eventData)
     {
         HideDraggingTip();
-        m_isDragTool = true;
+        // Inside a bar a dropped tool keeps letting rays through until it is home. A tool that was not carried
+        // (its end steps run because it was hidden, as in the tap jump) keeps catching them, or it would go dead.
         if (m_pageView.Alive())
         {
             m_pageView!.GotoPage(m_pageView.currentPage, true);
