@@ -56,7 +56,11 @@ public class CollisionTriggerTool : BaseTool
         {
             colliders = collidersContainer!.GetComponentsInChildren<Collider2D>();
         }
-        colliders ??= [];
+        if (colliders is null)
+        {
+            Debug.LogWarning($"Tool '{name}' has no targets.");
+            colliders = [];
+        }
         foreach (var c in colliders)
         {
             Switch(c, false);
