@@ -167,6 +167,19 @@ public sealed class LumoDragTests : IDisposable
     }
 
     [Fact]
+    public void ReturnAskedForBeforeAnyDragKeepsTheToolAtItsStart()
+    {
+        var tool = _stage.Tool();
+        var page = tool.transform.parent;
+        var home = tool.transform.localPosition;
+        tool.drager!.BackPosition();
+        _stage.Game.Run(0.7f);
+        Assert.Equal(page, tool.transform.parent);
+        Assert.Equal(home, tool.transform.localPosition);
+        Assert.Equal(Vector3.One, tool.transform.localScale);
+    }
+
+    [Fact]
     public void PressDuringAReturnIsIgnored()
     {
         var tool = _stage.Tool();

@@ -98,6 +98,24 @@ public sealed class ToolIconTests : IDisposable
         Assert.Equal(0, starts);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ButtonIconClicksOnEveryPressAtAnyFrameRate(int framesPerSecond)
+    {
+        var tool = _stage.Tool();
+        var check = Check(tool);
+        check.clickTool = true;
+        var clicks = 0;
+        check.OnClickToolClick.AddListener(() => clicks++);
+        _stage.Host.FrameSeconds = 1f / framesPerSecond;
+        for (var i = 0; i < 4; i++)
+        {
+            _stage.Host.Tap(ToolStage.ScreenOf(tool));
+        }
+        Assert.Equal(4, clicks);
+    }
+
     [Fact]
     public void TapJumpDisablesTheToolForItsFourTenthsOfASecond()
     {

@@ -185,6 +185,12 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
             m_defaultRotation = dragTarget.localEulerAngles;
             m_defaultPosition = dragTarget.localPosition;
             m_defaultIndex = dragTarget.GetSiblingIndex();
+            // A return asked for before any drag goes to where the target started, not to the scene root at scale 0.
+            m_cachePosition = m_defaultPosition;
+            m_cacheScale = m_defaultScale;
+            m_cacheRotation = m_defaultRotation;
+            m_cacheIndex = m_defaultIndex;
+            m_parent = dragTarget.parent;
         }
         triggerPos ??= dragTarget;
         rayCastCamera ??= Camera.main;

@@ -12,7 +12,7 @@ public sealed class UIToolCompleteCheck : Component
     private LumoDrag? _drag;
     private bool _isComplete;
     private Vector3 _baseScale;
-    private float _clickDeltaTime = 0.2f;
+    private float _lastClickTime = float.NegativeInfinity;
 
     /// <summary>False: the icon refuses drags.</summary>
     public bool touchEnable { get; set; } = true;
@@ -97,15 +97,17 @@ public sealed class UIToolCompleteCheck : Component
         doneImage.transform.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack).SetDelay(0.5f);
     }
 
+    // The gap is measured in real time since the last click: summing frame times at clicks only would swallow
+    // every other press above 100 frames a second.
     private void OnClick()
     {
-        _clickDeltaTime += Time.deltaTime;
-        if (_clickDeltaTime <= ClickGap)
+        var now = Time.realtimeSinceStartup;
+        if (now - _lastClickTime <= ClickGap)
         {
             return;
         }
+        _lastClickTime = now;
         OnClickToolClick.Invoke();
-        _clickDeltaTime = 0;
         Tween.Sequence()
             .Append(transform.ScaleTo(_baseScale * 1.2f, 0.2f))
             .Append(transform.ScaleTo(_baseScale, 0.2f));
