@@ -2,8 +2,6 @@ using Tessaloom.Engine.Raylib;
 
 namespace Tessaloom.Backend.Tests;
 
-// Opening an X display beside the window thread's own use of the X library is not safe, so it takes its turn with them.
-[Collection(GlThread.Collection)]
 public class DisplayTests
 {
     [Theory]

@@ -14,7 +14,7 @@ public sealed class GameStaticsTests
         var offenders = new List<string>();
         foreach (var field in StaticFields())
         {
-            if (!field.IsLiteral && !(field.IsInitOnly && IsUnchanging(field.FieldType)))
+            if (!field.IsLiteral && !(field.IsInitOnly && (IsUnchanging(field.FieldType) || IsLookupTable(field))))
             {
                 offenders.Add($"{field.DeclaringType}.{field.Name} ({field.FieldType.Name})");
             }
@@ -49,6 +49,9 @@ public sealed class GameStaticsTests
         Assert.Empty(BasePageManager.loadedTexture2D);
         Assert.Empty(BasePageManager.cachedTexture2D);
         Assert.Null(GameObject.Find("[AudioManager]"));
+        Assert.Null(BaseTool.currentTool);
+        Assert.Null(EngineObject.FindObjectOfType<AudioHelper>());
+        Assert.Null(EngineObject.FindObjectOfType<SoundTimeLinePlayer>());
         Assert.Null(GameObject.Find("MessengerHelper"));
         Assert.Equal(fresh.World.Application.streamingAssetsPath + "/", ResManager.streamingAssetPath);
     }
@@ -64,6 +67,9 @@ public sealed class GameStaticsTests
         _ = GameManager.Instance;
         _ = UnlockManager.instance;
         _ = AudioManager.Instance;
+        _ = AudioHelper.Instance;
+        _ = SoundTimeLinePlayer.Instance;
+        BaseTool.currentTool = new GameObject("tool").AddComponent<CollisionTriggerTool>();
         _ = ResManager.streamingAssetPath;
         UnlockManager.currentLv = 4;
         UnlockManager.downloadLink = "https://example.org";
@@ -129,6 +135,10 @@ public sealed class GameStaticsTests
         }
     }
 
+    // A private read-only array of such values is a table its class only reads.
+    private static bool IsLookupTable(FieldInfo field) =>
+        field.IsPrivate && field.FieldType.IsArray && IsUnchanging(field.FieldType.GetElementType()!);
+
     // A read-only field of a struct made of such values cannot change either.
     private static bool IsUnchanging(Type type) =>
         type.IsPrimitive
@@ -136,6 +146,7 @@ public sealed class GameStaticsTests
         || (type.IsValueType && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => IsUnchanging(f.FieldType)))
         || type == typeof(string)
         || typeof(Delegate).IsAssignableFrom(type)
+        || typeof(System.Text.Encoding).IsAssignableFrom(type)
         || typeof(YieldInstruction).IsAssignableFrom(type)
         || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(WorldSlot<>));
 }
