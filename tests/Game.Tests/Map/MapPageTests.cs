@@ -8,7 +8,12 @@ public sealed class MapPageTests : IDisposable
 
     public void Dispose() => _map.Dispose();
 
-    private void Tap(int lv) => _map.View.OnClick(new SpriteLayerInputManager.TouchEvent { pointerOnObject = _map.Place(lv).gameObject });
+    private void Tap(int lv)
+    {
+        _map.Game.Host.PointerDown(HeadlessHost.ScreenOf(_map.Place(lv).position));
+        _map.Game.Step();
+        _map.Game.Host.PointerUp();
+    }
 
     [Theory]
     [InlineData(1, 1, new[] { 1 }, "Level1")]
@@ -68,6 +73,40 @@ public sealed class MapPageTests : IDisposable
         Assert.Same(_map.View.mapStatusCurrent, _map.Look(2));
         Assert.Same(_map.View.mapStatusUnlocked, _map.Look(3));
         Assert.Same(_map.View.mapStatusGray, _map.Look(4));
+
+        Tap(4);
+        _map.Game.Run(3f);
+        Assert.Null(Loading.current);
+        Assert.Empty(BlockLayer.blocks);
+
+        Tap(3);
+        _map.Game.Step();
+        Assert.Single(BlockLayer.blocks);
+    }
+
+    [Fact]
+    public void PlacesCannotBeTappedBeforeTheyHaveGrownIn()
+    {
+        _map.Open(1, 6);
+
+        Tap(1);
+        _map.Game.Run(2f);
+
+        Assert.Null(Loading.current);
+    }
+
+    [Fact]
+    public void OnlyOnePlaceCanBeChosen()
+    {
+        _map.Open(1, 6);
+        _map.WaitForShow();
+
+        Tap(3);
+        _map.Game.Step();
+        Tap(5);
+        Assert.True(_map.Game.RunUntil(() => Loading.current is not null, 600));
+
+        Assert.Equal("Level3", Loading.current!.nextScene);
     }
 
     [Fact]

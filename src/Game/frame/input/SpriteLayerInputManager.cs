@@ -17,6 +17,7 @@ public sealed class SpriteLayerInputManager : Component
         public GameObject? pointerOnObject;
     }
 
+    private readonly Collider2D[] m_hit = new Collider2D[1];
     private TouchEvent? m_event;
     private bool m_isTouchDown;
     private float m_touchTimeDelta;
@@ -137,7 +138,8 @@ public sealed class SpriteLayerInputManager : Component
         return new Vector3(world.X, world.Y, 0f);
     }
 
-    private Collider2D? Query(Vector3 at) => Physics2D.OverlapPoint(new Vector2(at.X, at.Y), layerMask);
+    // Of several colliders under the point, the one nearest the camera counts.
+    private Collider2D? Query(Vector3 at) => Physics2D.OverlapPoint(new Vector2(at.X, at.Y), m_hit, layerMask) > 0 ? m_hit[0] : null;
 
     private void Send(string message)
     {

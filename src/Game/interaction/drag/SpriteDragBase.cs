@@ -450,7 +450,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         }
         var screen = Input.mousePosition;
         var world = DragCamera().ScreenToWorldPoint(new Vector3(screen.X, screen.Y, -DragCamera().transform.position.Z));
-        var hits = m_probe.PointHits(new Vector2(world.X, world.Y), dragRayCastMask);
+        var hits = m_probe.RayHits(new Vector2(world.X, world.Y), dragRayCastMask);
         var accepted = false;
         for (var i = 0; i < hits.Count; i++)
         {
@@ -522,7 +522,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         {
             TriggerType.Circle => m_probe.Circle(point, triggerRadius, dropRayCastMask),
             TriggerType.Range => m_probe.Box(point, triggerRange, at.eulerAngles.Z, dropRayCastMask),
-            _ => m_probe.PointHits(point, dropRayCastMask),
+            _ => m_probe.Point(point, dropRayCastMask),
         };
     }
 
