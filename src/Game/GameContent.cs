@@ -15,5 +15,6 @@ public static class GameContent
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
         MapContent.Register(world);
+        MazeContent.Register(world);
     }
 }

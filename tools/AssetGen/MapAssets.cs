@@ -1,6 +1,6 @@
 namespace Tessaloom.AssetGen;
 
-/// <summary>The map page and the maze of the fifth level.</summary>
+/// <summary>The map page.</summary>
 public sealed class MapAssets : IAssetSet
 {
     private static readonly float[] ShinyNotes = { 1046.5f, 1318.5f, 1568f, 2093f };
