@@ -182,7 +182,7 @@ public sealed class PhysicsWorld2D
     }
 
     /// <summary>A transform moved from code since the body last wrote it carries the body along (its velocity stays).</summary>
-    private static void SyncBody(Rigidbody2D rb)
+    internal static void SyncBody(Rigidbody2D rb)
     {
         var m = PhysicsSpace.MatrixOf(rb.transform, out _);
         var position = new Vector2(m.M31, m.M32);
@@ -400,7 +400,10 @@ public sealed class PhysicsWorld2D
             if (needed > MaxSubSteps)
             {
                 var fastest = MathF.Max(0f, (MaxSubSteps * reach - pull) / dt);
-                body.LinearVelocity *= fastest / speed;
+                if (speed > fastest)
+                {
+                    body.LinearVelocity *= fastest / speed;
+                }
                 needed = MaxSubSteps;
             }
             steps = Math.Max(steps, needed);

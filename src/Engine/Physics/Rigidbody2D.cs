@@ -131,7 +131,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>The body's world position (its object's origin).</summary>
+    /// <summary>The body's world position (its object's origin), counting a move of its transform since the last step.</summary>
     public Vector2 position
     {
         get
@@ -141,6 +141,7 @@ public sealed class Rigidbody2D : Component
                 var p = transform.position;
                 return new Vector2(p.X, p.Y);
             }
+            PhysicsWorld2D.SyncBody(this);
             return new Vector2(body.Position.X, body.Position.Y);
         }
     }

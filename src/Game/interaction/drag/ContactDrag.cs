@@ -26,6 +26,12 @@ public sealed class ContactDrag : Component
             return;
         }
         var handle = spriteDrag.transform;
+        // A handle carried by the body goes to its origin directly: the body may be scaled to nothing just now.
+        if (handle.parent == body.transform)
+        {
+            handle.localPosition = new Vector3(0, 0, handle.localPosition.Z);
+            return;
+        }
         var at = body.position;
         handle.position = new Vector3(at.X, at.Y, handle.position.Z);
     }
