@@ -136,6 +136,12 @@ public sealed class MazeTests : IDisposable
 
         Assert.InRange(Body.position.Y, 1.3f + MazeLayout.WallThickness / 2, 3.5f);
         Assert.Equal(0, _finished);
+
+        // Let go beyond the wall: the handle comes back onto the body.
+        _game.Host.PointerUp();
+        _game.Step();
+        Assert.Equal(Body.position.X, Handle.position.X, 4);
+        Assert.Equal(Body.position.Y, Handle.position.Y, 4);
     }
 
     [Fact]

@@ -323,7 +323,8 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         }
         if (m_dragMoveDamp < 1f)
         {
-            m_dragMoveDamp += DampStep;
+            // Seventy steps of a hundredth fall just short of 1 in floats; one more must not overshoot.
+            m_dragMoveDamp = MathF.Min(1f, m_dragMoveDamp + DampStep);
         }
         var t = dragTarget;
         m_screenPosition = DragCamera().WorldToScreenPoint(t.position);
