@@ -37,6 +37,9 @@ public sealed class PhysicsWorld2D
         // The engine's own continuous collision allocates on every step a body nears a wall; sub-steps take its place.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         Aether = new AetherWorld(new AVector2(0f, -9.81f));
+        // Triggers are found by the trigger pass's own overlap test; a simulation contact with one would only
+        // repeat that test, allocating, on every step a trigger touches a moving body.
+        Aether.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Queries = new PhysicsQueries(this);
         _triggers = new TriggerTracker(this);
         world.AddPhysicsStep(_ => Step());
