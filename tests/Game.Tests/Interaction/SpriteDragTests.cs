@@ -94,7 +94,7 @@ public sealed class SpriteDragTests : IDisposable
     public void ADragThatIsNotAllowedYetBeginsOnceTheCheckAllowsItDuringTheSamePress()
     {
         var allowed = false;
-        Open(d => d.DragValidCheckEvent = () => allowed);
+        Open(d => d.DragValidCheckEvent += () => allowed);
 
         DragFromTo(-2, 0, -1, 0, 10, release: false);
         Assert.Equal(-2f, At("Piece").X);
