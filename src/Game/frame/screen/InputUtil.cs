@@ -11,4 +11,25 @@ public static class InputUtil
         get => IsOnUI.Value;
         set => IsOnUI.Value = value;
     }
+
+    /// <summary>Whether a press now belongs to the interface rather than the world.</summary>
+    public static bool CheckMouseOnUI() => isOnUI || CheckMouseOnLumo();
+
+    /// <summary>Whether the mouse, or any current finger, is over an interface element that takes raycasts.</summary>
+    public static bool CheckMouseOnLumo()
+    {
+        var canvas = World.Current.Canvas;
+        if (!Input.touchSupported || Input.touchCount == 0)
+        {
+            return canvas.IsPointerOverGameObject();
+        }
+        for (var i = 0; i < Input.touchCount; i++)
+        {
+            if (canvas.IsPointerOverGameObject(Input.GetTouch(i).fingerId))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
