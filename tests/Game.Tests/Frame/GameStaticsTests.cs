@@ -99,7 +99,8 @@ public sealed class GameStaticsTests
         {
             if (!field.DeclaringType!.ContainsGenericParameters)
             {
-                values[$"{field.DeclaringType}.{field.Name}"] = field.GetValue(null);
+                var value = field.GetValue(null);
+                values[$"{field.DeclaringType}.{field.Name}"] = value is Array table ? table.Clone() : value;
             }
         }
         return values;
@@ -135,9 +136,9 @@ public sealed class GameStaticsTests
         }
     }
 
-    // A private read-only array of such values is a table its class only reads.
+    // A read-only array of such values is a table its users only read; the snapshot below compares its contents.
     private static bool IsLookupTable(FieldInfo field) =>
-        field.IsPrivate && field.FieldType.IsArray && IsUnchanging(field.FieldType.GetElementType()!);
+        field.FieldType.IsArray && IsUnchanging(field.FieldType.GetElementType()!);
 
     // A read-only field of a struct made of such values cannot change either.
     private static bool IsUnchanging(Type type) =>
