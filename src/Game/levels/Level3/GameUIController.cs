@@ -3,8 +3,8 @@ namespace Tessaloom.Game.Level3;
 /// <summary>Level 3's interface around the play.</summary>
 public sealed class GameUIController : GameUIControllerBase
 {
-    public const string JigsawMouseTemplate = "JigsawMousePopup";
-    public const string JigsawKeyboardTemplate = "JigsawKeyboardPopup";
+    public const string JigsawMouseTemplate = JigsawTemplates.MouseTemplate;
+    public const string JigsawKeyboardTemplate = JigsawTemplates.KeyboardTemplate;
 
     public GameUIController()
         : base(LevelSettings.Level3)
