@@ -65,7 +65,7 @@ public class LevelRunTests
 
         Assert.True(game.RunUntil(() => Loading.current.Alive(), 4 * 60));
         Assert.InRange(game.Time - completed, 2f - Frame, 2f + 2 * Frame);
-        Assert.True(game.RunUntil(() => World.Current.Scenes.activeScene.name == LevelStage.MapStub, 30 * 60));
+        Assert.True(game.RunUntil(() => World.Current.Scenes.activeScene.name == LevelStage.MapScene, 30 * 60));
         Assert.Equal(1, game.Store.GetInt("lv_complete_count", 0));
     }
 }

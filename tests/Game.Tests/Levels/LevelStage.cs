@@ -1,17 +1,15 @@
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>
-/// A game entering a level scene through the transition screen, with a stand-in map to come back to, and the scripted
-/// taps and drags a child would make there.
+/// A game entering a level scene through the transition screen, and the scripted taps and drags a child would make there.
 /// </summary>
 public sealed class LevelStage : IDisposable
 {
-    public const string MapStub = "MapPage";
+    public const string MapScene = LevelPageManagerBase.MapScene;
 
     public LevelStage(LevelSettings level, int openPlaces)
     {
         Level = level;
-        Game.World.Scenes.Register(MapStub, UiScene.Build);
         UiScene.Register(Game.World);
         Game.Store.SetInt("UnlockMapLevel", openPlaces);
         Game.Host.LoadScene(UiScene.Name);
