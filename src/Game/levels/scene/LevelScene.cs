@@ -193,7 +193,7 @@ public static class LevelScene
                     Ui("Viewport").Stretch().Children(Ui("Content").Anchor(0.5f, 1f).Size(130, 0))),
                 PopUpParts.PictureButton(GameUIControllerBase.CloseButtonName, "UI/btn_close", 60, 290, 70, static (_, _) => { }));
 
-    private static Node ProgressBar() =>
+    public static Node ProgressBar() =>
         Ui("ProgressIndicator").Anchor(0.5f, 1f).Pivot(0.5f, 0.5f).Size(420, 60).Pos(60, -50)
             .Add<ProgressIndicator>((p, tree) =>
             {
