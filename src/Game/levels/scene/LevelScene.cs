@@ -67,6 +67,7 @@ public static class LevelScene
         Obj("GameIndicatior").Add<GameIndicatior>().Build();
 
         var canvas = Canvas<TUi>(level).Build();
+        ProgressBar().Build(canvas.transform);
         var bar = SubtitleBarNode.Build().Build(canvas.transform).GetComponent<BottomText>()!;
         Obj("[AudioHelper]").Add<AudioHelper>(a => a.bottomText = bar).Build();
 
@@ -134,7 +135,6 @@ public static class LevelScene
                 .Add<Image>(i => i.sprite = Scenery.Picture("Levels/btn_more")),
             FirstBar(level),
             Ui("Left_Anchor").Anchor(0, 0.5f).Size(0, 0).Children(SecondBar()),
-            ProgressBar(),
             Ui(LevelStoryBase.SkipButtonName).Anchor(1, 1).Size(100, 100).Pos(-150, -20)
                 .Add<Image>(i => i.sprite = Scenery.Picture("UI/btn_next"))
                 .Add<Button>(),
@@ -193,13 +193,14 @@ public static class LevelScene
                     Ui("Viewport").Stretch().Children(Ui("Content").Anchor(0.5f, 1f).Size(130, 0))),
                 PopUpParts.PictureButton(GameUIControllerBase.CloseButtonName, "UI/btn_close", 60, 290, 70, static (_, _) => { }));
 
+    /// <summary>The progress bar at the top of the canvas; build it on its own, under the canvas.</summary>
     public static Node ProgressBar() =>
         Ui("ProgressIndicator").Anchor(0.5f, 1f).Pivot(0.5f, 0.5f).Size(420, 60).Pos(60, -50)
             .Add<ProgressIndicator>((p, tree) =>
             {
-                p.background = tree.Get<Image>("ProgressIndicator/Frame");
-                p.progress = tree.Get<Image>("ProgressIndicator/Frame/Fill");
-                p.mark = tree.Object("ProgressIndicator/Frame/Mark");
+                p.background = tree.Get<Image>("Frame");
+                p.progress = tree.Get<Image>("Frame/Fill");
+                p.mark = tree.Object("Frame/Mark");
             })
             .Children(Ui("Frame").Stretch().Inactive().Add<Image>(i => i.sprite = Scenery.Picture("Levels/progress_frame")).Children(
                 Ui("Fill").Size(400, 40).Add<Image>(i =>
