@@ -20,15 +20,13 @@ public abstract class LevelPageManagerBase : GamePageManager
     private const float MapWait = 2f;
     private const float MapDelay = 0.5f;
 
-    private static LevelPageManagerBase? _current;
+    private static readonly WorldSlot<LevelPageManagerBase?> Current = new();
     private bool _completing;
-
-    static LevelPageManagerBase() => World.RegisterStaticReset(static () => _current = null);
 
     protected LevelPageManagerBase(LevelSettings settings) => this.settings = settings;
 
     /// <summary>The page manager of the level scene that woke last.</summary>
-    public static LevelPageManagerBase? current => _current;
+    public static LevelPageManagerBase? current => Current.Value;
 
     public LevelSettings settings { get; }
 
@@ -94,7 +92,7 @@ public abstract class LevelPageManagerBase : GamePageManager
 
     protected override void Awake()
     {
-        _current = this;
+        Current.Value = this;
         levelfinishParticle = Effect(LevelDoneParticleName);
         quanpingParticle = Effect(ToolDoneParticleName);
         quanpingsmallParticle = Effect(ToolSmallParticleName);
