@@ -18,7 +18,7 @@ public sealed class RaylibHostOptions
 
 /// <summary>
 /// Runs a world in a desktop window: polls input, steps the world with the real frame time, draws its draw list
-/// into the design-resolution target, letterboxes that into the window, and feeds the sound device.
+/// straight into the window's letterbox, and feeds the sound device.
 /// Closing the window or the game's own quit runs the world's quit hooks, then the window closes.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -94,16 +94,17 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         ApplyFrameRate();
-        var box = new Letterbox(GetScreenWidth(), GetScreenHeight());
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        var box = new Letterbox(width, height);
         InputPoller.Poll(_world.Input, box);
         if (IsKeyPressed(KeyboardKey.F11))
         {
             _world.Application.fullScreen = !_world.Application.fullScreen;
         }
         _world.Step(GetFrameTime());
-        // Drawn again even if a capture drew it already: a capture before the render step saw the last frame's list.
-        Renderer.Render(_world.DrawList);
-        Present(box);
+        BeginDrawing();
+        Renderer.RenderToWindow(_world.DrawList, box, width, height);
+        EndDrawing();
         _voices.Sync();
         Audio.Pump();
         ApplyFullScreen();
@@ -118,20 +119,6 @@ public sealed class RaylibHost : IDisposable
             _frameRate = rate;
             SetTargetFPS(rate);
         }
-    }
-
-    private void Present(in Letterbox box)
-    {
-        BeginDrawing();
-        ClearBackground(RlColor.Black);
-        // The frame is already blended: copy it as it is, alpha included.
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-        BeginBlendMode(BlendMode.Custom);
-        var source = new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight);
-        var destination = new Rectangle(box.Left, box.Top, box.Width, box.Height);
-        DrawTexturePro(Renderer.Target, source, destination, Vector2.Zero, 0f, RlColor.White);
-        EndBlendMode();
-        EndDrawing();
     }
 
     private void ApplyFullScreen()

@@ -48,6 +48,61 @@ internal sealed class WindowedWorld : IDisposable
         return new Frame(pixels, Screen.DesignWidth, Screen.DesignHeight);
     }
 
+    /// <summary>
+    /// Sizes the window (or makes it full screen), draws the list into it as the host does and reads the
+    /// window back before it is shown, rows top first.
+    /// </summary>
+    public Frame DrawWindow(DrawList list, int width, int height, bool fullScreen = false)
+    {
+        if (fullScreen)
+        {
+            World.Application.fullScreen = true;
+            Host.RunFrame();
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetWindowSize(width, height);
+        }
+        // The new size arrives with the window events a finished frame polls; the drawing buffer follows a frame later.
+        var settled = 0;
+        for (var i = 0; i < 20 && settled < 2; i++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.EndDrawing();
+            settled = SizeIs(width, height, fullScreen) ? settled + 1 : 0;
+        }
+        (width, height) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        Raylib_cs.Raylib.BeginDrawing();
+        Renderer.RenderToWindow(list, new Letterbox(width, height), width, height);
+        var pixels = ReadWindow(width, height);
+        Raylib_cs.Raylib.EndDrawing();
+        return new Frame(pixels, width, height);
+    }
+
+    public Frame ShownWindow()
+    {
+        int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
+        return new Frame(ReadWindow(width, height), width, height);
+    }
+
+    private static bool SizeIs(int width, int height, bool fullScreen) => fullScreen
+        ? Raylib_cs.Raylib.GetScreenWidth() == Raylib_cs.Raylib.GetMonitorWidth(Raylib_cs.Raylib.GetCurrentMonitor())
+        : Raylib_cs.Raylib.GetScreenWidth() == width && Raylib_cs.Raylib.GetScreenHeight() == height;
+
+    private static unsafe byte[] ReadWindow(int width, int height)
+    {
+        // The back buffer, already turned rows top first.
+        var native = Raylib_cs.Rlgl.ReadScreenPixels(width, height);
+        try
+        {
+            return new ReadOnlySpan<byte>(native, width * height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.MemFree(native);
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();
