@@ -32,19 +32,19 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>DejaVu Sans through fontconfig, else the built-in font.</summary>
+    /// <summary>DejaVu Sans from the font folders or fontconfig, else the built-in font.</summary>
     public static FontSet Load()
     {
         var codepoints = GameCodepoints();
-        var regularPath = FontLocator.Find("DejaVu Sans");
+        var regularPath = FontLocator.Find("DejaVuSans.ttf", "DejaVu Sans");
         var regular = regularPath is null ? null : FontFace.Load(regularPath, BaseSize, codepoints);
         if (regular is null)
         {
-            Debug.LogWarning("No TrueType font found through fontconfig; text uses the built-in font.");
+            Debug.LogWarning("No TrueType font found; text uses the built-in font.");
             var builtin = FontFace.Builtin();
             return new FontSet(builtin, builtin.WithFakeBold());
         }
-        var boldPath = FontLocator.Find("DejaVu Sans:bold");
+        var boldPath = FontLocator.Find("DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
         var bold = boldPath is null || boldPath == regularPath ? null : FontFace.Load(boldPath, BaseSize, codepoints);
         Debug.Log($"Text font: {regularPath}" + (bold is null ? " (bold drawn twice)" : $", bold {boldPath}"));
         return new FontSet(regular, bold ?? regular.WithFakeBold());
