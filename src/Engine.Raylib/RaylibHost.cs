@@ -1,7 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Tessaloom.Engine.Raylib;
 
@@ -31,6 +29,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameScreenReader _reader;
     private readonly AudioModelVoices _voices;
     private int _frameRate;
+    private bool _openAudio;
     private bool _quit;
     private bool _disposed;
 
@@ -60,7 +59,8 @@ public sealed class RaylibHost : IDisposable
         _fonts = FontSet.Load();
         Renderer = new DrawListRenderer(_fonts);
         _reader = new FrameScreenReader(world, Renderer);
-        Audio = options.Audio ? AudioOutput.Open() : new AudioOutput();
+        Audio = new AudioOutput();
+        _openAudio = options.Audio;
         _voices = new AudioModelVoices(world.Audio);
         Audio.Mix = new VoiceMixer(_voices);
         world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
@@ -105,6 +105,12 @@ public sealed class RaylibHost : IDisposable
         BeginDrawing();
         Renderer.RenderToWindow(_world.DrawList, box, width, height);
         EndDrawing();
+        if (_openAudio)
+        {
+            // Opening the device can take a while: the first frame is shown without waiting for it.
+            _openAudio = false;
+            Audio.Open();
+        }
         _voices.Sync();
         Audio.Pump();
         ApplyFullScreen();
