@@ -10,18 +10,15 @@ public static class CpuPerFrame
 {
     private const int WarmUpFrames = 60;
 
-    public static void Run(int frames)
+    /// <summary>One scene a process: the host owns the window, and a process opens one.</summary>
+    public static void Run(bool sprites, int frames)
     {
-        Console.WriteLine($"CPU per frame at 60 fps over {frames} frames (all threads)");
-        foreach (var sprites in new[] { false, true })
-        {
-            using var window = new WindowFrame(sprites, frameRate: 60);
-            Raylib_cs.Raylib.SetTargetFPS(60);
-            var raw = Measure(window.Raw.Run, frames);
-            var engine = Measure(window.RunEngine, frames);
-            var scene = sprites ? $"{BenchScenes.SpriteCount} rotated sprites" : "full-screen picture";
-            Console.WriteLine($"{scene,-22} raw {raw,7:F2} ms   engine {engine,7:F2} ms   ratio {engine / raw:F2}");
-        }
+        using var window = new WindowFrame(sprites, frameRate: 60);
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        var raw = Measure(window.Raw.Run, frames);
+        var engine = Measure(window.RunEngine, frames);
+        var scene = sprites ? $"{BenchScenes.SpriteCount} rotated sprites" : "full-screen picture";
+        Console.WriteLine($"CPU per frame at 60 fps over {frames} frames, all threads: {scene}: raw {raw:F2} ms, engine {engine:F2} ms, ratio {engine / raw:F2}");
     }
 
     private static double Measure(Action frame, int frames)

@@ -3,10 +3,11 @@ using Tessaloom.Bench;
 
 // Run by hand in Release: dotnet run -c Release --project bench -- --filter '*'
 // Window benchmarks and the modes below need a display (xvfb-run -a for the software renderer).
+// CPU per frame at 60 fps: xvfb-run -a dotnet run -c Release --project bench -- cpu picture|sprites [frames]
 switch (args.FirstOrDefault())
 {
     case "cpu":
-        CpuPerFrame.Run(args.Length > 1 ? int.Parse(args[1]) : 600);
+        CpuPerFrame.Run(sprites: args.ElementAtOrDefault(1) == "sprites", args.Length > 2 ? int.Parse(args[2]) : 600);
         break;
     case "first-frame-game":
         FirstFrame.Game();

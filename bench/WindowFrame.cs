@@ -36,6 +36,9 @@ public sealed class WindowFrame : IDisposable
         Raw.Dispose();
         _host.Dispose();
         _world.Dispose();
-        Directory.Delete(_data, true);
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, true);
+        }
     }
 }
