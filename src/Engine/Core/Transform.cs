@@ -138,7 +138,7 @@ public class Transform : Component
     private float ParentWorldZ => parent is null ? 0 : parent.WorldZ;
 
     // Summed from the root down, in the order the full world position adds it.
-    private float WorldZ => ParentWorldZ + localPosition.Z;
+    internal float WorldZ => ParentWorldZ + localPosition.Z;
 
     public Vector3 position
     {
