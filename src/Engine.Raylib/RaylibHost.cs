@@ -30,6 +30,7 @@ public sealed class RaylibHost : IDisposable
     private readonly AudioModelVoices _voices;
     private int _frameRate;
     private bool _openAudio;
+    private bool _shownFrame;
     private bool _quit;
     private bool _disposed;
 
@@ -41,6 +42,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _world = world;
+        // Finding and rasterising the font needs no window: it runs while the window opens.
+        var fonts = Task.Run(FontSet.Prepare);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
@@ -56,7 +59,7 @@ public sealed class RaylibHost : IDisposable
         // Escape means "back" in the game, not "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
-        _fonts = FontSet.Load();
+        _fonts = FontSet.Load(fonts.Result);
         Renderer = new DrawListRenderer(_fonts);
         _reader = new FrameScreenReader(world, Renderer);
         Audio = new AudioOutput();
@@ -93,6 +96,12 @@ public sealed class RaylibHost : IDisposable
             _world.Quit();
             return false;
         }
+        if (_openAudio && _shownFrame)
+        {
+            // Opening the device can take a while: the first frame is shown without waiting for it.
+            _openAudio = false;
+            Audio.Open();
+        }
         ApplyFrameRate();
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
@@ -105,12 +114,7 @@ public sealed class RaylibHost : IDisposable
         BeginDrawing();
         Renderer.RenderToWindow(_world.DrawList, box, width, height);
         EndDrawing();
-        if (_openAudio)
-        {
-            // Opening the device can take a while: the first frame is shown without waiting for it.
-            _openAudio = false;
-            Audio.Open();
-        }
+        _shownFrame = true;
         _voices.Sync();
         Audio.Pump();
         ApplyFullScreen();
