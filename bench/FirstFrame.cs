@@ -14,17 +14,11 @@ public static class FirstFrame
 {
     public static void Game()
     {
-        T("main");
         using var world = new World();
-        T("world");
         using var host = new RaylibHost(world);
-        T("host");
         GameContent.Register(world);
-        T("register");
         world.Scenes.LoadSceneNow(GameContent.FirstScene);
-        T("scene");
         host.RunFrame();
-        T("frame");
         Report();
     }
 
@@ -38,8 +32,6 @@ public static class FirstFrame
         Report();
         CloseWindow();
     }
-
-    public static void T(string what) => Console.Error.WriteLine(what + " " + (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F0"));
 
     private static void Report() =>
         Console.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
