@@ -14,6 +14,10 @@ public static class FirstFrame
 {
     public static void Game()
     {
+        if (Display.MissingMessage.Length > 0)
+        {
+            return;
+        }
         using var world = new World();
         using var host = new RaylibHost(world);
         GameContent.Register(world);
