@@ -42,9 +42,9 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _world = world;
+        SetTraceLogLevel(TraceLogLevel.Warning);
         // Finding and rasterising the font needs no window: it runs while the window opens.
         var fonts = Task.Run(FontSet.Prepare);
-        SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {
