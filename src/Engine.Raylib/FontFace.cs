@@ -41,27 +41,32 @@ public sealed class FontFace : IDisposable
     public bool FakeBold { get; }
 
     /// <summary>Loads a TrueType/OpenType file at <paramref name="baseSize"/> with the given code points; null on failure.</summary>
-    public static FontFace? Load(string path, int baseSize, int[] codepoints) => Upload(RasterisedFont.Make(path, baseSize, codepoints));
-
-    /// <summary>Puts a rasterised face on the graphics device; null (after saying why) when rasterising failed.</summary>
-    internal static unsafe FontFace? Upload(RasterisedFont rasterised)
+    public static unsafe FontFace? Load(string path, int baseSize, int[] codepoints)
     {
-        if (rasterised.Problem is not null)
+        byte[] data;
+        try
         {
-            Debug.LogWarning(rasterised.Problem);
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Font '{path}' cannot be read: {e.Message}");
             return null;
         }
-        var font = rasterised.TakeFont();
-        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(rasterised.Atlas);
-        rasterised.ReleaseAtlas();
-        if (font.Texture.Id == 0)
+        if (!FontMetrics.TryRead(data, out var metrics))
         {
-            Raylib_cs.Raylib.UnloadFont(font);
-            Debug.LogWarning($"Font '{rasterised.Path}' could not be loaded.");
+            Debug.LogWarning($"Font '{path}' is not a usable font file.");
+            return null;
+        }
+        var extension = Path.GetExtension(path).ToLowerInvariant();
+        var font = Raylib_cs.Raylib.LoadFontFromMemory(extension, data, baseSize, codepoints, codepoints.Length);
+        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        {
+            Debug.LogWarning($"Font '{path}' could not be loaded.");
             return null;
         }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, rasterised.Metrics.HeightPerEm, rasterised.Metrics.LineHeightPerEm, 0f, false, true);
+        return new FontFace(font, metrics.HeightPerEm, metrics.LineHeightPerEm, 0f, false, true);
     }
 
     /// <summary>The native library's own bitmap font: its size is its line height, spaced as it spaces itself.</summary>

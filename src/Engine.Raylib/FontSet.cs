@@ -36,41 +36,29 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>
-    /// Finds and rasterises the regular face. It makes no graphics or log calls, so the host runs it while the
-    /// window opens; <see cref="Load"/> finishes the job.
-    /// </summary>
-    internal static Prepared Prepare()
-    {
-        var path = FontLocator.Find("DejaVuSans.ttf", "DejaVu Sans");
-        return new Prepared(path, path is null ? null : RasterisedFont.Make(path, BaseSize, GameCodepoints()));
-    }
-
     /// <summary>DejaVu Sans from the font folders or fontconfig, else the built-in font.</summary>
-    internal static FontSet Load(Prepared prepared)
+    public static FontSet Load()
     {
-        var regular = prepared.Regular is null ? null : FontFace.Upload(prepared.Regular);
+        var codepoints = GameCodepoints();
+        var regularPath = FontLocator.Find("DejaVuSans.ttf", "DejaVu Sans");
+        var regular = regularPath is null ? null : FontFace.Load(regularPath, BaseSize, codepoints);
         if (regular is null)
         {
             Debug.LogWarning("No TrueType font found; text uses the built-in font.");
             var builtin = FontFace.Builtin();
             return new FontSet(builtin, builtin.WithFakeBold);
         }
-        var regularPath = prepared.RegularPath;
         Debug.Log($"Text font: {regularPath}");
         return new FontSet(regular, () =>
         {
             var boldPath = FontLocator.Find("DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
-            var bold = boldPath is null || boldPath == regularPath ? null : FontFace.Load(boldPath, BaseSize, GameCodepoints());
+            var bold = boldPath is null || boldPath == regularPath ? null : FontFace.Load(boldPath, BaseSize, codepoints);
             Debug.Log(bold is null ? "No bold font: bold text is drawn twice." : $"Bold text font: {boldPath}");
             return bold ?? regular.WithFakeBold();
         });
     }
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;
-
-    /// <summary>The regular face found and rasterised, not yet on the graphics device.</summary>
-    internal sealed record Prepared(string? RegularPath, RasterisedFont? Regular);
 
     public void Dispose()
     {

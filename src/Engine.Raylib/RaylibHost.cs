@@ -43,8 +43,6 @@ public sealed class RaylibHost : IDisposable
         }
         _world = world;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Finding and rasterising the font needs no window: it runs while the window opens.
-        var fonts = Task.Run(FontSet.Prepare);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {
@@ -59,7 +57,7 @@ public sealed class RaylibHost : IDisposable
         // Escape means "back" in the game, not "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
-        _fonts = FontSet.Load(fonts.Result);
+        _fonts = FontSet.Load();
         Renderer = new DrawListRenderer(_fonts);
         _reader = new FrameScreenReader(world, Renderer);
         Audio = new AudioOutput();
