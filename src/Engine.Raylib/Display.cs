@@ -29,7 +29,7 @@ public static partial class Display
             {
                 return last.Message;
             }
-            var message = Problem(x11, wayland);
+            var message = Problem(x11, wayland, CanOpenX11);
             _last = new Answer(x11, wayland, message);
             return message;
         }
@@ -37,11 +37,12 @@ public static partial class Display
 
     private sealed record Answer(string? X11, string? Wayland, string Message);
 
-    internal static string Problem(string? x11, string? wayland)
+    // The opener is passed in so tests never touch the display library while a window thread uses it.
+    internal static string Problem(string? x11, string? wayland, Func<string, bool> canOpenX11)
     {
         if (!string.IsNullOrEmpty(x11))
         {
-            if (CanOpenX11(x11) || !string.IsNullOrEmpty(wayland))
+            if (canOpenX11(x11) || !string.IsNullOrEmpty(wayland))
             {
                 return "";
             }
@@ -50,7 +51,7 @@ public static partial class Display
         return string.IsNullOrEmpty(wayland) ? "No display found: " + Advice : "";
     }
 
-    internal static bool CanOpenX11(string name)
+    private static bool CanOpenX11(string name)
     {
         try
         {
