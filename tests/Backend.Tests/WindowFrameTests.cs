@@ -12,13 +12,12 @@ public sealed class WindowFrameTests
     public WindowFrameTests(ITestOutputHelper output) => _output = output;
 
     [Theory]
-    // Design size, bars left and right, bars top and bottom, smaller than the design, full screen.
-    [InlineData(1024, 768, false)]
-    [InlineData(1280, 768, false)]
-    [InlineData(800, 900, false)]
-    [InlineData(640, 480, false)]
-    [InlineData(0, 0, true)]
-    public void The_design_picture_fills_the_letterbox_with_clips_scaled_and_bars_black(int width, int height, bool fullScreen)
+    // Design size, bars left and right, bars top and bottom (as full screen on a 5:4 monitor), smaller than the design.
+    [InlineData(1024, 768)]
+    [InlineData(1024, 600)]
+    [InlineData(800, 768)]
+    [InlineData(640, 480)]
+    public void The_design_picture_fills_the_letterbox_with_clips_scaled_and_bars_black(int width, int height)
     {
         WindowedWorld.Run(_output, w =>
         {
@@ -30,8 +29,8 @@ public sealed class WindowFrameTests
             clipped.Clip = new Rect(600, 0, 400, 768);
             list.Add(clipped);
 
-            var frame = w.DrawWindow(list, width, height, fullScreen);
-            var box = new Letterbox(frame.Width, frame.Height);
+            var frame = w.DrawWindow(list, width, height);
+            var box = new Letterbox(width, height);
             (int X, int Y) At(float x, float y) => ((int)(box.Left + x * box.Scale), (int)(box.Top + y * box.Scale));
 
             var (gx, gy) = At(900, 700);

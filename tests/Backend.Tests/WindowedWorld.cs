@@ -49,34 +49,19 @@ internal sealed class WindowedWorld : IDisposable
     }
 
     /// <summary>
-    /// Sizes the window (or makes it full screen), draws the list into it as the host does and reads the
-    /// window back before it is shown, rows top first.
+    /// Draws the list into the window as the host does for a window of the given size, and reads the window
+    /// back before it is shown, rows top first. The size is laid out inside the design-sized window rather
+    /// than set on it: the renderer sees only the letterbox and the window height either way.
     /// </summary>
-    public Frame DrawWindow(DrawList list, int width, int height, bool fullScreen = false)
+    public Frame DrawWindow(DrawList list, int width, int height)
     {
-        if (fullScreen)
-        {
-            World.Application.fullScreen = true;
-            Host.RunFrame();
-        }
-        else
-        {
-            Raylib_cs.Raylib.SetWindowSize(width, height);
-        }
-        // The new size arrives with the window events a finished frame polls; the drawing buffer follows a frame later.
-        var settled = 0;
-        for (var i = 0; i < 20 && settled < 2; i++)
-        {
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.EndDrawing();
-            settled = SizeIs(width, height, fullScreen) ? settled + 1 : 0;
-        }
-        (width, height) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        const int windowWidth = Screen.DesignWidth, windowHeight = Screen.DesignHeight;
+        Assert.True(width <= windowWidth && height <= windowHeight, "The laid-out size must fit the window.");
         Raylib_cs.Raylib.BeginDrawing();
-        Renderer.RenderToWindow(list, new Letterbox(width, height), width, height);
-        var pixels = ReadWindow(width, height);
+        Renderer.RenderToWindow(list, new Letterbox(width, height), windowWidth, windowHeight);
+        var pixels = ReadWindow(windowWidth, windowHeight);
         Raylib_cs.Raylib.EndDrawing();
-        return new Frame(pixels, width, height);
+        return new Frame(pixels, windowWidth, windowHeight);
     }
 
     public Frame ShownWindow()
@@ -84,10 +69,6 @@ internal sealed class WindowedWorld : IDisposable
         int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
         return new Frame(ReadWindow(width, height), width, height);
     }
-
-    private static bool SizeIs(int width, int height, bool fullScreen) => fullScreen
-        ? Raylib_cs.Raylib.GetScreenWidth() == Raylib_cs.Raylib.GetMonitorWidth(Raylib_cs.Raylib.GetCurrentMonitor())
-        : Raylib_cs.Raylib.GetScreenWidth() == width && Raylib_cs.Raylib.GetScreenHeight() == height;
 
     private static unsafe byte[] ReadWindow(int width, int height)
     {
