@@ -16,5 +16,6 @@ public static class GameContent
         DialogTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);
+        LevelContent.Register(world);
     }
 }
