@@ -86,6 +86,7 @@ public sealed class World : IDisposable
             Store = Options.Store ?? new FileKeyValueStore(Path.Combine(Options.DataPath, "prefs.txt"));
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
+            Platform = new PlatformServices(this);
             ResetGameStatics();
         }
         catch
@@ -117,6 +118,7 @@ public sealed class World : IDisposable
     public IKeyValueStore Store { get; }
     public ResourceStore Resources { get; }
     public StreamingAssets Streaming { get; }
+    public PlatformServices Platform { get; }
     public DrawList DrawList { get; } = new();
 
     /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
