@@ -22,7 +22,8 @@ public sealed class PlatformServices
 
     public DesktopPlatformSdk Desktop { get; }
 
-    public IPlatformSdk Sdk { get; set; }
+    /// <summary>Null stands for a platform without the phone SDK: the game's facades then answer their defaults.</summary>
+    public IPlatformSdk? Sdk { get; set; }
 
     public IFennickService Fennick { get; set; }
 

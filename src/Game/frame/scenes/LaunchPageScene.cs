@@ -4,7 +4,8 @@ namespace Tessaloom.Game;
 
 /// <summary>
 /// The first scene: the whole-run sound service, the launch script, a camera and a canvas for the
-/// transition screen's input blocker. The global manager and the ad mediator join it with the platform bridge.
+/// transition screen's input blocker.
+/// The global manager and the ad mediator live from here to the end of the run.
 /// </summary>
 public static class LaunchPageScene
 {
@@ -21,6 +22,9 @@ public static class LaunchPageScene
             })
             .Add<AudioManager>()
             .Build();
+        // The global manager finds these two by name when it wakes.
+        Obj(AdsManager.ObjectName).Add<AdsManager>().Build();
+        Obj(GlobalManager.ObjectName).Add<GlobalManager>().Build();
         Scenery.PageCanvas().Build();
         Obj("LaunchPageManager").Add<LaunchPageManager>(l => l.bgVolume = 1f).Build();
     }
