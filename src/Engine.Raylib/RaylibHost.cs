@@ -30,6 +30,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontSet _fonts;
     private readonly FrameScreenReader _reader;
     private readonly AudioModelVoices _voices;
+    private readonly WindowOverlays _overlays;
     private int _frameRate;
     private bool _quit;
     private bool _disposed;
@@ -66,6 +67,9 @@ public sealed class RaylibHost : IDisposable
         world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
         world.ScreenReader = _reader;
         world.BackendResourceReleased = ReleaseResource;
+        _overlays = new WindowOverlays(_fonts);
+        world.Platform.Notices = _overlays;
+        world.Platform.AdScreen = _overlays;
     }
 
     public DrawListRenderer Renderer { get; }
@@ -96,6 +100,10 @@ public sealed class RaylibHost : IDisposable
         ApplyFrameRate();
         var box = new Letterbox(GetScreenWidth(), GetScreenHeight());
         InputPoller.Poll(_world.Input, box);
+        if (_overlays.Update(box, GetFrameTime()))
+        {
+            _world.Input.SetMouseButton(0, false);
+        }
         if (IsKeyPressed(KeyboardKey.F11))
         {
             _world.Application.fullScreen = !_world.Application.fullScreen;
@@ -131,6 +139,7 @@ public sealed class RaylibHost : IDisposable
         var destination = new Rectangle(box.Left, box.Top, box.Width, box.Height);
         DrawTexturePro(Renderer.Target, source, destination, Vector2.Zero, 0f, RlColor.White);
         EndBlendMode();
+        _overlays.Draw(box);
         EndDrawing();
     }
 
