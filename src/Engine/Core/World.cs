@@ -244,17 +244,20 @@ public sealed class World : IDisposable
         }
     }
 
+    // Only what was posted before the frame began: work posted meanwhile waits for the next frame.
     private void DrainMainThread()
     {
-        while (true)
+        int due;
+        lock (_mainThread)
         {
-            Action? next;
+            due = _mainThread.Count;
+        }
+        for (; due > 0; due--)
+        {
+            Action next;
             lock (_mainThread)
             {
-                if (!_mainThread.TryDequeue(out next))
-                {
-                    return;
-                }
+                next = _mainThread.Dequeue();
             }
             try
             {

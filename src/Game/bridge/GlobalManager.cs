@@ -32,14 +32,10 @@ public sealed class GlobalManager : Component
 
     protected override void Awake()
     {
-        if (m_instance.Alive() && m_instance != this)
+        if (!WholeRun.Claim(ref m_instance, this, ObjectName))
         {
-            Destroy(gameObject);
             return;
         }
-        gameObject.name = ObjectName;
-        m_instance = this;
-        DontDestroyOnLoad(gameObject);
         Application.targetFrameRate = frameRate;
         Input.multiTouchEnabled = multiTouchEnabled;
         if (!adsManager.Alive())
@@ -115,16 +111,8 @@ public sealed class ModuleManager : Component
     public static ModuleManager Instance =>
         m_instance.Alive() ? m_instance! : new GameObject(ObjectName).AddComponent<ModuleManager>();
 
-    protected override void Awake()
-    {
-        if (m_instance.Alive() && m_instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        m_instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    // A copy placed in a scene keeps its own name.
+    protected override void Awake() => WholeRun.Claim(ref m_instance, this, null);
 
     public void EnterModule(string moduleName, bool showAds)
     {

@@ -72,83 +72,17 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
 
     public bool isShowRate => m_isShowRate;
 
-    public AdsManagerScript adsPlugin
-    {
-        get
-        {
-            if (m_adsPlugin is null)
-            {
-                m_adsPlugin = new AdsManagerScript();
-                m_adsPlugin.SetGameObjectName(gameObject.name);
-            }
-            return m_adsPlugin;
-        }
-    }
+    public AdsManagerScript adsPlugin => Facade(ref m_adsPlugin, static (f, name) => f.SetGameObjectName(name));
 
-    public InternalSDKManagerScript internalSDk
-    {
-        get
-        {
-            if (m_internalSDk is null)
-            {
-                m_internalSDk = new InternalSDKManagerScript();
-                m_internalSDk.setGameObjectNameForInternal(gameObject.name);
-            }
-            return m_internalSDk;
-        }
-    }
+    public InternalSDKManagerScript internalSDk => Facade(ref m_internalSDk, static (f, name) => f.setGameObjectNameForInternal(name));
 
-    public ShareControllerScript sharePlugin
-    {
-        get
-        {
-            if (m_sharePlugin is null)
-            {
-                m_sharePlugin = new ShareControllerScript();
-                m_sharePlugin.SetGameObjectNameForShare(gameObject.name);
-            }
-            return m_sharePlugin;
-        }
-    }
+    public ShareControllerScript sharePlugin => Facade(ref m_sharePlugin, static (f, name) => f.SetGameObjectNameForShare(name));
 
-    public RuntimePermissionScript permissiom
-    {
-        get
-        {
-            if (m_permissiom is null)
-            {
-                m_permissiom = new RuntimePermissionScript();
-                m_permissiom.setGameObjectName(gameObject.name);
-            }
-            return m_permissiom;
-        }
-    }
+    public RuntimePermissionScript permissiom => Facade(ref m_permissiom, static (f, name) => f.setGameObjectName(name));
 
-    public RateToolScript rateTool
-    {
-        get
-        {
-            if (m_rateTool is null)
-            {
-                m_rateTool = new RateToolScript();
-                m_rateTool.SetGameObjectNameForRT(gameObject.name);
-            }
-            return m_rateTool;
-        }
-    }
+    public RateToolScript rateTool => Facade(ref m_rateTool, static (f, name) => f.SetGameObjectNameForRT(name));
 
-    public NewsBlastScript newsBlast
-    {
-        get
-        {
-            if (m_newsBlast is null)
-            {
-                m_newsBlast = new NewsBlastScript();
-                m_newsBlast.SetGameObjectNameForNB(gameObject.name);
-            }
-            return m_newsBlast;
-        }
-    }
+    public NewsBlastScript newsBlast => Facade(ref m_newsBlast, static (f, name) => f.SetGameObjectNameForNB(name));
 
     public AnalyticsSDKScript analyticsPlugin => m_analyticsPlugin ??= new AnalyticsSDKScript();
 
@@ -156,15 +90,21 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
 
     protected override void Awake()
     {
-        if (m_instance.Alive() && m_instance != this)
+        if (WholeRun.Claim(ref m_instance, this, ObjectName))
         {
-            Destroy(gameObject);
-            return;
+            notifyOrrinIsReady();
         }
-        gameObject.name = ObjectName;
-        m_instance = this;
-        DontDestroyOnLoad(gameObject);
-        notifyOrrinIsReady();
+    }
+
+    /// <summary>The facade, made on first use and told which object hears the platform's answers.</summary>
+    private T Facade<T>(ref T? field, Action<T, string> register) where T : class, new()
+    {
+        if (field is null)
+        {
+            field = new T();
+            register(field, gameObject.name);
+        }
+        return field;
     }
 
     private void notifyOrrinIsReady()

@@ -102,7 +102,7 @@ public class AdsManagerPreloadTests
         var mainThread = Environment.CurrentManagedThreadId;
         var loadedOn = new List<(AdType Type, int Thread)>();
         rig.Hub.OnAdsLoadedHandler += t => loadedOn.Add((t, Environment.CurrentManagedThreadId));
-        rig.Game.Run(0.25f);
+        Assert.True(rig.Game.RunUntil(() => rig.Fennick.Configuration is not null, 60));
         rig.Fennick.Worker.WaitIdle();
         rig.Game.Step();
         rig.Fennick.Worker.WaitIdle();

@@ -70,14 +70,10 @@ public sealed partial class AdsManager : Component, IAdsMediator
 
     protected override void Awake()
     {
-        if (m_instance.Alive() && m_instance != this)
+        if (!WholeRun.Claim(ref m_instance, this, ObjectName))
         {
-            Destroy(gameObject);
             return;
         }
-        gameObject.name = ObjectName;
-        m_instance = this;
-        DontDestroyOnLoad(gameObject);
         if (!quillon)
         {
             defaultInterstitialAdType = InterstitialAdType.Fennick;
