@@ -124,10 +124,6 @@ public sealed class WindowOverlays : INativeNotices, IAdScreen
             return;
         }
         BeginMode2D(new Camera2D(new Vector2(box.Left, box.Top), Vector2.Zero, 0f, box.Scale));
-        if (_toasts.TryPeek(out var toast))
-        {
-            DrawToast(toast);
-        }
         if (_alerts.TryPeek(out var alert))
         {
             DrawAlert(alert);
@@ -135,6 +131,11 @@ public sealed class WindowOverlays : INativeNotices, IAdScreen
         if (ad is { } shown)
         {
             DrawAd(shown.Title);
+        }
+        // Toasts stay readable over everything.
+        if (_toasts.TryPeek(out var toast))
+        {
+            DrawToast(toast);
         }
         EndMode2D();
     }

@@ -34,4 +34,19 @@ public sealed class WindowOverlaysTests
             Assert.False(w.Log.Contains("Toast: Saved"));
         });
     }
+
+    [Fact]
+    public void The_platforms_quit_saves_the_store_and_ends_the_window_run()
+    {
+        WindowedWorld.Run(_output, w =>
+        {
+            w.World.Store.SetInt("CurrentLv", 2);
+            Assert.True(w.Host.RunFrame());
+
+            w.World.Platform.Desktop.quitGame();
+
+            Assert.False(w.Host.RunFrame());
+            Assert.True(File.Exists(((FileKeyValueStore)w.World.Store).Path));
+        });
+    }
 }

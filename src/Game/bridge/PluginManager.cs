@@ -119,7 +119,7 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
         }
         catch (Exception e)
         {
-            Debug.Log("Something is wrong while atempt to notify orrin is ready " + e.Message);
+            Debug.LogError("Something is wrong while atempt to notify orrin is ready " + e.Message);
         }
     }
 

@@ -86,6 +86,7 @@ internal sealed class FakeFennickAd : IFennickBanner, IFennickInterstitial, IFen
     private readonly FakeFennickService _service;
     private readonly string _name;
     private readonly bool _rewarded;
+    private readonly bool _banner;
     private volatile bool _loaded;
     private volatile bool _destroyed;
 
@@ -94,6 +95,7 @@ internal sealed class FakeFennickAd : IFennickBanner, IFennickInterstitial, IFen
         _service = service;
         _name = name;
         _rewarded = rewarded;
+        _banner = name.StartsWith("banner:", StringComparison.Ordinal);
     }
 
     public event Action? OnAdLoaded;
@@ -103,8 +105,6 @@ internal sealed class FakeFennickAd : IFennickBanner, IFennickInterstitial, IFen
     public event Action? OnAdLeavingApplication { add { } remove { } }
     public event Action<string>? OnAdFailedToShow;
     public event Action<string, double>? OnUserEarnedReward;
-
-    public bool Visible { get; private set; }
 
     public void LoadAd(FennickRequest request)
     {
@@ -137,14 +137,8 @@ internal sealed class FakeFennickAd : IFennickBanner, IFennickInterstitial, IFen
 
     public void Show()
     {
-        if (!_loaded || _destroyed)
-        {
-            // A banner that is not loaded yet only remembers that it should show.
-            Visible = true;
-            return;
-        }
-        Visible = true;
-        if (_name.StartsWith("banner:", StringComparison.Ordinal))
+        // Banners are never drawn: nothing in the game asks for one.
+        if (_banner || !_loaded || _destroyed)
         {
             return;
         }
@@ -174,7 +168,9 @@ internal sealed class FakeFennickAd : IFennickBanner, IFennickInterstitial, IFen
         }
     }
 
-    public void Hide() => Visible = false;
+    public void Hide()
+    {
+    }
 
     public void Destroy() => _destroyed = true;
 }
