@@ -244,7 +244,7 @@ public sealed class World : IDisposable
         }
     }
 
-    // Only what was posted before the frame began: work posted meanwhile waits for the next frame.
+    // Only what was queued when the drain began: work posted meanwhile waits for the next frame.
     private void DrainMainThread()
     {
         int due;

@@ -3,9 +3,8 @@ using static Tessaloom.Game.Node;
 namespace Tessaloom.Game;
 
 /// <summary>
-/// The first scene: the whole-run sound service, the launch script, a camera and a canvas for the
-/// transition screen's input blocker.
-/// The global manager and the ad mediator live from here to the end of the run.
+/// The first scene: the whole-run sound service, ad mediator and global manager, the launch script, a camera
+/// and a canvas for the transition screen's input blocker.
 /// </summary>
 public static class LaunchPageScene
 {
