@@ -43,7 +43,7 @@ public sealed class WindowOverlays : INativeNotices, IAdScreen
     {
         if (!Covers(message))
         {
-            Debug.Log("Toast: " + message);
+            Debug.Log("Toast: " + LogText.Escape(message, true));
             return;
         }
         if (_toasts.Count == 0)

@@ -75,7 +75,7 @@ public sealed class ApplicationServices
         if (url.AsSpan().IndexOfAny(UnsafeUrlCharacters) >= 0
             || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
         {
-            Debug.LogWarning("Refusing to open URL: " + url);
+            Debug.LogWarning("Refusing to open URL: " + LogText.Escape(url));
             return false;
         }
         if (UrlOpener is not null)

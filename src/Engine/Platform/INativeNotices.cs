@@ -13,9 +13,9 @@ public interface INativeNotices
 /// <summary>Without a window the notices go to the log.</summary>
 public sealed class LoggedNotices : INativeNotices
 {
-    public void ShowAlert(string message) => Debug.Log("Alert: " + message);
+    public void ShowAlert(string message) => Debug.Log("Alert: " + LogText.Escape(message, true));
 
-    public void ShowToast(string message) => Debug.Log("Toast: " + message);
+    public void ShowToast(string message) => Debug.Log("Toast: " + LogText.Escape(message, true));
 }
 
 /// <summary>Where a stand-in ad service puts its full-screen placeholder; <c>closed</c> runs once it is dismissed.</summary>

@@ -23,12 +23,13 @@ public sealed class DesktopPlatformTests : IDisposable
     [InlineData("https://example.com/a|b", false)]
     [InlineData("https://example.com/a b", false)]
     [InlineData("https://example.com/\"x\"", false)]
+    [InlineData("https://example.com/a\nforged line", false)]
     public void OnlyPlainWebAndMailLinksAreOpened(string url, bool opened)
     {
         Assert.Equal(opened, _host.World.Application.OpenURL(url));
 
         Assert.Equal(opened ? 1 : 0, _opened.Count);
-        Assert.Equal(!opened, _host.Log.Contains("Refusing to open URL: " + url));
+        Assert.Equal(!opened, _host.Log.Contains("Refusing to open URL: " + LogText.Escape(url)));
     }
 
     [Fact]

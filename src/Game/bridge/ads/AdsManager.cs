@@ -98,9 +98,10 @@ public sealed partial class AdsManager : Component, IAdsMediator
     /// <summary>Logs only in the platform's debug mode, asked anew each time; safe from the ad services' threads.</summary>
     public void DebugLog(string text)
     {
+        // The services' own messages ride along in these lines.
         if (_adsScript.getDebugMode())
         {
-            Debug.Log(text);
+            Debug.Log(LogText.Escape(text));
         }
     }
 

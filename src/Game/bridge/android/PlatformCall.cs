@@ -41,5 +41,5 @@ internal static class PlatformCall
         }
     }
 
-    private static void Failed(string what, Exception e) => Debug.LogError($"Platform call {what} failed: {e.Message}");
+    private static void Failed(string what, Exception e) => Debug.LogError($"Platform call {what} failed: {LogText.Escape(e.Message)}");
 }
