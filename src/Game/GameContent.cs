@@ -17,5 +17,6 @@ public static class GameContent
         MapContent.Register(world);
         MazeContent.Register(world);
         LevelContent.Register(world);
+        AdsLoadingTemplates.Register(world);
     }
 }
