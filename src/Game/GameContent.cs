@@ -15,5 +15,7 @@ public static class GameContent
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
         AdsLoadingTemplates.Register(world);
+        MapContent.Register(world);
+        MazeContent.Register(world);
     }
 }

@@ -1,0 +1,442 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tessaloom.Engine;
+
+/// <summary>
+/// The 2D physics of one engine world. Each enabled collider owns a body whose shapes follow its transform:
+/// colliders are brought up to date before every query and at the start of every fixed step, so it does not matter
+/// who moved an object (a tween, a drag, a parent). A collider beside a <see cref="Rigidbody2D"/> puts its shapes on
+/// that body instead, which the simulation moves. Each fixed step brings the bodies to their transforms, aims the
+/// drag joints, advances the simulation, writes the moving bodies back to their transforms, then reports triggers
+/// and collisions.
+/// </summary>
+public sealed class PhysicsWorld2D
+{
+    private const float Unhittable = 1e-6f;
+    private const float ScaleTolerance = 1e-5f;
+
+    private const float PoseTolerance = 1e-5f;
+    private const int MaxSubSteps = 16;
+
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<DragJoint2D> _joints = new();
+    private readonly List<Collider2D> _moving = new();
+    private readonly List<Shape> _shapes = new();
+    private readonly TriggerTracker _triggers;
+    private readonly CollisionTracker _collisions = new();
+    private long _nextSerial;
+
+    internal PhysicsWorld2D(World world)
+    {
+        // The engine's own continuous collision allocates on every step a body nears a wall; sub-steps take its place.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        Aether = new AetherWorld(new AVector2(0f, -9.81f));
+        Queries = new PhysicsQueries(this);
+        _triggers = new TriggerTracker(this);
+        world.AddPhysicsStep(_ => Step());
+    }
+
+    internal AetherWorld Aether { get; }
+
+    internal PhysicsQueries Queries { get; }
+
+    internal List<Collider2D> Colliders => _colliders;
+
+    internal void Register(Collider2D c)
+    {
+        if (c.physics == this)
+        {
+            return;
+        }
+        c.physics = this;
+        c.serial = ++_nextSerial;
+        if (c.GetComponent<Rigidbody2D>() is { body: not null } rb && rb.physics == this)
+        {
+            c.rigidbody = rb;
+            c.body = rb.body;
+        }
+        else
+        {
+            c.body = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+            c.body.Tag = c;
+        }
+        c.shapeDirty = true;
+        c.hittable = true;
+        c.pose = default;
+        _colliders.Add(c);
+        Sync(c);
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.physics != this)
+        {
+            return;
+        }
+        _colliders.Remove(c);
+        if (c.rigidbody is { } rb)
+        {
+            for (var i = 0; i < c.fixtures.Count; i++)
+            {
+                c.body!.Remove(c.fixtures[i]);
+            }
+            rb.ApplyMass();
+        }
+        else if (c.body is not null)
+        {
+            Aether.Remove(c.body);
+        }
+        c.body = null;
+        c.rigidbody = null;
+        c.fixtures.Clear();
+        c.physics = null;
+        c.hittable = false;
+    }
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.physics == this)
+        {
+            return;
+        }
+        rb.physics = this;
+        rb.body = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        rb.Configure(rb.body);
+        rb.written = default;
+        _bodies.Add(rb);
+        SyncBody(rb);
+        MoveColliders(rb);
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.physics != this)
+        {
+            return;
+        }
+        _bodies.Remove(rb);
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].jointBody == rb)
+            {
+                _joints[i].Detach();
+            }
+        }
+        var body = rb.body!;
+        rb.body = null;
+        rb.physics = null;
+        MoveColliders(rb);
+        Aether.Remove(body);
+    }
+
+    internal void AddJoint(DragJoint2D joint)
+    {
+        joint.physics = this;
+        _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(DragJoint2D joint)
+    {
+        joint.Detach();
+        _joints.Remove(joint);
+        joint.physics = null;
+    }
+
+    // The colliders of the body's object move onto its body, or back onto bodies of their own when it goes.
+    private void MoveColliders(Rigidbody2D rb)
+    {
+        _moving.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].gameObject == rb.gameObject)
+            {
+                _moving.Add(_colliders[i]);
+            }
+        }
+        foreach (var c in _moving)
+        {
+            Unregister(c);
+            Register(c);
+        }
+        _moving.Clear();
+        rb.ApplyMass();
+    }
+
+    /// <summary>Brings every body and collider to where its transform is now.</summary>
+    internal void SyncAll()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            SyncBody(_bodies[i]);
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            Sync(_colliders[i]);
+        }
+    }
+
+    /// <summary>A transform moved from code since the body last wrote it carries the body along (its velocity stays).</summary>
+    internal static void SyncBody(Rigidbody2D rb)
+    {
+        var m = PhysicsSpace.MatrixOf(rb.transform, out _);
+        var position = new Vector2(m.M31, m.M32);
+        var angle = MathF.Atan2(m.M12, m.M11);
+        if (Vector2.DistanceSquared(position, rb.written.position) <= PoseTolerance * PoseTolerance
+            && MathF.Abs(angle - rb.written.angle) <= PoseTolerance)
+        {
+            return;
+        }
+        var at = new AVector2(position.X, position.Y);
+        rb.body!.SetTransform(ref at, angle);
+        rb.written.position = position;
+        rb.written.angle = angle;
+    }
+
+    /// <summary>After the simulation: moving bodies put their objects where they went.</summary>
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (body.BodyType == BodyType.Static || !body.Enabled)
+            {
+                continue;
+            }
+            var position = new Vector2(body.Position.X, body.Position.Y);
+            var angle = body.Rotation;
+            if (position == rb.written.position && angle == rb.written.angle)
+            {
+                continue;
+            }
+            var t = rb.transform;
+            t.position = new System.Numerics.Vector3(position, t.position.Z);
+            if (!rb.freezeRotation)
+            {
+                t.rotationZ = angle * Mathf.Rad2Deg;
+            }
+            rb.written.position = position;
+            rb.written.angle = angle;
+        }
+    }
+
+    internal void Sync(Collider2D c)
+    {
+        var body = c.body!;
+        var m = PhysicsSpace.MatrixOf(c.transform, out c.depth);
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var sy = sx < Unhittable ? 0f : (m.M11 * m.M22 - m.M12 * m.M21) / sx;
+        if (sx < Unhittable || MathF.Abs(sy) < Unhittable)
+        {
+            if (c.hittable)
+            {
+                body.Enabled = false;
+                c.hittable = false;
+            }
+            return;
+        }
+        var scale = new Vector2(sx, sy);
+        if (c.shapeDirty || !SameScale(scale, c.builtScale))
+        {
+            Rebuild(c, scale);
+        }
+        var angle = MathF.Atan2(m.M12, m.M11);
+        var position = new Vector2(m.M31, m.M32);
+        if (c.rigidbody is null && (position != c.pose.position || angle != c.pose.angle))
+        {
+            var at = new AVector2(position.X, position.Y);
+            body.SetTransform(ref at, angle);
+            c.pose.position = position;
+            c.pose.angle = angle;
+        }
+        if (!c.hittable)
+        {
+            body.Enabled = true;
+            c.hittable = true;
+        }
+    }
+
+    // A turn leaves rounding in the scale read back from the matrix; rebuilding for it would allocate every frame.
+    private static bool SameScale(Vector2 a, Vector2 b) =>
+        MathF.Abs(a.X - b.X) <= ScaleTolerance * MathF.Abs(b.X) && MathF.Abs(a.Y - b.Y) <= ScaleTolerance * MathF.Abs(b.Y);
+
+    private void Rebuild(Collider2D c, Vector2 scale)
+    {
+        var body = c.body!;
+        for (var i = 0; i < c.fixtures.Count; i++)
+        {
+            body.Remove(c.fixtures[i]);
+        }
+        c.fixtures.Clear();
+        _shapes.Clear();
+        c.BuildShapes(scale, _shapes);
+        foreach (var shape in _shapes)
+        {
+            var f = body.CreateFixture(shape);
+            f.IsSensor = c.isTrigger;
+            f.Tag = c;
+            c.fixtures.Add(f);
+        }
+        _shapes.Clear();
+        c.builtScale = scale;
+        c.shapeDirty = false;
+        c.rigidbody?.ApplyMass();
+    }
+
+    internal bool Contains(Collider2D c, Vector2 point)
+    {
+        Sync(c);
+        if (!c.hittable)
+        {
+            return false;
+        }
+        var p = new AVector2(point.X, point.Y);
+        for (var i = 0; i < c.fixtures.Count; i++)
+        {
+            if (c.fixtures[i].TestPoint(ref p))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal static bool Overlaps(Collider2D a, Collider2D b)
+    {
+        Span<Vector2> pa = stackalloc Vector2[ShapeOverlap.MaxPoints];
+        Span<Vector2> pb = stackalloc Vector2[ShapeOverlap.MaxPoints];
+        for (var i = 0; i < a.fixtures.Count; i++)
+        {
+            var na = ShapeOverlap.Outline(a.fixtures[i], pa, out var ra);
+            for (var j = 0; j < b.fixtures.Count; j++)
+            {
+                var nb = ShapeOverlap.Outline(b.fixtures[j], pb, out var rb);
+                if (ShapeOverlap.Test(pa[..na], ra, pb[..nb], rb))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The box around every shape of the collider, in world units.</summary>
+    internal AABB BoxOf(Collider2D c)
+    {
+        c.body!.GetTransform(out var xf);
+        var box = new AABB(new AVector2(float.MaxValue), new AVector2(float.MinValue));
+        for (var i = 0; i < c.fixtures.Count; i++)
+        {
+            var shape = c.fixtures[i].Shape;
+            for (var child = 0; child < shape.ChildCount; child++)
+            {
+                shape.ComputeAABB(out var part, ref xf, child);
+                box.Combine(ref part);
+            }
+        }
+        return box;
+    }
+
+    internal Rect BoundsOf(Collider2D c)
+    {
+        Sync(c);
+        if (!c.hittable || c.fixtures.Count == 0)
+        {
+            return default;
+        }
+        var box = BoxOf(c);
+        return new Rect(box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
+    }
+
+    private void Step()
+    {
+        SyncAll();
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].Aim();
+        }
+        var steps = SubSteps(TimeState.FixedDeltaTime);
+        _collisions.BeginStep();
+        for (var i = 0; i < steps; i++)
+        {
+            Aether.Step(TimeState.FixedDeltaTime / steps);
+            _collisions.Collect(_bodies);
+        }
+        WriteBack();
+        _triggers.Step();
+        _collisions.Send();
+    }
+
+    /// <summary>
+    /// How many parts the step is cut into so that no moving body goes further in one part than the inner half of its
+    /// own size: then it always lands overlapping a wall in its way, short of the wall's middle, and is pushed back
+    /// rather than through. A body too fast even for the most parts is slowed to what they allow.
+    /// </summary>
+    private int SubSteps(float dt)
+    {
+        var steps = 1;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (body.BodyType != BodyType.Dynamic || !body.Enabled)
+            {
+                continue;
+            }
+            var reach = InnerHalfSize(rb);
+            if (reach <= 0)
+            {
+                continue;
+            }
+            var pull = JointPull(rb) * dt * dt;
+            var speed = body.LinearVelocity.Length();
+            var needed = (int)MathF.Ceiling((speed * dt + pull) / reach);
+            if (needed > MaxSubSteps)
+            {
+                var fastest = MathF.Max(0f, (MaxSubSteps * reach - pull) / dt);
+                if (speed > fastest)
+                {
+                    body.LinearVelocity *= fastest / speed;
+                }
+                needed = MaxSubSteps;
+            }
+            steps = Math.Max(steps, needed);
+        }
+        return steps;
+    }
+
+    private float InnerHalfSize(Rigidbody2D rb)
+    {
+        var half = float.MaxValue;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.rigidbody == rb && c.hittable && !c.isTrigger && c.fixtures.Count > 0)
+            {
+                var box = BoxOf(c);
+                half = MathF.Min(half, MathF.Min(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y) / 2);
+            }
+        }
+        return half == float.MaxValue ? 0f : half;
+    }
+
+    /// <summary>The most the drag joints on the body can speed it up, in units per second squared.</summary>
+    private float JointPull(Rigidbody2D rb)
+    {
+        var pull = 0f;
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].jointBody == rb)
+            {
+                pull += _joints[i].maxForce;
+            }
+        }
+        return pull;
+    }
+}
