@@ -8,29 +8,21 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tessaloom.Engine;
 
 /// <summary>A closed outline of at least three points, convex or not, in the object's local units.</summary>
-public sealed class PolygonCollider2D : Collider2D
+public sealed class PolygonCollider2D : PathCollider2D
 {
-    private Vector2[] _points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
-
-    /// <summary>The outline; the array is copied, so edit a copy and assign it back.</summary>
-    public Vector2[] points
+    public PolygonCollider2D()
+        : base([new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)])
     {
-        get => (Vector2[])_points.Clone();
-        set
-        {
-            _points = (Vector2[])value.Clone();
-            MarkShapeChanged();
-        }
     }
 
     internal override void BuildShapes(Vector2 scale, List<Shape> into)
     {
-        if (_points.Length < 3)
+        if (Points.Length < 3)
         {
             return;
         }
-        var outline = new Vertices(_points.Length);
-        foreach (var p in _points)
+        var outline = new Vertices(Points.Length);
+        foreach (var p in Points)
         {
             var s = Scaled(p, scale);
             outline.Add(new AVector2(s.X, s.Y));
