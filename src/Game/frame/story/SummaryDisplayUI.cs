@@ -87,7 +87,7 @@ public sealed class SummaryDisplayUI : Component
         _maskImage = transform.Find("Mask");
         _textBGImage = transform.Find("TextBG");
         _nextBgImage = transform.Find("NextBG")?.GetComponent<Image>();
-        _nextText = _textBGImage?.GetComponentInChildren<Text>();
+        _nextText = _textBGImage?.GetComponentInChildren<Text>(true);
         _nextDisplay = _textBGImage?.Find("Display") as RectTransform;
     }
 
