@@ -138,7 +138,8 @@ public sealed class Animator : Component
             _previousTime += dt * _previous.speed;
             _fadeElapsed += MathF.Abs(dt);
             weight = _fadeElapsed / _fadeDuration;
-            if (weight >= 1f)
+            // Frame times summed in floats fall a hair short of a whole fade.
+            if (weight >= 1f - 1e-5f)
             {
                 _previous = null;
                 weight = 1f;
