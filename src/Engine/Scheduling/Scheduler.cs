@@ -17,6 +17,7 @@ internal sealed class Scheduler
     private readonly List<SequenceItem> _fixed = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private long _serial;
+    private SequenceItem? _stepping;
 
     public Scheduler(World world) => _world = world;
 
@@ -42,6 +43,8 @@ internal sealed class Scheduler
         while (item.running)
         {
             bool more;
+            var outer = _stepping;
+            _stepping = item;
             try
             {
                 more = item.routine.MoveNext();
@@ -50,6 +53,10 @@ internal sealed class Scheduler
             {
                 _world.ReportException(item.owner, "sequence", e);
                 more = false;
+            }
+            finally
+            {
+                _stepping = outer;
             }
             if (!more || !item.running)
             {
@@ -170,6 +177,11 @@ internal sealed class Scheduler
     /// <summary>Stops every sequence and cancels every delayed call started on the component.</summary>
     public void StopAll(Component owner)
     {
+        // A sequence stopping its own owner's sequences ends at its next wait.
+        if (_stepping is { } current && current.owner == owner)
+        {
+            Finish(current);
+        }
         for (var i = _waiting.Count - 1; i >= 0; i--)
         {
             var it = _waiting[i];

@@ -126,4 +126,26 @@ public class SequenceTimingTests : IDisposable
         _host.Step();
         Assert.Equal(6, w.ResumedOnFrame);
     }
+
+    private sealed class SelfStopper : Component
+    {
+        public readonly List<string> Log = new();
+
+        public IEnumerator StopsItself()
+        {
+            StopAllCoroutines();
+            Log.Add("stopped");
+            yield return null;
+            Log.Add("after");
+        }
+    }
+
+    [Fact]
+    public void SequenceStoppingItsOwnersSequencesEndsAtItsNextWait()
+    {
+        var c = new GameObject("s").AddComponent<SelfStopper>();
+        c.StartCoroutine(c.StopsItself());
+        _host.Step(3);
+        Assert.Equal(["stopped"], c.Log);
+    }
 }
