@@ -14,5 +14,6 @@ public static class GameContent
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
+        ParticleTemplates.Register(world);
     }
 }

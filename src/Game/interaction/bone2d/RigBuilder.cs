@@ -59,6 +59,9 @@ public sealed class RigBuilder
                 {
                     image.sprite = Sprite.Create(tex);
                     image.SetNativeSize();
+                    // Rig units are world units; the interface rig's root scales them to canvas pixels.
+                    var rt = (RectTransform)display.transform;
+                    rt.sizeDelta /= Sprite.DefaultPixelsPerUnit;
                 }
                 image.raycastTarget = false;
             }
@@ -72,6 +75,24 @@ public sealed class RigBuilder
         }
         slot.InitDisplayIndex(frameNames.Length > 0 ? 0 : -1);
         _slots.Add(slot);
+        return this;
+    }
+
+    /// <summary>Where the last slot's pictures hang from (fractions of their size); the centre by default.</summary>
+    public RigBuilder Pivot(Vector2 pivot)
+    {
+        var slot = _slots[^1];
+        for (var i = 0; i < slot.transform.childCount; i++)
+        {
+            if (slot.transform.GetChild(i).GetComponent<SpriteFrame>() is { } frame)
+            {
+                frame.pivot = pivot;
+            }
+            else if (slot.transform.GetChild(i) is RectTransform rt)
+            {
+                rt.pivot = pivot;
+            }
+        }
         return this;
     }
 
