@@ -6,6 +6,8 @@ namespace Tessaloom.Engine.Raylib;
 
 /// <summary>
 /// Emits a mesh command's triangles into the immediate-mode batch, placing each vertex on the CPU.
+/// The batch stays in quad mode, as the sprite quads use it: switching mode would reset the bound texture and pad
+/// the vertex stream. Two triangles that close a quad go as that quad; a lone triangle as a quad with its last corner twice.
 /// Texture coordinates count from the bottom of the picture, as meshes store them.
 /// </summary>
 internal static class MeshDrawer
@@ -16,25 +18,30 @@ internal static class MeshDrawer
         var vertices = mesh.vertices;
         var uv = mesh.uv;
         var colors = mesh.colors32;
-        var triangles = mesh.triangles;
+        var t = mesh.triangles;
         var m = c.MeshToDraw;
         var tint = DrawListRenderer.ToRl(c.Color);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0f, 0f, 1f);
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        var i = 0;
+        while (i + 2 < t.Length)
         {
-            int a = triangles[i], b = triangles[i + 1], d = triangles[i + 2];
-            // Emitters park unused quads on one point; they would cost a batch slot and draw nothing.
-            if (vertices[a] == vertices[b] && vertices[b] == vertices[d])
+            int a = t[i], b = t[i + 1], d = t[i + 2];
+            var closesQuad = i + 5 < t.Length && t[i + 3] == d && t[i + 5] == a;
+            var last = closesQuad ? t[i + 4] : d;
+            i += closesQuad ? 6 : 3;
+            // Emitters park unused quads on one point; they would cost batch room and draw nothing.
+            if (vertices[a] == vertices[b] && vertices[b] == vertices[d] && vertices[d] == vertices[last])
             {
                 continue;
             }
-            // Flushes inside Begin keep the mode and texture, so long meshes spill over batches safely.
-            Rlgl.CheckRenderBatchLimit(3);
+            // A flush inside the batch keeps its mode and texture, so long meshes spill over batches safely.
+            Rlgl.CheckRenderBatchLimit(4);
             Emit(vertices[a], uv[a], colors[a], m, tint);
             Emit(vertices[b], uv[b], colors[b], m, tint);
             Emit(vertices[d], uv[d], colors[d], m, tint);
+            Emit(vertices[last], uv[last], colors[last], m, tint);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
