@@ -1,13 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Game.Tests;
 
 namespace Tessaloom.Bench;
 
-/// <summary>
-/// One frame of a busy animated scene, headless: 20 character rigs playing idle, talk and cheer, and 4 emitters
-/// holding about 2,000 live particles between them. A frame is the world's update and its draw-list recording.
-/// </summary>
+/// <summary>One frame (update and draw-list recording) of the animated scene the allocation test runs: 20 rigs, about 2,000 particles.</summary>
 [MemoryDiagnoser]
 public class MotionFrameBenchmark
 {
@@ -24,23 +22,7 @@ public class MotionFrameBenchmark
             LogToFile = false,
         });
         GameContent.Register(_host.World);
-        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        for (var i = 0; i < 20; i++)
-        {
-            var rig = CharacterRigs.Build(RigCast.Characters[i % RigCast.Characters.Length].Name, null);
-            rig.transform.position = new System.Numerics.Vector3(-4.5f + i % 5 * 2.2f, -3.5f + i / 5 * 1.8f, 0);
-            rig.animIndex = i % 3;
-        }
-        for (var i = 0; i < 4; i++)
-        {
-            var fx = new GameObject("fx" + i).AddComponent<Particle2DSystem>();
-            fx.material = ParticlePresets.Material(RigCast.Spark);
-            fx.configValues = ParticlePresets.Sparkle();
-            fx.configValues.maxParticles = 500;
-            fx.configValues.lifespan = 2f;
-            fx.configValues.lifespanVariance = 0.2f;
-            fx.prewarm = true;
-        }
+        MotionScene.Build();
         _host.Step(120);
     }
 

@@ -1,11 +1,56 @@
+using System.Runtime.InteropServices;
+
 namespace Tessaloom.Engine.Raylib;
 
-/// <summary>Whether a window can be opened at all: opening one without a display crashes the native library.</summary>
-public static class Display
+/// <summary>
+/// Whether a window can be opened at all: the native window library crashes without a display, and also
+/// when the named X display cannot be opened, so the display is opened once here first.
+/// </summary>
+public static partial class Display
 {
-    public const string MissingMessage = "No display found: run under a desktop session or xvfb-run.";
+    private const string Advice = "run under a desktop session or xvfb-run.";
 
-    public static bool Available =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool Available => MissingMessage.Length == 0;
+
+    /// <summary>The one line that says why no window can open; empty when one can.</summary>
+    public static string MissingMessage => Problem(
+        Environment.GetEnvironmentVariable("DISPLAY"),
+        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    internal static string Problem(string? x11, string? wayland)
+    {
+        if (!string.IsNullOrEmpty(x11))
+        {
+            if (CanOpenX11(x11) || !string.IsNullOrEmpty(wayland))
+            {
+                return "";
+            }
+            return $"The display '{LogText.Escape(x11)}' cannot be opened: " + Advice;
+        }
+        return string.IsNullOrEmpty(wayland) ? "No display found: " + Advice : "";
+    }
+
+    internal static bool CanOpenX11(string name)
+    {
+        try
+        {
+            var display = XOpenDisplay(name);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

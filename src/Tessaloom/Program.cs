@@ -2,9 +2,10 @@ using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
 
-if (!Display.Available)
+var noDisplay = Display.MissingMessage;
+if (noDisplay.Length > 0)
 {
-    Console.Error.WriteLine(Display.MissingMessage);
+    Console.Error.WriteLine(noDisplay);
     return 1;
 }
 

@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
     internal bool enabledLive;
     internal bool startQueued;
 
+    // First of the sequences and delayed calls started on this component.
+    internal ScheduledItem? scheduledHead;
+
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;
 

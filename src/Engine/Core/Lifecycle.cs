@@ -203,7 +203,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private void DeactivateTree(GameObject go)
+    private void DeactivateTree(GameObject go, bool destroying = false)
     {
         if (go.IsDestroyed)
         {
@@ -225,7 +225,11 @@ internal sealed class Lifecycle
         {
             if (children[i].gameObject.activeSelf)
             {
-                DeactivateTree(children[i].gameObject);
+                DeactivateTree(children[i].gameObject, destroying);
+            }
+            else if (destroying)
+            {
+                StopTree(children[i].gameObject);
             }
         }
     }
@@ -358,11 +362,15 @@ internal sealed class Lifecycle
         {
             return;
         }
+        // Each component's sequences are stopped once: by the deactivation when live, else here.
         if (go.activeInHierarchy)
         {
-            DeactivateTree(go);
+            DeactivateTree(go, destroying: true);
         }
-        StopTree(go);
+        else
+        {
+            StopTree(go);
+        }
         DestroyTree(go);
         go.transform.DetachFromParentForDestroy();
         _world.Scenes.Forget(go);

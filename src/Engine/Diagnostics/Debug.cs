@@ -18,12 +18,17 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message) => Console.Error.WriteLine(Format(level, message));
 
-    public static string Format(LogLevel level, string message) => level switch
+    // Messages carry outside text (paths, file contents, decoder messages): no control character reaches the terminal or log file raw.
+    public static string Format(LogLevel level, string message)
     {
-        LogLevel.Warning => "[warning] " + message,
-        LogLevel.Error => "[error] " + message,
-        _ => message,
-    };
+        var safe = LogText.Escape(message, keepNewlines: true);
+        return level switch
+        {
+            LogLevel.Warning => "[warning] " + safe,
+            LogLevel.Error => "[error] " + safe,
+            _ => safe,
+        };
+    }
 }
 
 /// <summary>Appends log lines to a file; a failure to write is reported once on stderr and the sink goes quiet.</summary>
@@ -40,7 +45,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[warning] Log file '{path}' cannot be written: {e.Message}");
+            Console.Error.WriteLine($"[warning] Log file '{LogText.Escape(path)}' cannot be written: {LogText.Escape(e.Message)}");
         }
     }
 

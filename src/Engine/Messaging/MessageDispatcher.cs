@@ -6,13 +6,15 @@ namespace Tessaloom.Engine;
 
 /// <summary>
 /// Messages by method name. Each (type, name, argument type) is resolved once into a compiled delegate;
-/// the overload is chosen by the argument's type, and a missing receiver is no error.
+/// the overload is chosen by the argument's type, and a missing receiver is no error. Messages reach the
+/// game's methods only: the engine's own components (an audio source's Pause) never answer one.
 /// </summary>
 internal sealed class MessageDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
-    private static readonly Dictionary<(Type, string, Type?), Action<Component, object?>?> Cache = new();
+    private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
+    private static readonly Dictionary<(Type, string, Type?, bool), Action<Component, object?>?> Cache = new();
     private static readonly object CacheLock = new();
 
     private readonly World _world;
@@ -35,7 +37,7 @@ internal sealed class MessageDispatcher
             {
                 continue;
             }
-            var call = Resolve(c.GetType(), methodName, argType);
+            var call = Resolve(c.GetType(), methodName, argType, gameOnly: true);
             if (call is not null)
             {
                 _world.Call(c, methodName, call, value);
@@ -43,29 +45,33 @@ internal sealed class MessageDispatcher
         }
     }
 
-    public Action<Component, object?>? ResolveParameterless(Type type, string methodName) => Resolve(type, methodName, null);
+    public Action<Component, object?>? ResolveParameterless(Type type, string methodName) => Resolve(type, methodName, null, gameOnly: false);
 
-    private static Action<Component, object?>? Resolve(Type type, string methodName, Type? argType)
+    private static Action<Component, object?>? Resolve(Type type, string methodName, Type? argType, bool gameOnly)
     {
-        var key = (type, methodName, argType);
+        var key = (type, methodName, argType, gameOnly);
         lock (CacheLock)
         {
             if (Cache.TryGetValue(key, out var cached))
             {
                 return cached;
             }
-            var built = Build(type, methodName, argType);
+            var built = Build(type, methodName, argType, gameOnly);
             Cache[key] = built;
             return built;
         }
     }
 
-    private static Action<Component, object?>? Build(Type type, string methodName, Type? argType)
+    private static Action<Component, object?>? Build(Type type, string methodName, Type? argType, bool gameOnly)
     {
         MethodInfo? withArg = null;
         MethodInfo? without = null;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
+            if (gameOnly && t.Assembly == EngineAssembly)
+            {
+                break;
+            }
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != methodName || m.IsGenericMethodDefinition)

@@ -19,10 +19,21 @@ internal enum WaitKind
 internal abstract class ScheduledItem
 {
     internal Component owner = null!;
+    internal bool active;
     internal WaitKind kind;
     internal double due;
     internal long serial;
     internal int registeredFrame;
+
+    /// <summary>Position in the wait list or heap of <see cref="kind"/>; -1 when in none.</summary>
+    internal int slot = -1;
+
+    /// <summary>How long past due it is in the frame that resumes it; orders that frame's resumptions.</summary>
+    internal double overdue;
+
+    // The owner's items, linked through themselves so stopping a component visits only its own.
+    internal ScheduledItem? ownerPrevious;
+    internal ScheduledItem? ownerNext;
 }
 
 /// <summary>Handle of a running timed sequence. Stays harmless after the sequence has ended.</summary>
@@ -32,14 +43,13 @@ public sealed class Coroutine : YieldInstruction
 
     internal Coroutine(SequenceItem item) => this.item = item;
 
-    public bool IsRunning => item.running;
+    public bool IsRunning => item.active;
 }
 
 internal sealed class SequenceItem : ScheduledItem
 {
     internal IEnumerator routine = null!;
     internal CustomYieldInstruction? custom;
-    internal bool running;
     internal List<SequenceItem>? waiters;
 }
 

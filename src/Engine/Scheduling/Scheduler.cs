@@ -4,20 +4,26 @@ namespace Tessaloom.Engine;
 
 /// <summary>
 /// Timed sequences and delayed calls. Waits registered in one frame are first considered in the next;
-/// due items resume in the order they fell due, ties in start order.
+/// due items resume in the order they fell due, ties in start order. Waits are kept by kind (frame lists,
+/// time heaps) and by owner, so a frame costs what is due and stopping a component costs what it owns.
 /// </summary>
 internal sealed class Scheduler
 {
     private const double TimeEpsilon = 1e-6;
 
+    private static readonly Comparison<ScheduledItem> DueOrder = CompareDue;
+
     private readonly World _world;
-    private readonly List<ScheduledItem> _waiting = new();
+    private readonly WaitList _nextFrame = new();
+    private readonly WaitList _polled = new();
+    private readonly WaitList _endOfFrame = new();
+    private readonly WaitList _fixed = new();
+    private readonly WaitHeap _scaled = new();
+    private readonly WaitHeap _real = new();
     private readonly List<ScheduledItem> _due = new();
-    private readonly List<SequenceItem> _endOfFrame = new();
-    private readonly List<SequenceItem> _fixed = new();
+    private readonly List<ScheduledItem> _dueNextFrame = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private long _serial;
-    private SequenceItem? _stepping;
 
     public Scheduler(World world) => _world = world;
 
@@ -32,7 +38,8 @@ internal sealed class Scheduler
             Debug.LogWarning($"Sequence couldn't be started on '{owner.name}' because the object is inactive or gone.");
             return null;
         }
-        var item = new SequenceItem { owner = owner, routine = routine, running = true, serial = ++_serial };
+        var item = new SequenceItem { owner = owner, routine = routine, serial = ++_serial };
+        Link(item);
         var handle = new Coroutine(item);
         Advance(item);
         return handle;
@@ -40,11 +47,9 @@ internal sealed class Scheduler
 
     private void Advance(SequenceItem item)
     {
-        while (item.running)
+        while (item.active)
         {
             bool more;
-            var outer = _stepping;
-            _stepping = item;
             try
             {
                 more = item.routine.MoveNext();
@@ -54,11 +59,7 @@ internal sealed class Scheduler
                 _world.ReportException(item.owner, "sequence", e);
                 more = false;
             }
-            finally
-            {
-                _stepping = outer;
-            }
-            if (!more || !item.running)
+            if (!more || !item.active)
             {
                 Finish(item);
                 return;
@@ -82,11 +83,13 @@ internal sealed class Scheduler
             case WaitForSeconds w:
                 item.kind = WaitKind.ScaledSeconds;
                 item.due = time.timeAsDouble + w.seconds;
-                break;
+                _scaled.Add(item);
+                return true;
             case WaitForSecondsRealtime r:
                 item.kind = WaitKind.RealSeconds;
                 item.due = time.unscaledTimeAsDouble + r.seconds;
-                break;
+                _real.Add(item);
+                return true;
             case WaitForEndOfFrame:
                 item.kind = WaitKind.EndOfFrame;
                 _endOfFrame.Add(item);
@@ -99,9 +102,10 @@ internal sealed class Scheduler
                 item.kind = WaitKind.Custom;
                 item.custom = custom;
                 item.due = time.timeAsDouble;
-                break;
+                _polled.Add(item);
+                return true;
             case Coroutine other:
-                if (!other.item.running)
+                if (!other.item.active)
                 {
                     return false;
                 }
@@ -109,7 +113,7 @@ internal sealed class Scheduler
                 return true;
             case IEnumerator nested:
                 var child = Start(item.owner, nested);
-                if (child is null || !child.item.running)
+                if (child is null || !child.item.active)
                 {
                     return false;
                 }
@@ -119,10 +123,9 @@ internal sealed class Scheduler
                 // Null and anything else wait for the next frame.
                 item.kind = WaitKind.NextFrame;
                 item.due = time.timeAsDouble;
-                break;
+                _nextFrame.Add(item);
+                return true;
         }
-        Enqueue(item);
-        return true;
     }
 
     private static void WaitFor(SequenceItem item, SequenceItem other)
@@ -131,16 +134,83 @@ internal sealed class Scheduler
         (other.waiters ??= new List<SequenceItem>()).Add(item);
     }
 
-    private void Enqueue(ScheduledItem item) => _waiting.Add(item);
+    private void Link(ScheduledItem item)
+    {
+        item.active = true;
+        var head = item.owner.scheduledHead;
+        item.ownerNext = head;
+        if (head is not null)
+        {
+            head.ownerPrevious = item;
+        }
+        item.owner.scheduledHead = item;
+    }
+
+    /// <summary>Takes the item out of its wait and its owner's chain; false when it had already ended.</summary>
+    private bool Retire(ScheduledItem item)
+    {
+        if (!item.active)
+        {
+            return false;
+        }
+        Withdraw(item);
+        if (item.ownerPrevious is null)
+        {
+            item.owner.scheduledHead = item.ownerNext;
+        }
+        else
+        {
+            item.ownerPrevious.ownerNext = item.ownerNext;
+        }
+        if (item.ownerNext is not null)
+        {
+            item.ownerNext.ownerPrevious = item.ownerPrevious;
+        }
+        item.ownerPrevious = null;
+        item.ownerNext = null;
+        return true;
+    }
+
+    private void Withdraw(ScheduledItem item)
+    {
+        item.active = false;
+        if (item.slot >= 0)
+        {
+            switch (item.kind)
+            {
+                case WaitKind.NextFrame:
+                    _nextFrame.Remove(item);
+                    break;
+                case WaitKind.Custom:
+                    _polled.Remove(item);
+                    break;
+                case WaitKind.EndOfFrame:
+                    _endOfFrame.Remove(item);
+                    break;
+                case WaitKind.FixedStep:
+                    _fixed.Remove(item);
+                    break;
+                case WaitKind.ScaledSeconds or WaitKind.DelayedCall:
+                    _scaled.Remove(item);
+                    break;
+                case WaitKind.RealSeconds:
+                    _real.Remove(item);
+                    break;
+            }
+        }
+        item.kind = WaitKind.None;
+    }
 
     private void Finish(SequenceItem item)
     {
-        if (!item.running)
+        if (Retire(item))
         {
-            return;
+            ReleaseWaiters(item);
         }
-        item.running = false;
-        item.kind = WaitKind.None;
+    }
+
+    private void ReleaseWaiters(SequenceItem item)
+    {
         var waiters = item.waiters;
         if (waiters is null)
         {
@@ -149,7 +219,7 @@ internal sealed class Scheduler
         item.waiters = null;
         foreach (var w in waiters)
         {
-            if (w.running && w.kind == WaitKind.Sequence)
+            if (w.active && w.kind == WaitKind.Sequence)
             {
                 w.kind = WaitKind.None;
                 Advance(w);
@@ -159,54 +229,36 @@ internal sealed class Scheduler
 
     public void Stop(Coroutine? handle)
     {
-        if (handle is null || !handle.item.running)
+        if (handle is not null)
         {
-            return;
+            Finish(handle.item);
         }
-        Remove(handle.item);
-        Finish(handle.item);
-    }
-
-    private void Remove(SequenceItem item)
-    {
-        _waiting.Remove(item);
-        _endOfFrame.Remove(item);
-        _fixed.Remove(item);
     }
 
     /// <summary>Stops every sequence and cancels every delayed call started on the component.</summary>
     public void StopAll(Component owner)
     {
-        // A sequence stopping its own owner's sequences ends at its next wait.
-        if (_stepping is { } current && current.owner == owner)
+        var chain = owner.scheduledHead;
+        if (chain is null)
         {
-            Finish(current);
+            return;
         }
-        for (var i = _waiting.Count - 1; i >= 0; i--)
+        // End them all before any waiter resumes, so a waiter of the same owner cannot go on.
+        owner.scheduledHead = null;
+        for (var it = chain; it is not null; it = it.ownerNext)
         {
-            var it = _waiting[i];
-            if (it.owner == owner)
-            {
-                _waiting.RemoveAt(i);
-                if (it is SequenceItem s)
-                {
-                    Finish(s);
-                }
-            }
+            Withdraw(it);
         }
-        StopIn(_endOfFrame, owner);
-        StopIn(_fixed, owner);
-    }
-
-    private void StopIn(List<SequenceItem> list, Component owner)
-    {
-        for (var i = list.Count - 1; i >= 0; i--)
+        var next = chain;
+        while (next is not null)
         {
-            var it = list[i];
-            if (it.owner == owner)
+            var it = next;
+            next = it.ownerNext;
+            it.ownerPrevious = null;
+            it.ownerNext = null;
+            if (it is SequenceItem s)
             {
-                list.RemoveAt(i);
-                Finish(it);
+                ReleaseWaiters(s);
             }
         }
     }
@@ -220,7 +272,7 @@ internal sealed class Scheduler
             return;
         }
         var time = _world.TimeState;
-        Enqueue(new DelayedCallItem
+        var item = new DelayedCallItem
         {
             owner = owner,
             methodName = methodName,
@@ -230,25 +282,30 @@ internal sealed class Scheduler
             repeatRate = repeatRate,
             serial = ++_serial,
             registeredFrame = time.frameCount,
-        });
+        };
+        Link(item);
+        _scaled.Add(item);
     }
 
     public void CancelInvoke(Component owner, string? methodName)
     {
-        for (var i = _waiting.Count - 1; i >= 0; i--)
+        var next = owner.scheduledHead;
+        while (next is not null)
         {
-            if (_waiting[i] is DelayedCallItem d && d.owner == owner && (methodName is null || d.methodName == methodName))
+            var it = next;
+            next = it.ownerNext;
+            if (it is DelayedCallItem d && (methodName is null || d.methodName == methodName))
             {
-                _waiting.RemoveAt(i);
+                Retire(d);
             }
         }
     }
 
     public bool IsInvoking(Component owner, string methodName)
     {
-        foreach (var it in _waiting)
+        for (var it = owner.scheduledHead; it is not null; it = it.ownerNext)
         {
-            if (it is DelayedCallItem d && d.owner == owner && d.methodName == methodName)
+            if (it is DelayedCallItem d && d.methodName == methodName)
             {
                 return true;
             }
@@ -266,6 +323,45 @@ internal sealed class Scheduler
         var frame = time.frameCount;
         var now = time.timeAsDouble;
         var realNow = time.unscaledTimeAsDouble;
+        RunDelayedDestroys(now);
+        _due.Clear();
+        CollectListed(_nextFrame, frame, now, polled: false);
+        CollectListed(_polled, frame, now, polled: true);
+        CollectTimed(_scaled, frame, now);
+        CollectTimed(_real, frame, realNow);
+        if (_due.Count == 0)
+        {
+            return;
+        }
+        SortByDue();
+        for (var i = 0; i < _due.Count; i++)
+        {
+            var it = _due[i];
+            // An earlier resumption may have stopped it.
+            if (!it.active)
+            {
+                continue;
+            }
+            if (!it.owner.Alive())
+            {
+                Retire(it);
+                continue;
+            }
+            if (it is SequenceItem s)
+            {
+                s.kind = WaitKind.None;
+                Advance(s);
+            }
+            else
+            {
+                RunDelayedCall((DelayedCallItem)it);
+            }
+        }
+        _due.Clear();
+    }
+
+    private void RunDelayedDestroys(double now)
+    {
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (now + TimeEpsilon >= _delayedDestroys[i].Due)
@@ -274,118 +370,111 @@ internal sealed class Scheduler
                 _delayedDestroys.RemoveAt(i);
             }
         }
-        _due.Clear();
-        for (var i = 0; i < _waiting.Count; i++)
-        {
-            var it = _waiting[i];
-            if (it.registeredFrame >= frame || !IsDue(it, now, realNow))
-            {
-                continue;
-            }
-            _due.Add(it);
-        }
-        if (_due.Count == 0)
-        {
-            return;
-        }
-        SortByDue(now, realNow);
-        foreach (var it in _due)
-        {
-            _waiting.Remove(it);
-        }
-        for (var i = 0; i < _due.Count; i++)
-        {
-            var it = _due[i];
-            if (!it.owner.Alive())
-            {
-                continue;
-            }
-            if (it is SequenceItem s)
-            {
-                if (s.running)
-                {
-                    s.kind = WaitKind.None;
-                    Advance(s);
-                }
-            }
-            else if (it is DelayedCallItem d)
-            {
-                RunDelayedCall(d, now);
-            }
-        }
-        _due.Clear();
     }
 
-    private void RunDelayedCall(DelayedCallItem d, double now)
+    private void CollectListed(WaitList list, int frame, double now, bool polled)
+    {
+        // The count is read each round: a polled condition may start sequences that join the list.
+        for (var i = 0; i < list.Count; i++)
+        {
+            var it = list[i];
+            if (it is null || it.registeredFrame >= frame)
+            {
+                continue;
+            }
+            if (polled && ((SequenceItem)it).custom!.keepWaiting)
+            {
+                continue;
+            }
+            if (list[i] != it)
+            {
+                continue;
+            }
+            list.Remove(it);
+            it.overdue = now - it.due;
+            _due.Add(it);
+        }
+        list.Compact();
+    }
+
+    private void CollectTimed(WaitHeap heap, int frame, double now)
+    {
+        while (heap.Count > 0 && now + TimeEpsilon >= heap.Peek().due)
+        {
+            var it = heap.Pop();
+            it.overdue = now - it.due;
+            (it.registeredFrame >= frame ? _dueNextFrame : _due).Add(it);
+        }
+        // Waits that fell due in the frame they were registered in count from the next one.
+        for (var i = 0; i < _dueNextFrame.Count; i++)
+        {
+            heap.Add(_dueNextFrame[i]);
+        }
+        _dueNextFrame.Clear();
+    }
+
+    private void RunDelayedCall(DelayedCallItem d)
     {
         if (d.repeatRate >= 0)
         {
             d.due += Math.Max(d.repeatRate, 1e-3);
             d.registeredFrame = _world.TimeState.frameCount;
-            Enqueue(d);
+            _scaled.Add(d);
+        }
+        else
+        {
+            Retire(d);
         }
         _world.Call(d.owner, d.methodName, d.call!);
     }
 
-    private static bool IsDue(ScheduledItem it, double now, double realNow) => it.kind switch
-    {
-        WaitKind.NextFrame => true,
-        WaitKind.ScaledSeconds or WaitKind.DelayedCall => now + TimeEpsilon >= it.due,
-        WaitKind.RealSeconds => realNow + TimeEpsilon >= it.due,
-        WaitKind.Custom => !((SequenceItem)it).custom!.keepWaiting,
-        _ => false,
-    };
-
-    private static double Overdue(ScheduledItem it, double now, double realNow) =>
-        it.kind == WaitKind.RealSeconds ? realNow - it.due : now - it.due;
-
-    // Insertion sort keeps this allocation-free; the due list is short.
-    private void SortByDue(double now, double realNow)
+    // Most frames collect their items already in order; only sort when they are not.
+    private void SortByDue()
     {
         for (var i = 1; i < _due.Count; i++)
         {
-            var x = _due[i];
-            var ox = Overdue(x, now, realNow);
-            var j = i - 1;
-            while (j >= 0 && Before(ox, x.serial, Overdue(_due[j], now, realNow), _due[j].serial))
+            if (CompareDue(_due[i - 1], _due[i]) > 0)
             {
-                _due[j + 1] = _due[j];
-                j--;
+                _due.Sort(DueOrder);
+                return;
             }
-            _due[j + 1] = x;
         }
     }
 
-    private static bool Before(double overdueA, long serialA, double overdueB, long serialB)
+    private static int CompareDue(ScheduledItem a, ScheduledItem b)
     {
-        if (Math.Abs(overdueA - overdueB) > TimeEpsilon)
+        if (Math.Abs(a.overdue - b.overdue) > TimeEpsilon)
         {
-            return overdueA > overdueB;
+            return a.overdue > b.overdue ? -1 : 1;
         }
-        return serialA < serialB;
+        return a.serial.CompareTo(b.serial);
     }
 
     public void RunEndOfFrame() => Drain(_endOfFrame);
 
     public void RunFixed() => Drain(_fixed);
 
-    private void Drain(List<SequenceItem> list)
+    private void Drain(WaitList list)
     {
+        // Items that yield the same wait again during the drain join the list behind this round.
         var count = list.Count;
-        if (count == 0)
+        for (var i = 0; i < count; i++)
         {
-            return;
-        }
-        // Items that yield the same wait again during the drain are appended and wait for the next round.
-        for (var i = 0; i < count && list.Count > 0; i++)
-        {
-            var it = list[0];
-            list.RemoveAt(0);
+            if (list[i] is not SequenceItem it)
+            {
+                continue;
+            }
+            list.Remove(it);
             it.kind = WaitKind.None;
-            if (it.running && it.owner.Alive())
+            if (it.owner.Alive())
             {
                 Advance(it);
             }
+            else
+            {
+                Retire(it);
+            }
         }
+        list.Compact();
     }
 }

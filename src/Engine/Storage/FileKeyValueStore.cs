@@ -6,7 +6,7 @@ namespace Tessaloom.Engine;
 /// <summary>
 /// The store in a text file. The file is read on first use, so its warnings reach every log sink of the world.
 /// A save writes a temporary file beside it, flushes it to disk and renames it over the old one, so an
-/// interrupted save leaves the previous values in place. A damaged file is set aside and the store starts empty.
+/// interrupted save leaves the previous values in place. A damaged file is copied aside and what still reads is kept.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -109,22 +109,25 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         if (!StoreFileFormat.TryRead(text, _values, out var error))
         {
-            _values.Clear();
-            SetAside(error);
+            KeepWhatReads(error);
         }
     }
 
-    private void SetAside(string reason)
+    /// <summary>Copies the damaged file aside whole, then saves the values that still read over it.</summary>
+    private void KeepWhatReads(string reason)
     {
         var aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var path = LogText.Escape(Path);
         try
         {
-            File.Move(Path, aside);
-            Debug.LogWarning($"The store '{Path}' is damaged ({reason}); moved it to '{aside}' and started from defaults.");
+            File.Copy(Path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The store '{Path}' is damaged ({reason}) and could not be moved aside ({e.Message}); starting from defaults.");
+            Debug.LogWarning($"The store '{path}' is damaged ({reason}) and could not be copied aside ({e.Message}); kept the {_values.Count} values that still read.");
+            return;
         }
+        Debug.LogWarning($"The store '{path}' is damaged ({reason}); copied it to '{LogText.Escape(aside)}' and kept the {_values.Count} values that still read.");
+        Save();
     }
 }

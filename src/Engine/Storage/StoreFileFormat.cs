@@ -33,27 +33,45 @@ internal static class StoreFileFormat
         return text.ToString();
     }
 
-    /// <summary>Reads the whole text into <paramref name="into"/>; false with a reason when any line is damaged.</summary>
+    /// <summary>
+    /// Reads every entry that still parses into <paramref name="into"/>; false with a reason when anything is
+    /// damaged. A last line without its newline may be cut short, so it is never read as an entry.
+    /// </summary>
     public static bool TryRead(string text, Dictionary<string, StoreValue> into, out string error)
     {
-        var lines = text.Split('\n');
-        // A complete file ends with the end line and its newline, so the split ends with an empty string.
-        if (lines.Length < 3 || lines[0] != Header || lines[^2] != End || lines[^1].Length != 0)
+        // Editors may save CR LF; a CR of a key or value is always written escaped, so nothing is lost.
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var tail = lines.Length - 1;
+        var hasHeader = lines[0] == Header;
+        var hasEnd = tail >= 2 && lines[tail - 1] == End && lines[tail].Length == 0;
+        string? firstProblem = null;
+        var problems = 0;
+        void Damaged(string problem)
         {
-            error = "missing header or end line";
-            return false;
+            firstProblem ??= problem;
+            problems++;
         }
-        for (var i = 1; i < lines.Length - 2; i++)
+        if (!hasHeader)
         {
-            if (!TryReadEntry(lines[i], out var key, out var value))
+            Damaged("missing header line");
+        }
+        if (!hasEnd)
+        {
+            Damaged("missing end line");
+        }
+        for (var i = hasHeader ? 1 : 0; i < (hasEnd ? tail - 1 : tail); i++)
+        {
+            if (TryReadEntry(lines[i], out var key, out var value))
             {
-                error = $"line {i + 1} is not a valid entry";
-                return false;
+                into[key] = value;
             }
-            into[key] = value;
+            else
+            {
+                Damaged($"line {i + 1} is not a valid entry");
+            }
         }
-        error = "";
-        return true;
+        error = problems > 1 ? $"{firstProblem} and {problems - 1} more" : firstProblem ?? "";
+        return problems == 0;
     }
 
     private static bool TryReadEntry(string line, out string key, out StoreValue value)

@@ -190,6 +190,20 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void MessagesReachGameComponentsButNotTheEnginesOwn()
+    {
+        var go = new GameObject("m");
+        var source = go.AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("tone", new float[1000], 1, 1000);
+        source.Play();
+        var r = go.AddComponent<Receiver>();
+        go.SendMessage("Pause");
+        go.SendMessage("Stop");
+        Assert.True(source.isPlaying);
+        Assert.Equal(new[] { "pause" }, r.Calls);
+    }
+
+    [Fact]
     public void FindsByNamePathAndTag()
     {
         var canvas = new GameObject("Canvas") { tag = "Canvas" };
@@ -241,5 +255,7 @@ public class LifecycleTests : IDisposable
         public void OnHit(int v) => Calls.Add("int " + v);
 
         public void OnHit(string s) => Calls.Add("string " + s);
+
+        public void Pause() => Calls.Add("pause");
     }
 }

@@ -127,25 +127,111 @@ public class SequenceTimingTests : IDisposable
         Assert.Equal(6, w.ResumedOnFrame);
     }
 
-    private sealed class SelfStopper : Component
+    [Fact]
+    public void ManyWaitsStartedOverSeveralFramesResumeInDueOrderThenStartOrder()
     {
-        public readonly List<string> Log = new();
-
-        public IEnumerator StopsItself()
+        var log = new List<int>();
+        var w = new GameObject("w").AddComponent<Waiter>();
+        IEnumerator After(int id, float seconds)
         {
-            StopAllCoroutines();
-            Log.Add("stopped");
-            yield return null;
-            Log.Add("after");
+            yield return new WaitForSeconds(seconds);
+            log.Add(id);
         }
+        var random = new Random(7);
+        var expected = new List<(double Due, int Id)>();
+        _host.FrameSeconds = 0.01f;
+        for (var id = 0; id < 60; id++)
+        {
+            if (id % 20 == 0)
+            {
+                _host.Step();
+            }
+            var seconds = random.Next(1, 6) * 0.1f;
+            w.StartCoroutine(After(id, seconds));
+            expected.Add((Time.time + (double)seconds, id));
+        }
+        _host.FrameSeconds = 0.25f;
+        _host.Step(3);
+        Assert.Equal(expected.OrderBy(e => Math.Round(e.Due, 5)).ThenBy(e => e.Id).Select(e => e.Id), log);
+    }
+
+    private sealed class Looper : Component
+    {
+        public int Frames;
+        public int Calls;
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Frames++;
+                yield return null;
+            }
+        }
+
+        public IEnumerator StopsItselfAndSiblings()
+        {
+            yield return null;
+            StopAllCoroutines();
+            yield return null;
+            Frames += 1000;
+        }
+
+        public IEnumerator LongWait()
+        {
+            yield return new WaitForSeconds(100);
+            Frames += 1000;
+        }
+
+        public void Tick() => Calls++;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StoppingAllOfAComponentEndsItsSequencesAndCallsAndReleasesOthersWaitingOnThem(bool fromInside)
+    {
+        var looper = new GameObject("a").AddComponent<Looper>();
+        var other = new GameObject("b").AddComponent<Waiter>();
+        var bystander = new GameObject("c").AddComponent<Looper>();
+        var loop = looper.StartCoroutine(looper.EveryFrame());
+        looper.StartCoroutine(looper.LongWait());
+        looper.InvokeRepeating(nameof(Looper.Tick), 0, 0.01f);
+        bystander.StartCoroutine(bystander.EveryFrame());
+        other.StartCoroutine(other.Wait(loop!));
+        if (fromInside)
+        {
+            looper.StartCoroutine(looper.StopsItselfAndSiblings());
+        }
+        _host.Step(2);
+        if (!fromInside)
+        {
+            looper.StopAllCoroutines();
+        }
+        var frames = looper.Frames;
+        var calls = looper.Calls;
+        _host.Step(3);
+        Assert.False(loop!.IsRunning);
+        Assert.False(looper.IsInvoking(nameof(Looper.Tick)));
+        Assert.Equal((frames, calls), (looper.Frames, looper.Calls));
+        Assert.InRange(other.ResumedOnFrame, 1, 2);
+        Assert.Equal(6, bystander.Frames);
     }
 
     [Fact]
-    public void SequenceStoppingItsOwnersSequencesEndsAtItsNextWait()
+    public void DestroyingAnObjectCancelsTheCallsOfItsInactiveChildrenToo()
     {
-        var c = new GameObject("s").AddComponent<SelfStopper>();
-        c.StartCoroutine(c.StopsItself());
-        _host.Step(3);
-        Assert.Equal(["stopped"], c.Log);
+        var parent = new GameObject("parent");
+        var live = parent.AddComponent<Looper>();
+        var child = new GameObject("child", false, parent.transform).AddComponent<Looper>();
+        child.gameObject.SetActive(false);
+        live.StartCoroutine(live.EveryFrame());
+        live.InvokeRepeating(nameof(Looper.Tick), 0.5f, 0.5f);
+        child.InvokeRepeating(nameof(Looper.Tick), 0.5f, 0.5f);
+        EngineObject.Destroy(parent);
+        _host.Step(60);
+        Assert.False(child.IsInvoking(nameof(Looper.Tick)));
+        Assert.False(live.IsInvoking(nameof(Looper.Tick)));
+        Assert.Equal((2, 0, 0), (live.Frames, live.Calls, child.Calls));
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Tessaloom.Engine;
 
 namespace Tessaloom.Engine.Tests.Core;
@@ -10,50 +9,55 @@ public class SteadyStateTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private sealed class Spinner : Component
-    {
-        private static readonly WaitForSeconds Pause = new(0.05f);
-
-        protected override void Update() => transform.localRotationZ += 1f;
-
-        public IEnumerator Pulse()
-        {
-            while (true)
-            {
-                transform.localScale = Vector3.One * 1.1f;
-                yield return Pause;
-                transform.localScale = Vector3.One;
-                yield return null;
-            }
-        }
-    }
-
     [Fact]
     public void BusySceneWithSequencesAndTweensAllocatesNothingPerFrame()
     {
-        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        var texture = new Texture2D(8, 8);
-        var sprite = Sprite.Create(texture);
-        for (var i = 0; i < 300; i++)
-        {
-            var go = new GameObject("s" + i);
-            go.transform.position = new Vector3((i % 20 - 10) * 0.5f, (i / 20 - 7) * 0.5f, i % 3);
-            go.AddComponent<SpriteRenderer>().sprite = sprite;
-            var s = go.AddComponent<Spinner>();
-            if (i % 3 == 0)
-            {
-                s.StartCoroutine(s.Pulse());
-            }
-            else if (i % 3 == 1)
-            {
-                go.transform.MoveYTo(go.transform.position.Y + 0.5f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-            }
-        }
+        SteadyStateScene.Build();
         _host.Step(120);
         var before = GC.GetAllocatedBytesForCurrentThread();
         _host.Step(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(_host.World.DrawList.Count >= 250);
+    }
+
+    private sealed class Waiter : Component
+    {
+        private static readonly WaitForSeconds Long = new(1_000f);
+        private static readonly WaitForSeconds Short = new(0.1f);
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Short;
+                yield return WaitForEndOfFrame.Instance;
+            }
+        }
+
+        public IEnumerator WaitLong()
+        {
+            yield return Long;
+        }
+    }
+
+    [Fact]
+    public void ThousandsOfSequencesBesideLongWaitsAllocateNothingPerFrame()
+    {
+        var owners = new Waiter[50];
+        for (var i = 0; i < owners.Length; i++)
+        {
+            owners[i] = new GameObject("w" + i).AddComponent<Waiter>();
+        }
+        for (var i = 0; i < 5_000; i++)
+        {
+            var owner = owners[i % owners.Length];
+            owner.StartCoroutine(i % 5 == 0 ? owner.WaitLong() : owner.EveryFrame());
+        }
+        _host.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

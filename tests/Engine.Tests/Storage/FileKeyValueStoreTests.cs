@@ -90,27 +90,60 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\0\u0001garbage")]
-    [InlineData("")]
-    [InlineData("tessaloom-store 1\ni\tCurrentLv\t2\n")]
-    [InlineData("tessaloom-store 1\ni\tCurrentLv\ttwo\nend\n")]
-    [InlineData("tessaloom-store 1\ns\tname\tbad \\q escape\nend\n")]
-    [InlineData("tessaloom-store 1\nx\tCurrentLv\t2\nend\n")]
-    [InlineData("tessaloom-store 1\ni\tCurrentLv\nend\n")]
-    public void ADamagedFileIsSetAsideWithAWarningAndDefaultsAreUsed(string content)
+    // content, what CurrentLv reads afterwards
+    [InlineData("\0\u0001garbage", 1)]
+    [InlineData("", 1)]
+    [InlineData("tessaloom-store 1\ni\tCurrentLv\t2\n", 2)]
+    [InlineData("tessaloom-store 1\ni\tCurrentLv\t2", 1)]
+    [InlineData("i\tCurrentLv\t2\nend\n", 2)]
+    [InlineData("tessaloom-store 1\ni\tCurrentLv\ttwo\ni\tUnlockMapLevel\t3\nend\n", 1)]
+    [InlineData("tessaloom-store 1\ns\tname\tbad \\q escape\ni\tCurrentLv\t2\nend\n", 2)]
+    [InlineData("tessaloom-store 1\nx\tCurrentLv\t5\ni\tCurrentLv\t2\0\ni\tCurrentLv\t2\nend\n", 2)]
+    [InlineData("tessaloom-store 1\ni\tCurrentLv\ni\tCurrentLv\t2\r\nend\n", 2)]
+    public void ADamagedFileIsCopiedAsideWholeWithAWarningAndEveryLineThatReadsIsKept(string content, int level)
     {
         _folder.Write("data/prefs.txt", content);
 
-        using var host = _folder.Host();
-        Assert.Equal(1, Prefs.GetInt("CurrentLv", 1));
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(level, Prefs.GetInt("CurrentLv", 1));
+            var aside = Assert.Single(Directory.GetFiles(_folder.DataPath, "prefs.txt.damaged-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            var warning = Assert.Single(host.Log.Lines);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains(StorePath, warning.Message);
+            Assert.Contains(aside, warning.Message);
+        }
+        // What was kept is saved back clean, so the next start neither warns nor copies again.
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(level, Prefs.GetInt("CurrentLv", 1));
+            Assert.Empty(host.Log.Lines);
+        }
+    }
 
-        var aside = Assert.Single(Directory.GetFiles(_folder.DataPath, "prefs.txt.damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.False(File.Exists(StorePath));
-        var warning = Assert.Single(host.Log.Lines);
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(StorePath, warning.Message);
-        Assert.Contains(aside, warning.Message);
+    [Fact]
+    public void AFileWithOneDamagedLineKeepsItsOtherValues()
+    {
+        _folder.Write("data/prefs.txt", "tessaloom-store 1\ni\tUnlockMapLevel\t4\ni\tCurrentLv\t\0\ns\tname\tMia\nend\n");
+
+        using var host = _folder.Host();
+        Assert.Equal(4, Prefs.GetInt("UnlockMapLevel"));
+        Assert.Equal("Mia", Prefs.GetString("name"));
+        Assert.Equal(1, Prefs.GetInt("CurrentLv", 1));
+        Assert.Contains("line 3 is not a valid entry", Assert.Single(host.Log.Lines).Message);
+    }
+
+    [Fact]
+    public void CrLfLineEndsReadAsWholeLines()
+    {
+        _folder.Write("data/prefs.txt", "tessaloom-store 1\r\ni\tCurrentLv\t4\r\ns\tname\ta\\r\\nb\r\nend\r\n");
+
+        using var host = _folder.Host();
+        Assert.Equal(4, Prefs.GetInt("CurrentLv"));
+        Assert.Equal("a\r\nb", Prefs.GetString("name"));
+        Assert.Empty(host.Log.Lines);
+        Assert.Empty(Directory.GetFiles(_folder.DataPath, "prefs.txt.damaged-*"));
     }
 
     [Fact]

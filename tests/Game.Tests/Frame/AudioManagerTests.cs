@@ -209,15 +209,29 @@ public class AudioManagerTests : IDisposable
         Assert.True(bg.loop);
     }
 
-    [Fact]
-    public void PauseHoldsEffectsAndChannelsButNotTheBackgroundAndResumeGoesOn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PauseHoldsEffectsAndChannelsButNotTheBackgroundAndResumeGoesOn(bool asMessages)
     {
+        void Send(string message, Action direct)
+        {
+            if (asMessages)
+            {
+                GameObject.Find("[AudioManager]")!.SendMessage(message);
+            }
+            else
+            {
+                direct();
+            }
+        }
+
         var bg = _audio.GetComponent<AudioSource>()!;
         _audio.PlayBgMusic(Music, true);
         var channel = _audio.GetMusicByGUID(_audio.PlayMusic(Clip("song", 1f), 1f, false))!;
         _game.Run(0.3f);
 
-        _audio.Pause();
+        Send("Pause", _audio.Pause);
         var heldAt = channel.time;
         _game.Run(0.5f);
 
@@ -226,10 +240,11 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(heldAt, channel.time);
         // Time runs while paused, yet the paused channel is kept for its resume.
         Assert.True(channel.Alive());
-        _audio.Resume();
+        Send("Resume", _audio.Resume);
         _game.Step();
         Assert.True(channel.isPlaying);
         Assert.True(channel.time > heldAt);
+        Assert.True(bg.isPlaying);
     }
 
     [Fact]
