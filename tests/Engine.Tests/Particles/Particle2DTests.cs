@@ -92,10 +92,11 @@ public class Particle2DTests : IDisposable
     [Fact]
     public void PrewarmFillsALoopingEffectAtOnceAndDoesNothingForAOneShot()
     {
-        var looping = Effect(new Particle2DConfig(), prewarm: true);
-        var once = Effect(new Particle2DConfig { isLooop = false }, prewarm: true);
+        // Without variance the prewarm is one whole life span, so the effect is full.
+        var looping = Effect(new Particle2DConfig { lifespanVariance = 0 }, prewarm: true);
+        var once = Effect(new Particle2DConfig { isLooop = false, lifespanVariance = 0 }, prewarm: true);
         _host.Step();
-        Assert.True(looping.particleCount > 300);
+        Assert.True(looping.particleCount > 450);
         Assert.True(once.particleCount < 10);
     }
 

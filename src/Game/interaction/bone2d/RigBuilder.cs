@@ -133,6 +133,14 @@ public sealed class RigBuilder
     {
         _armature.slots = _slots.ToArray();
         _armature.bones = _boneList.ToArray();
+        if (_lumo)
+        {
+            _armature.uiAttachments = _root.GetComponentsInChildren<Image>(true);
+        }
+        else
+        {
+            _armature.attachments = _root.GetComponentsInChildren<MeshRenderer>(true);
+        }
         _armature.poseData = PoseData.Capture(_armature.bones, _armature.slots);
         _armature.enabled = true;
         return _armature;
