@@ -66,9 +66,20 @@ public sealed class MotionRenderTests
             fx.color = Color.blue;
             fx.configValues = new Particle2DConfig
             {
-                isLooop = false, maxParticles = 200, lifespan = 5, lifespanVariance = 0, speed = 0.6f, speedVariance = 0.3f,
-                emitAngle = 0, emitAngleVariance = MathF.PI, startSize = 0.2f, startSizeVariance = 0, endSize = 0.2f, endSizeVariance = 0,
-                startColor = Color.white, endColor = Color.white,
+                isLooop = false,
+                maxParticles = 200,
+                lifespan = 5,
+                lifespanVariance = 0,
+                speed = 0.6f,
+                speedVariance = 0.3f,
+                emitAngle = 0,
+                emitAngleVariance = MathF.PI,
+                startSize = 0.2f,
+                startSizeVariance = 0,
+                endSize = 0.2f,
+                endSizeVariance = 0,
+                startColor = Color.white,
+                endColor = Color.white,
             };
 
             var canvas = new GameObject("Canvas", true, null);

@@ -174,8 +174,17 @@ public class Particle2DTests : IDisposable
     {
         var config = new Particle2DConfig
         {
-            lifespan = 10f, lifespanVariance = 0, startSize = 32, startSizeVariance = 0, endSize = 32, endSizeVariance = 0,
-            speed = 0, speedVariance = 0, maxParticles = 1, startColor = Color.white, endColor = Color.white,
+            lifespan = 10f,
+            lifespanVariance = 0,
+            startSize = 32,
+            startSizeVariance = 0,
+            endSize = 32,
+            endSizeVariance = 0,
+            speed = 0,
+            speedVariance = 0,
+            maxParticles = 1,
+            startColor = Color.white,
+            endColor = Color.white,
         };
         new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var ps = Effect(config);

@@ -45,8 +45,11 @@ public sealed class SpriteFrameTests : IDisposable
     {
         var frame = new TextureFrame
         {
-            name = "arm", rect = new Rect(10, 20, 30, 50), frameSize = new Rect(0, 0, 30, 50),
-            atlasTextureSize = new Vector2(100, 200), isRotated = true,
+            name = "arm",
+            rect = new Rect(10, 20, 30, 50),
+            frameSize = new Rect(0, 0, 30, 50),
+            atlasTextureSize = new Vector2(100, 200),
+            isRotated = true,
         };
         var mesh = Quad(frame, new Vector2(0.5f, 0.5f)).mesh!;
         var v = mesh.vertices;
@@ -62,7 +65,10 @@ public sealed class SpriteFrameTests : IDisposable
     {
         var frame = new TextureFrame
         {
-            name = "head", rect = new Rect(0, 0, 40, 20), frameSize = new Rect(0, 0, 40, 20), atlasTextureSize = new Vector2(64, 64),
+            name = "head",
+            rect = new Rect(0, 0, 40, 20),
+            frameSize = new Rect(0, 0, 40, 20),
+            atlasTextureSize = new Vector2(64, 64),
         };
         var sf = Quad(frame, new Vector2(0, 1));
         Assert.Equal(new Vector3(0, -0.2f, 0), sf.mesh!.vertices[0]);
