@@ -112,4 +112,27 @@ public class AnimatorTests : IDisposable
         _host.Step();
         Assert.True(_host.Log.Contains("cannot be animated"));
     }
+
+    private sealed class Reader : Component
+    {
+        public Transform? arm;
+        public float inUpdate, inLateUpdate;
+
+        protected override void Update() => inUpdate = arm!.localPosition.Y;
+
+        protected override void LateUpdate() => inLateUpdate = arm!.localPosition.Y;
+    }
+
+    [Fact]
+    public void AnimatorsPoseAfterUpdateAndTweensAndBeforeLateUpdate()
+    {
+        var (animator, arm, _) = Rig();
+        var reader = new GameObject("reader").AddComponent<Reader>();
+        reader.arm = arm;
+        animator.Play("rise");
+        _host.Step(31);
+        // Update still sees the last frame's pose; LateUpdate sees this frame's.
+        Assert.Equal(1f, reader.inLateUpdate, 3);
+        Assert.Equal(1f - 4f / 2f / 60f, reader.inUpdate, 3);
+    }
 }

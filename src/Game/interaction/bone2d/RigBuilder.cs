@@ -70,7 +70,6 @@ public sealed class RigBuilder
                 var sf = display.AddComponent<SpriteFrame>();
                 sf.textureFrames = _frames;
                 sf.frameName = frameNames[i];
-                sf.frame = _frames.GetTextureFrame(frameNames[i]);
             }
         }
         slot.InitDisplayIndex(frameNames.Length > 0 ? 0 : -1);
