@@ -197,4 +197,38 @@ public class Particle2DTests : IDisposable
         Assert.Equal(new Color32(255, 0, 0, 255), ps.Emitter.mesh.colors32[0]);
         Assert.Contains(_host.World.DrawList.Items.ToArray(), c => c.Kind == DrawKind.Mesh && c.Origin is MeshRenderer);
     }
+
+    private static Particle2DConfig StillDots() => new()
+    {
+        lifespan = 10f, lifespanVariance = 0, speed = 0, speedVariance = 0, maxParticles = 50,
+        startSize = 16, startSizeVariance = 0, endSize = 16, endSizeVariance = 0,
+    };
+
+    [Fact]
+    public void PopulateAddsAtOnceButNeverBeyondCapacity()
+    {
+        var ps = Effect(StillDots(), playOnAwake: false);
+        _host.Step();
+        ps.Emitter!.Populate(30);
+        Assert.Equal(30, ps.particleCount);
+        ps.Emitter.Populate(30);
+        Assert.Equal(50, ps.particleCount);
+    }
+
+    [Theory]
+    [InlineData(ParticleSimulationSpace.World, -3f)]
+    [InlineData(ParticleSimulationSpace.Self, 0f)]
+    public void WorldSpaceParticlesStayWhereTheyWereBornWhenTheEmitterMoves(ParticleSimulationSpace space, float localX)
+    {
+        var config = StillDots();
+        config.maxParticles = 1;
+        var ps = Effect(config);
+        ps.simulationSpace = space;
+        _host.Step(2);
+        ps.transform.position = new Vector3(3, 0, 0);
+        _host.Step();
+        var v = ps.Emitter!.mesh!.vertices;
+        // The quad's centre in the emitter's own space.
+        Assert.Equal(localX, (v[0].X + v[2].X) / 2, 3);
+    }
 }
