@@ -200,8 +200,15 @@ public class Particle2DTests : IDisposable
 
     private static Particle2DConfig StillDots() => new()
     {
-        lifespan = 10f, lifespanVariance = 0, speed = 0, speedVariance = 0, maxParticles = 50,
-        startSize = 16, startSizeVariance = 0, endSize = 16, endSizeVariance = 0,
+        lifespan = 10f,
+        lifespanVariance = 0,
+        speed = 0,
+        speedVariance = 0,
+        maxParticles = 50,
+        startSize = 16,
+        startSizeVariance = 0,
+        endSize = 16,
+        endSizeVariance = 0,
     };
 
     [Fact]
