@@ -15,13 +15,15 @@ public static partial class Display
     /// <summary>The one line that says why no window can open; empty when one can.</summary>
     public static string MissingMessage => Problem(
         Environment.GetEnvironmentVariable("DISPLAY"),
-        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+        CanOpenX11);
 
-    internal static string Problem(string? x11, string? wayland)
+    // The opener is passed in so tests never touch the display library while a window thread uses it.
+    internal static string Problem(string? x11, string? wayland, Func<string, bool> canOpenX11)
     {
         if (!string.IsNullOrEmpty(x11))
         {
-            if (CanOpenX11(x11) || !string.IsNullOrEmpty(wayland))
+            if (canOpenX11(x11) || !string.IsNullOrEmpty(wayland))
             {
                 return "";
             }
@@ -30,7 +32,7 @@ public static partial class Display
         return string.IsNullOrEmpty(wayland) ? "No display found: " + Advice : "";
     }
 
-    internal static bool CanOpenX11(string name)
+    private static bool CanOpenX11(string name)
     {
         try
         {

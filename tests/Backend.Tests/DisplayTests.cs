@@ -11,5 +11,5 @@ public class DisplayTests
     [InlineData(":777", "wayland-0", "")]
     [InlineData(null, "wayland-0", "")]
     public void AnUnopenableDisplayIsOneClearLine(string? x11, string? wayland, string expected) =>
-        Assert.Equal(expected, Display.Problem(x11, wayland));
+        Assert.Equal(expected, Display.Problem(x11, wayland, static _ => false));
 }

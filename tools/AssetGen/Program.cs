@@ -4,6 +4,7 @@ using Tessaloom.AssetGen;
 // this code, so running it again gives the same files.
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRepositoryRoot(Directory.GetCurrentDirectory());
 var assets = Path.Combine(root, "assets");
+VoiceAssets.AssetsFolder = assets;
 var written = 0;
 
 foreach (var (path, draw) in Catalog.Pictures)

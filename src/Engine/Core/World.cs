@@ -84,6 +84,7 @@ public sealed class World : IDisposable
             Canvas = new CanvasSystem(this);
             Renderer = new RenderSystem(this);
             Audio = new AudioSystem();
+            Physics2D = new PhysicsWorld2D(this);
             Store = Options.Store ?? new FileKeyValueStore(Path.Combine(Options.DataPath, "prefs.txt"));
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
@@ -116,6 +117,7 @@ public sealed class World : IDisposable
     public CanvasSystem Canvas { get; }
     public RenderSystem Renderer { get; }
     public AudioSystem Audio { get; }
+    public PhysicsWorld2D Physics2D { get; }
     public IKeyValueStore Store { get; }
     public ResourceStore Resources { get; }
     public StreamingAssets Streaming { get; }

@@ -5,6 +5,7 @@ public sealed class SoundLog
 {
     private readonly World _world;
     private readonly HashSet<AudioSource> _seen = new();
+    private readonly List<AudioSource> _sources = new();
 
     public SoundLog(World world)
     {
@@ -19,6 +20,10 @@ public sealed class SoundLog
     /// <summary>When the sound at the path began, or -1 when it has not.</summary>
     public float StartOf(string path) => Started.Find(s => s.Path == path) is { Path: not null } s ? s.Time : -1f;
 
+    /// <summary>A one-shot of that path is playing, or waiting out its delay to play.</summary>
+    public static bool IsPlaying(string path) =>
+        GameObject.Find("[AudioManager]") is { } manager && manager.GetComponentsInChildren<AudioSource>().Any(s => s.gameObject.name == path && s.isPlaying);
+
     private void Scan()
     {
         var manager = GameObject.Find("[AudioManager]");
@@ -26,7 +31,10 @@ public sealed class SoundLog
         {
             return;
         }
-        foreach (var source in manager.GetComponentsInChildren<AudioSource>())
+        // Reuses one list, so a test can still check that its frames allocate nothing.
+        _sources.Clear();
+        manager.CollectInChildren(_sources, false);
+        foreach (var source in _sources)
         {
             if (source.gameObject != manager && source.time > 0 && _seen.Add(source))
             {

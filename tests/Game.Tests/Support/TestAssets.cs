@@ -32,6 +32,12 @@ public sealed class TestAssets : IDisposable
     /// <summary>A file of the streaming-assets folder at a path with its extension.</summary>
     public TestAssets Streamed(string path, int width = 8, int height = 8) => Write(Path.Combine("StreamingAssets", path), Png(width, height));
 
+    /// <summary>A silent clip of the resource store at a path without extension, sampled at 1000 Hz so its length is exact.</summary>
+    public TestAssets Sound(string path, float seconds) => Write(Path.Combine("Resources", path + ".wav"), Wav((int)Math.Round(seconds * 1000)));
+
+    /// <summary>A text asset of the resource store at a path with its extension.</summary>
+    public TestAssets Table(string path, byte[] bytes) => Write(Path.Combine("Resources", path), bytes);
+
     public void Dispose()
     {
         if (Directory.Exists(Root))
@@ -45,6 +51,25 @@ public sealed class TestAssets : IDisposable
         var texture = new Texture2D(width, height);
         texture.Fill(Color.white);
         return ImageCodec.EncodeToPng(texture);
+    }
+
+    private static byte[] Wav(int samples)
+    {
+        var data = samples * 2;
+        var file = new byte[44 + data];
+        "RIFF"u8.CopyTo(file);
+        BitConverter.TryWriteBytes(file.AsSpan(4), 36 + data);
+        "WAVEfmt "u8.CopyTo(file.AsSpan(8));
+        BitConverter.TryWriteBytes(file.AsSpan(16), 16);
+        BitConverter.TryWriteBytes(file.AsSpan(20), (short)1);
+        BitConverter.TryWriteBytes(file.AsSpan(22), (short)1);
+        BitConverter.TryWriteBytes(file.AsSpan(24), 1000);
+        BitConverter.TryWriteBytes(file.AsSpan(28), 2000);
+        BitConverter.TryWriteBytes(file.AsSpan(32), (short)2);
+        BitConverter.TryWriteBytes(file.AsSpan(34), (short)16);
+        "data"u8.CopyTo(file.AsSpan(36));
+        BitConverter.TryWriteBytes(file.AsSpan(40), data);
+        return file;
     }
 
     private TestAssets Write(string relative, byte[] bytes)
