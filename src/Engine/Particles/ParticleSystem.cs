@@ -4,7 +4,7 @@ namespace Tessaloom.Engine;
 /// A world particle effect: a <see cref="Particle2D"/> emitter drawn as one mesh through a mesh renderer on its object.
 /// Plays on its first frame unless told otherwise; a finished one-shot effect can remove its object.
 /// </summary>
-public class ParticleSystem : Component
+public class ParticleSystem : Component, IParticleEffect
 {
     private Material? m_Material;
     private MeshFilter? m_MeshFilter;

@@ -1,7 +1,7 @@
 namespace Tessaloom.Game;
 
 /// <summary>The particle emitter as an interface graphic: its mesh draws on the canvas, clipped and faded like any graphic.</summary>
-public sealed class Particle2DLumo : MeshGraphic
+public sealed class Particle2DLumo : MeshGraphic, IParticleEffect
 {
     private Particle2D? m_Particle2D;
 
@@ -17,6 +17,8 @@ public sealed class Particle2DLumo : MeshGraphic
     public Particle2DLumo() => raycastTarget = false;
 
     public Particle2D? Emitter => m_Particle2D;
+
+    public bool isPlaying => m_Particle2D?.isPlaying ?? false;
 
     protected override void Start()
     {
@@ -57,6 +59,9 @@ public sealed class Particle2DLumo : MeshGraphic
     }
 
     public void Play() => m_Particle2D?.Play();
+
+    /// <summary>Stops emitting; the particles alive fade out with their lives.</summary>
+    public void Stop() => Stop(false);
 
     public void Stop(bool clear)
     {
