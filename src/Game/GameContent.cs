@@ -17,5 +17,6 @@ public static class GameContent
         AdsLoadingTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);
+        ParticleTemplates.Register(world);
     }
 }
