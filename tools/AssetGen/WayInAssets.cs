@@ -15,6 +15,7 @@ public sealed class WayInAssets : IAssetSet
     {
         var pictures = new List<(string, Func<Picture>)>
         {
+            ("Resources/Home/home_bg.png", HomePictures.Background),
             ("Resources/Home/btn_play.png", WayInPictures.Play),
             ("Resources/Home/btn_privacy.png", WayInPictures.Privacy),
             ("Resources/Home/btn_reset.png", WayInPictures.Reset),

@@ -60,7 +60,7 @@ public class ContentPathTests : IDisposable
     [Fact]
     public void ThePraiseVoicesResolve()
     {
-        var page = new GameObject("page").AddComponent<PlainPageManager>();
+        var page = new GameObject("page").AddComponent<IdlePage>();
 
         Assert.All(page.sounds, path => Assert.NotNull(Resources.Load<AudioClip>(path)));
     }
