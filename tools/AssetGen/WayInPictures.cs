@@ -62,9 +62,9 @@ public static class WayInPictures
     {
         var p = new Picture(190, 90, Color.clear);
         p.Shape(Picture.RoundedRect(4, 4, 182, 82, 40), Palette.Sun);
-        p.Label("SKIP", 78, 45, 5);
-        p.Flat(Picture.Triangle(new Vector2(130, 28), new Vector2(130, 62), new Vector2(150, 45)), Palette.Ink);
-        p.Flat(Picture.Triangle(new Vector2(148, 28), new Vector2(148, 62), new Vector2(168, 45)), Palette.Ink);
+        p.Label("SKIP", 76, 45, 4);
+        p.Flat(Picture.Triangle(new Vector2(132, 30), new Vector2(132, 60), new Vector2(150, 45)), Palette.Ink);
+        p.Flat(Picture.Triangle(new Vector2(150, 30), new Vector2(150, 60), new Vector2(168, 45)), Palette.Ink);
         return p;
     }
 

@@ -28,7 +28,7 @@ public static class HomePageScene
             .Add<SkeletonAnimation>(s => s.skeletonDataAsset = CharacterSkeletons.Build(Character, GreetAnimation))
             .Build();
         var canvas = Scenery.PageCanvas(
-            Ui("Logo").Pos(150, 170).Size(520, 260).Inactive()
+            Ui("Logo").Pos(40, 110).Size(520, 260).Inactive()
                 .Add<Image>(i => i.color = new Color(0, 0, 0, 0))
                 .Add<LogoController>(),
             Ui("BtnPlay").Pos(230, -170).Size(220, 220)
@@ -41,10 +41,10 @@ public static class HomePageScene
                     p.simulationSpace = ParticleSimulationSpace.Self;
                     p.playOnAwake = false;
                 })),
-            SideButtonNode("BtnPrivacy", "Home/btn_privacy", 0, 80),
-            SideButtonNode("BtnRateUs", "UI/btn_rate", 0, 210),
-            SideButtonNode("BtnReset", "Home/btn_reset", 1, -210),
-            SideButtonNode("BtnMore", "Home/btn_more", 1, -80).Add<MoreGameButton>()).Build().transform;
+            SideButtonNode("BtnPrivacy", "Home/btn_privacy", 0, 30),
+            SideButtonNode("BtnRateUs", "UI/btn_rate", 0, 160),
+            SideButtonNode("BtnReset", "Home/btn_reset", 1, -160),
+            SideButtonNode("BtnMore", "Home/btn_more", 1, -30).Add<MoreGameButton>()).Build().transform;
         LogoRig.Build(canvas.Find("Logo"), lumo: true);
         Obj("HomePageManager").Add<HomePageManager>(p =>
         {
@@ -65,7 +65,7 @@ public static class HomePageScene
 
     // A round button at a top corner (x anchor 0 or 1) that waits above the screen until its effect brings it down.
     private static Node SideButtonNode(string name, string picture, float anchorX, float x) =>
-        Ui(name).Anchor(anchorX, 1).Pos(x, -80).Size(SideButton, SideButton)
+        Ui(name).Anchor(anchorX, 1).Pos(x, -24).Size(SideButton, SideButton)
             .Add<Image>(i => i.sprite = Scenery.Picture(picture))
             .Add<Button>()
             .Add<UITouchScale>()

@@ -11,6 +11,7 @@ public static class StoryPageScene
     public const string Name = "StoryPage";
     private const float BookHeight = 600f;
     private const float PictureHeight = 400f;
+    private const float PictureMargin = 24f;
 
     /// <summary>The picture shown before the first line, then one per line.</summary>
     public static string PageOf(int page) => "Story/page_" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -66,7 +67,8 @@ public static class StoryPageScene
         for (var i = 0; i < pages.Length; i++)
         {
             var page = i;
-            pages[i] = Ui("Page" + page).Anchor(0, 0.5f).Pos(page * SummaryDisplayUI.PageWidth, 0).Size(SummaryDisplayUI.PageWidth, PictureHeight)
+            pages[i] = Ui("Page" + page).Anchor(0, 0.5f).Pos(page * SummaryDisplayUI.PageWidth + PictureMargin, 0)
+                .Size(SummaryDisplayUI.PageWidth - 2 * PictureMargin, PictureHeight)
                 .Add<Image>(im =>
                 {
                     im.sprite = Scenery.Picture(PageOf(page));
