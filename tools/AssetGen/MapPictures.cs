@@ -13,7 +13,7 @@ public static class MapPictures
     {
         var p = new Picture(1024, 768, Palette.Grass);
         p.Flat(Picture.RoundedRect(0, 0, 1024, 260, 0), Palette.Sky);
-        p.Shape(Picture.Circle(120, 90, 54), Palette.Sun);
+        p.Shape(Picture.Circle(512, 96, 54), Palette.Sun);
         p.Shape(Picture.Ellipse(300, 300, 360, 110), Palette.Grass.Darker(0.06f));
         p.Shape(Picture.Ellipse(800, 290, 330, 120), Palette.Grass.Darker(0.1f));
         var road = new List<Distance>();

@@ -14,6 +14,6 @@ public sealed class MazeAssets : IAssetSet
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
     {
-        ("Resources/Vo/ThankYou.wav", () => Synth.Babble("Vo/ThankYou", 1.0f, 240f)),
+        ("Resources/Vo/ThankYou.wav", () => VoiceAssets.Speak("Vo/ThankYou", "Thank you!")),
     };
 }

@@ -4,14 +4,21 @@ namespace Tessaloom.Engine;
 /// Collision contacts by fixed step: every pair of solid (not trigger) colliders on different objects whose shapes
 /// touch after the simulation moved them. Each step sends "OnCollisionExit2D" for the pairs that parted, then
 /// "OnCollisionEnter2D" for the new ones, once per pair of colliders however many points they touch at, to both
-/// objects with a <see cref="Collision2D"/> about the other side.
+/// objects with a <see cref="Collision2D"/> about the other side, valid during the call.
 /// </summary>
 internal sealed class CollisionTracker
 {
     public const string EnterMessage = "OnCollisionEnter2D";
     public const string ExitMessage = "OnCollisionExit2D";
 
-    private readonly ContactPairs _pairs = new(Send);
+    private readonly ContactPairs _pairs;
+
+    // One record per side, refilled for every message: a receiver reads it during the call, and a body sliding
+    // along a wall, touching and parting, costs nothing.
+    private readonly Collision2D _first = new();
+    private readonly Collision2D _second = new();
+
+    public CollisionTracker() => _pairs = new ContactPairs(Send);
 
     public void BeginStep() => _pairs.BeginStep();
 
@@ -48,15 +55,15 @@ internal sealed class CollisionTracker
         _pairs.SendBegun(EnterMessage);
     }
 
-    private static void Send(ColliderPair pair, string message)
+    private void Send(ColliderPair pair, string message)
     {
         if (pair.A.gameObject.Alive())
         {
-            pair.A.gameObject.SendMessage(message, new Collision2D(pair.B, pair.A));
+            pair.A.gameObject.SendMessage(message, _first.Set(pair.B, pair.A));
         }
         if (pair.B.gameObject.Alive())
         {
-            pair.B.gameObject.SendMessage(message, new Collision2D(pair.A, pair.B));
+            pair.B.gameObject.SendMessage(message, _second.Set(pair.A, pair.B));
         }
     }
 }

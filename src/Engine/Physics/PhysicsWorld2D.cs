@@ -37,6 +37,9 @@ public sealed class PhysicsWorld2D
         // The engine's own continuous collision allocates on every step a body nears a wall; sub-steps take its place.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         Aether = new AetherWorld(new AVector2(0f, -9.81f));
+        // Triggers are found by the trigger pass's own overlap test; a simulation contact with one would only
+        // repeat that test, allocating, on every step a trigger touches a moving body.
+        Aether.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Queries = new PhysicsQueries(this);
         _triggers = new TriggerTracker(this);
         world.AddPhysicsStep(_ => Step());
@@ -411,19 +414,57 @@ public sealed class PhysicsWorld2D
         return steps;
     }
 
+    /// <summary>How far the body's solid shapes reach from their middles at the least: a circle's radius, a polygon's nearest side.</summary>
     private float InnerHalfSize(Rigidbody2D rb)
     {
-        var half = float.MaxValue;
+        var reach = float.MaxValue;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.rigidbody == rb && c.hittable && !c.isTrigger && c.fixtures.Count > 0)
+            if (c.rigidbody != rb || !c.hittable || c.isTrigger)
             {
-                var box = BoxOf(c);
-                half = MathF.Min(half, MathF.Min(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y) / 2);
+                continue;
+            }
+            for (var f = 0; f < c.fixtures.Count; f++)
+            {
+                reach = MathF.Min(reach, InnerRadius(c.fixtures[f].Shape));
             }
         }
-        return half == float.MaxValue ? 0f : half;
+        return reach == float.MaxValue ? 0f : reach;
+    }
+
+    private static float InnerRadius(Shape shape)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+                return circle.Radius;
+            case PolygonShape polygon:
+                // Shapes carry no density here, so their mass data has no centroid; the corners' mean is inside a convex part.
+                var vertices = polygon.Vertices;
+                var centre = AVector2.Zero;
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    centre += vertices[i];
+                }
+                centre /= Math.Max(1, vertices.Count);
+                var nearest = float.MaxValue;
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    var a = vertices[i];
+                    var b = vertices[(i + 1) % vertices.Count];
+                    var edge = b - a;
+                    var length = edge.Length();
+                    if (length > 0)
+                    {
+                        // Distance from the middle to the side's line.
+                        nearest = MathF.Min(nearest, MathF.Abs((edge.X * (centre.Y - a.Y) - edge.Y * (centre.X - a.X)) / length));
+                    }
+                }
+                return nearest == float.MaxValue ? 0f : nearest;
+            default:
+                return float.MaxValue;
+        }
     }
 
     /// <summary>The most the drag joints on the body can speed it up, in units per second squared.</summary>

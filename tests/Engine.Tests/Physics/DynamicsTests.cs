@@ -18,11 +18,18 @@ public class DynamicsTests : IDisposable
         private void OnCollisionExit2D(Collision2D c) => Log.Add($"{name} exit {c.gameObject.name}");
     }
 
-    private Rigidbody2D Body(string name, Vector2 at, RigidbodyType2D type = RigidbodyType2D.Dynamic, float gravity = 0f)
+    private Rigidbody2D Body(string name, Vector2 at, RigidbodyType2D type = RigidbodyType2D.Dynamic, float gravity = 0f, bool box = false)
     {
         var go = new GameObject(name);
         go.transform.position = new Vector3(at, 0);
-        go.AddComponent<CircleCollider2D>().radius = 0.25f;
+        if (box)
+        {
+            go.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        }
+        else
+        {
+            go.AddComponent<CircleCollider2D>().radius = 0.25f;
+        }
         go.AddComponent<Listener>().Log = _log;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.bodyType = type;
@@ -115,13 +122,14 @@ public class DynamicsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.1f, 12f)]
-    [InlineData(0.1f, 40f)]
-    [InlineData(0.3f, 12f)]
-    [InlineData(0.05f, 8f)]
-    public void ADraggedBodyStopsAtAWallHoweverFarTheHandleJumpsInOneFrame(float thickness, float jump)
+    [InlineData(0.1f, 12f, false)]
+    [InlineData(0.1f, 40f, false)]
+    [InlineData(0.3f, 12f, false)]
+    [InlineData(0.05f, 8f, false)]
+    [InlineData(0.05f, 40f, true)]
+    public void ADraggedBodyStopsAtAWallHoweverFarTheHandleJumpsInOneFrame(float thickness, float jump, bool box)
     {
-        var body = Body("piece", new Vector2(-1, 0));
+        var body = Body("piece", new Vector2(-1, 0), box: box);
         Wall("wall", new Vector2(0, 0), new Vector2(thickness, 6));
         var (handle, _) = Handle(body);
         _host.Step();

@@ -94,7 +94,7 @@ public sealed class SpriteDragTests : IDisposable
     public void ADragThatIsNotAllowedYetBeginsOnceTheCheckAllowsItDuringTheSamePress()
     {
         var allowed = false;
-        Open(d => d.DragValidCheckEvent = () => allowed);
+        Open(d => d.DragValidCheckEvent += () => allowed);
 
         DragFromTo(-2, 0, -1, 0, 10, release: false);
         Assert.Equal(-2f, At("Piece").X);
@@ -297,5 +297,27 @@ public sealed class SpriteDragTests : IDisposable
         Wiggle(300);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(SpriteDrag.TriggerType.Point, 0f, false)]
+    [InlineData(SpriteDrag.TriggerType.Circle, 0f, true)]
+    [InlineData(SpriteDrag.TriggerType.Range, 0f, false)]
+    [InlineData(SpriteDrag.TriggerType.Range, 90f, true)]
+    public void TheProbeFindsWhatItsShapeReaches(SpriteDrag.TriggerType type, float turn, bool reaches)
+    {
+        // The probe stops 1.2 to the left of the target's middle, so its left edge is 0.7 away.
+        Open(d =>
+        {
+            d.sendHoverEvent = true;
+            d.triggerType = type;
+            d.triggerRadius = 1f;
+            d.triggerRange = new Vector2(0.2f, 1f);
+        });
+        DragScene.Object("Piece").transform.localEulerAngles = new Vector3(0, 0, turn);
+
+        DragFromTo(-2, 0, 0.8f, 0);
+
+        Assert.Equal(reaches, DragScene.Log("Target").Lines.Contains("OnDrop(Piece)"));
     }
 }

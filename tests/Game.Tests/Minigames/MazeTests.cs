@@ -217,4 +217,29 @@ public sealed class MazeTests : IDisposable
         Assert.False(tip.gameObject.activeSelf);
         Assert.Equal(new Vector2(-200, 250), tip.anchoredPosition);
     }
+
+    [Fact]
+    public void DraggingAlongAWallWhileTheEnemiesWalkAllocatesNothingPerFrame()
+    {
+        StartAndWaitForTheFlyIn();
+        _game.Host.PointerDown(HeadlessHost.ScreenOf(Handle.position));
+        _game.Step();
+        var frame = 0;
+        void Sweep(int frames)
+        {
+            // Along the top corridor, where no enemy walks, pressed up against its wall.
+            for (var i = 0; i < frames; i++, frame++)
+            {
+                var x = -4f + 4f * (1f + MathF.Sin(frame * 0.02f));
+                _game.Host.PointerMove(HeadlessHost.ScreenOf(new Vector3(x, 3.6f, 0)));
+                _game.Step();
+            }
+        }
+        Sweep(400);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(Maze._isGameOver);
+    }
 }

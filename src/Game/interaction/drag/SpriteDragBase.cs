@@ -122,7 +122,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
 
     public event Action<TSelf>? OnTweenBackAction;
 
-    public DragValidCheck? DragValidCheckEvent { get; set; }
+    public event DragValidCheck? DragValidCheckEvent;
 
     public bool isDragging => m_isDragging && m_isDown;
 
