@@ -60,8 +60,7 @@ public sealed class WayInWindowTests
             pictures[scene] = Colours(frame);
         });
 
-        var loaded = headless.Log.Lines.FindAll(l => l.Message.StartsWith("Scene loaded: ", StringComparison.Ordinal)).ConvertAll(l => l.Message["Scene loaded: ".Length..]);
-        Assert.Equal(new[] { "LaunchPage", "LoadingPage", "HomePage", "LoadingPage", "StoryPage", "LoadingPage", "MapPage", "LoadingPage", WayInWalk.FirstPlace }, loaded);
+        Assert.Equal(WayInWalk.Scenes, WayInWalk.ScenesLoaded(headless.Log));
         foreach (var page in new[] { HomePageScene.Name, StoryPageScene.Name, MapPageScene.Name })
         {
             Assert.True(pictures[page] >= 8, $"{page} showed only {pictures[page]} colours.");

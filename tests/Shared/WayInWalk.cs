@@ -13,6 +13,12 @@ public sealed class WayInWalk
 {
     public const string FirstPlace = "Level1";
 
+    /// <summary>Every scene the walk passes, in the order they load.</summary>
+    public static readonly string[] Scenes =
+        ["LaunchPage", "LoadingPage", "HomePage", "LoadingPage", "StoryPage", "LoadingPage", "MapPage", "LoadingPage", FirstPlace];
+
+    private const string LoadedLine = "Scene loaded: ";
+
     private readonly World _world;
     private readonly Func<bool> _frame;
     private readonly Action<Vector2, bool> _pointer;
@@ -25,6 +31,10 @@ public sealed class WayInWalk
         _frame = frame;
         _pointer = pointer;
     }
+
+    /// <summary>The scenes that loaded, in order, from their log lines.</summary>
+    public static List<string> ScenesLoaded(MemoryLogSink log) =>
+        log.Lines.FindAll(static l => l.Message.StartsWith(LoadedLine, StringComparison.Ordinal)).ConvertAll(static l => l.Message[LoadedLine.Length..]);
 
     /// <summary>A place for the walk to end in until the levels' own scenes exist.</summary>
     public static void StandInForFirstPlace(World world)

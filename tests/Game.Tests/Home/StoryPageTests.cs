@@ -123,4 +123,17 @@ public sealed class StoryPageTests : IDisposable
         Assert.Equal("Two <b>bold</b>.", _summary._nextText!.text);
         Assert.Contains("Sound not found: Vo/missing_1", _game.Warnings());
     }
+
+    [Fact]
+    public void ALineAllocatesNothingPerFrameWhileItIsTypedAndVoiced()
+    {
+        _summary.displayStrings = new List<string>(StorySummary.Lines[..3]);
+        Assert.True(_game.RunUntil(() => LineStart(1) > 0, 600));
+        _game.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -27,8 +27,7 @@ public sealed class WayInWalkTests : IDisposable
         walk.Run(arrived.Add);
 
         Assert.Equal(new[] { HomePageScene.Name, StoryPageScene.Name, MapPageScene.Name, WayInWalk.FirstPlace }, arrived);
-        var loaded = _game.Log.Lines.FindAll(l => l.Message.StartsWith("Scene loaded: ", StringComparison.Ordinal)).ConvertAll(l => l.Message["Scene loaded: ".Length..]);
-        Assert.Equal(new[] { "LaunchPage", "LoadingPage", "HomePage", "LoadingPage", "StoryPage", "LoadingPage", "MapPage", "LoadingPage", "Level1" }, loaded);
+        Assert.Equal(WayInWalk.Scenes, WayInWalk.ScenesLoaded(_game.Log));
         Assert.Equal(1, _game.Store.GetInt("CurrentLv", 0));
         Assert.Empty(_game.Warnings());
     }
