@@ -14,6 +14,8 @@ public static class GameContent
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
+        MapContent.Register(world);
+        MazeContent.Register(world);
         ParticleTemplates.Register(world);
     }
 }

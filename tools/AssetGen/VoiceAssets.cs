@@ -49,7 +49,7 @@ public sealed partial class VoiceAssets : IAssetSet
         return seen.Select(static kv => (kv.Key, kv.Value));
     }
 
-    private static float[] Speak(string clip, string words)
+    internal static float[] Speak(string clip, string words)
     {
         if (!_speakerMissing && Espeak(words) is { } spoken)
         {

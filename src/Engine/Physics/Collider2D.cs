@@ -16,6 +16,9 @@ public abstract class Collider2D : Component
 
     internal PhysicsWorld2D? physics;
     internal Body? body;
+
+    /// <summary>The rigid body whose body this collider's shapes are on; none when it has a static body of its own.</summary>
+    internal Rigidbody2D? rigidbody;
     internal readonly List<Fixture> fixtures = new();
     internal long serial;
     internal float depth;
@@ -44,6 +47,9 @@ public abstract class Collider2D : Component
         get => _offset;
         set => SetShape(ref _offset, value);
     }
+
+    /// <summary>The rigid body on the same object that moves this collider, if any.</summary>
+    public Rigidbody2D? attachedRigidbody => rigidbody;
 
     /// <summary>The world box around the shape; empty when it is not in the physics world.</summary>
     public Rect bounds => physics?.BoundsOf(this) ?? default;

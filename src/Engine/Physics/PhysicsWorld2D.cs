@@ -10,21 +10,36 @@ namespace Tessaloom.Engine;
 /// <summary>
 /// The 2D physics of one engine world. Each enabled collider owns a body whose shapes follow its transform:
 /// colliders are brought up to date before every query and at the start of every fixed step, so it does not matter
-/// who moved an object (a tween, a drag, a parent). Each fixed step then advances the simulation and reports triggers.
+/// who moved an object (a tween, a drag, a parent). A collider beside a <see cref="Rigidbody2D"/> puts its shapes on
+/// that body instead, which the simulation moves. Each fixed step brings the bodies to their transforms, aims the
+/// drag joints, advances the simulation, writes the moving bodies back to their transforms, then reports triggers
+/// and collisions.
 /// </summary>
 public sealed class PhysicsWorld2D
 {
     private const float Unhittable = 1e-6f;
     private const float ScaleTolerance = 1e-5f;
 
+    private const float PoseTolerance = 1e-5f;
+    private const int MaxSubSteps = 16;
+
     private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<DragJoint2D> _joints = new();
+    private readonly List<Collider2D> _moving = new();
     private readonly List<Shape> _shapes = new();
     private readonly TriggerTracker _triggers;
+    private readonly CollisionTracker _collisions = new();
     private long _nextSerial;
 
     internal PhysicsWorld2D(World world)
     {
+        // The engine's own continuous collision allocates on every step a body nears a wall; sub-steps take its place.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         Aether = new AetherWorld(new AVector2(0f, -9.81f));
+        // Triggers are found by the trigger pass's own overlap test; a simulation contact with one would only
+        // repeat that test, allocating, on every step a trigger touches a moving body.
+        Aether.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Queries = new PhysicsQueries(this);
         _triggers = new TriggerTracker(this);
         world.AddPhysicsStep(_ => Step());
@@ -44,8 +59,16 @@ public sealed class PhysicsWorld2D
         }
         c.physics = this;
         c.serial = ++_nextSerial;
-        c.body = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-        c.body.Tag = c;
+        if (c.GetComponent<Rigidbody2D>() is { body: not null } rb && rb.physics == this)
+        {
+            c.rigidbody = rb;
+            c.body = rb.body;
+        }
+        else
+        {
+            c.body = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+            c.body.Tag = c;
+        }
         c.shapeDirty = true;
         c.hittable = true;
         c.pose = default;
@@ -60,22 +83,149 @@ public sealed class PhysicsWorld2D
             return;
         }
         _colliders.Remove(c);
-        if (c.body is not null)
+        if (c.rigidbody is { } rb)
+        {
+            for (var i = 0; i < c.fixtures.Count; i++)
+            {
+                c.body!.Remove(c.fixtures[i]);
+            }
+            rb.ApplyMass();
+        }
+        else if (c.body is not null)
         {
             Aether.Remove(c.body);
         }
         c.body = null;
+        c.rigidbody = null;
         c.fixtures.Clear();
         c.physics = null;
         c.hittable = false;
     }
 
-    /// <summary>Brings every collider's body to where its transform is now.</summary>
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.physics == this)
+        {
+            return;
+        }
+        rb.physics = this;
+        rb.body = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        rb.Configure(rb.body);
+        rb.written = default;
+        _bodies.Add(rb);
+        SyncBody(rb);
+        MoveColliders(rb);
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.physics != this)
+        {
+            return;
+        }
+        _bodies.Remove(rb);
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].jointBody == rb)
+            {
+                _joints[i].Detach();
+            }
+        }
+        var body = rb.body!;
+        rb.body = null;
+        rb.physics = null;
+        MoveColliders(rb);
+        Aether.Remove(body);
+    }
+
+    internal void AddJoint(DragJoint2D joint)
+    {
+        joint.physics = this;
+        _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(DragJoint2D joint)
+    {
+        joint.Detach();
+        _joints.Remove(joint);
+        joint.physics = null;
+    }
+
+    // The colliders of the body's object move onto its body, or back onto bodies of their own when it goes.
+    private void MoveColliders(Rigidbody2D rb)
+    {
+        _moving.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].gameObject == rb.gameObject)
+            {
+                _moving.Add(_colliders[i]);
+            }
+        }
+        foreach (var c in _moving)
+        {
+            Unregister(c);
+            Register(c);
+        }
+        _moving.Clear();
+        rb.ApplyMass();
+    }
+
+    /// <summary>Brings every body and collider to where its transform is now.</summary>
     internal void SyncAll()
     {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            SyncBody(_bodies[i]);
+        }
         for (var i = 0; i < _colliders.Count; i++)
         {
             Sync(_colliders[i]);
+        }
+    }
+
+    /// <summary>A transform moved from code since the body last wrote it carries the body along (its velocity stays).</summary>
+    internal static void SyncBody(Rigidbody2D rb)
+    {
+        var m = PhysicsSpace.MatrixOf(rb.transform, out _);
+        var position = new Vector2(m.M31, m.M32);
+        var angle = MathF.Atan2(m.M12, m.M11);
+        if (Vector2.DistanceSquared(position, rb.written.position) <= PoseTolerance * PoseTolerance
+            && MathF.Abs(angle - rb.written.angle) <= PoseTolerance)
+        {
+            return;
+        }
+        var at = new AVector2(position.X, position.Y);
+        rb.body!.SetTransform(ref at, angle);
+        rb.written.position = position;
+        rb.written.angle = angle;
+    }
+
+    /// <summary>After the simulation: moving bodies put their objects where they went.</summary>
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (body.BodyType == BodyType.Static || !body.Enabled)
+            {
+                continue;
+            }
+            var position = new Vector2(body.Position.X, body.Position.Y);
+            var angle = body.Rotation;
+            if (position == rb.written.position && angle == rb.written.angle)
+            {
+                continue;
+            }
+            var t = rb.transform;
+            t.position = new System.Numerics.Vector3(position, t.position.Z);
+            if (!rb.freezeRotation)
+            {
+                t.rotationZ = angle * Mathf.Rad2Deg;
+            }
+            rb.written.position = position;
+            rb.written.angle = angle;
         }
     }
 
@@ -101,7 +251,7 @@ public sealed class PhysicsWorld2D
         }
         var angle = MathF.Atan2(m.M12, m.M11);
         var position = new Vector2(m.M31, m.M32);
-        if (position != c.pose.position || angle != c.pose.angle)
+        if (c.rigidbody is null && (position != c.pose.position || angle != c.pose.angle))
         {
             var at = new AVector2(position.X, position.Y);
             body.SetTransform(ref at, angle);
@@ -139,6 +289,7 @@ public sealed class PhysicsWorld2D
         _shapes.Clear();
         c.builtScale = scale;
         c.shapeDirty = false;
+        c.rigidbody?.ApplyMass();
     }
 
     internal bool Contains(Collider2D c, Vector2 point)
@@ -209,7 +360,124 @@ public sealed class PhysicsWorld2D
     private void Step()
     {
         SyncAll();
-        Aether.Step(TimeState.FixedDeltaTime);
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].Aim();
+        }
+        var steps = SubSteps(TimeState.FixedDeltaTime);
+        _collisions.BeginStep();
+        for (var i = 0; i < steps; i++)
+        {
+            Aether.Step(TimeState.FixedDeltaTime / steps);
+            _collisions.Collect(_bodies);
+        }
+        WriteBack();
         _triggers.Step();
+        _collisions.Send();
+    }
+
+    /// <summary>
+    /// How many parts the step is cut into so that no moving body goes further in one part than the inner half of its
+    /// own size: then it always lands overlapping a wall in its way, short of the wall's middle, and is pushed back
+    /// rather than through. A body too fast even for the most parts is slowed to what they allow.
+    /// </summary>
+    private int SubSteps(float dt)
+    {
+        var steps = 1;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (body.BodyType != BodyType.Dynamic || !body.Enabled)
+            {
+                continue;
+            }
+            var reach = InnerHalfSize(rb);
+            if (reach <= 0)
+            {
+                continue;
+            }
+            var pull = JointPull(rb) * dt * dt;
+            var speed = body.LinearVelocity.Length();
+            var needed = (int)MathF.Ceiling((speed * dt + pull) / reach);
+            if (needed > MaxSubSteps)
+            {
+                var fastest = MathF.Max(0f, (MaxSubSteps * reach - pull) / dt);
+                if (speed > fastest)
+                {
+                    body.LinearVelocity *= fastest / speed;
+                }
+                needed = MaxSubSteps;
+            }
+            steps = Math.Max(steps, needed);
+        }
+        return steps;
+    }
+
+    /// <summary>How far the body's solid shapes reach from their middles at the least: a circle's radius, a polygon's nearest side.</summary>
+    private float InnerHalfSize(Rigidbody2D rb)
+    {
+        var reach = float.MaxValue;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.rigidbody != rb || !c.hittable || c.isTrigger)
+            {
+                continue;
+            }
+            for (var f = 0; f < c.fixtures.Count; f++)
+            {
+                reach = MathF.Min(reach, InnerRadius(c.fixtures[f].Shape));
+            }
+        }
+        return reach == float.MaxValue ? 0f : reach;
+    }
+
+    private static float InnerRadius(Shape shape)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+                return circle.Radius;
+            case PolygonShape polygon:
+                // Shapes carry no density here, so their mass data has no centroid; the corners' mean is inside a convex part.
+                var vertices = polygon.Vertices;
+                var centre = AVector2.Zero;
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    centre += vertices[i];
+                }
+                centre /= Math.Max(1, vertices.Count);
+                var nearest = float.MaxValue;
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    var a = vertices[i];
+                    var b = vertices[(i + 1) % vertices.Count];
+                    var edge = b - a;
+                    var length = edge.Length();
+                    if (length > 0)
+                    {
+                        // Distance from the middle to the side's line.
+                        nearest = MathF.Min(nearest, MathF.Abs((edge.X * (centre.Y - a.Y) - edge.Y * (centre.X - a.X)) / length));
+                    }
+                }
+                return nearest == float.MaxValue ? 0f : nearest;
+            default:
+                return float.MaxValue;
+        }
+    }
+
+    /// <summary>The most the drag joints on the body can speed it up, in units per second squared.</summary>
+    private float JointPull(Rigidbody2D rb)
+    {
+        var pull = 0f;
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].jointBody == rb)
+            {
+                pull += _joints[i].maxForce;
+            }
+        }
+        return pull;
     }
 }

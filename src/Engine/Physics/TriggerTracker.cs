@@ -17,10 +17,7 @@ internal sealed class TriggerTracker
 
     private readonly PhysicsWorld2D _physics;
     private readonly QueryReportFixtureDelegate _collect;
-    private List<ColliderPair> _current = new();
-    private List<ColliderPair> _previous = new();
-    private HashSet<ColliderPair> _currentSet = new();
-    private HashSet<ColliderPair> _previousSet = new();
+    private readonly ContactPairs _pairs = new(static (pair, message) => pair.Send(message));
     private Collider2D _probe = null!;
 
     public TriggerTracker(PhysicsWorld2D physics)
@@ -31,10 +28,7 @@ internal sealed class TriggerTracker
 
     public void Step()
     {
-        (_current, _previous) = (_previous, _current);
-        (_currentSet, _previousSet) = (_previousSet, _currentSet);
-        _current.Clear();
-        _currentSet.Clear();
+        _pairs.BeginStep();
         var colliders = _physics.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -47,27 +41,9 @@ internal sealed class TriggerTracker
             }
         }
         _probe = null!;
-        for (var i = 0; i < _previous.Count; i++)
-        {
-            if (!_currentSet.Contains(_previous[i]))
-            {
-                Send(_previous[i], ExitMessage);
-            }
-        }
-        for (var i = 0; i < _current.Count; i++)
-        {
-            if (!_previousSet.Contains(_current[i]))
-            {
-                Send(_current[i], EnterMessage);
-            }
-        }
-        for (var i = 0; i < _current.Count; i++)
-        {
-            if (_previousSet.Contains(_current[i]))
-            {
-                Send(_current[i], StayMessage);
-            }
-        }
+        _pairs.SendEnded(ExitMessage);
+        _pairs.SendBegun(EnterMessage);
+        _pairs.SendLasting(StayMessage);
     }
 
     private bool Collect(Fixture f)
@@ -78,47 +54,10 @@ internal sealed class TriggerTracker
             return true;
         }
         var pair = new ColliderPair(_probe, other);
-        if (!_currentSet.Contains(pair) && PhysicsWorld2D.Overlaps(_probe, other))
+        if (!_pairs.Contains(pair) && PhysicsWorld2D.Overlaps(_probe, other))
         {
-            _currentSet.Add(pair);
-            _current.Add(pair);
+            _pairs.Add(pair);
         }
         return true;
-    }
-
-    private static void Send(in ColliderPair pair, string message)
-    {
-        // The partner may be gone already: the receiver still hears that the contact ended.
-        if (pair.A.gameObject.Alive())
-        {
-            pair.A.gameObject.SendMessage(message, pair.B);
-        }
-        if (pair.B.gameObject.Alive())
-        {
-            pair.B.gameObject.SendMessage(message, pair.A);
-        }
-    }
-
-    /// <summary>Two colliders as registered: a collider enabled again is a new partner.</summary>
-    private readonly struct ColliderPair : IEquatable<ColliderPair>
-    {
-        private readonly long _first;
-        private readonly long _second;
-
-        public ColliderPair(Collider2D x, Collider2D y)
-        {
-            (A, B) = x.serial < y.serial ? (x, y) : (y, x);
-            _first = A.serial;
-            _second = B.serial;
-        }
-
-        public Collider2D A { get; }
-        public Collider2D B { get; }
-
-        public bool Equals(ColliderPair other) => _first == other._first && _second == other._second;
-
-        public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
-
-        public override int GetHashCode() => HashCode.Combine(_first, _second);
     }
 }
