@@ -16,6 +16,7 @@ public static class GameContent
         DialogTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);
+        LevelContent.Register(world);
         ParticleTemplates.Register(world);
     }
 }
