@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Dynamic meshes through the backend: an animated two-part rig and a particle burst, in the world and on a canvas.</summary>
+[Collection(GlThread.Collection)]
 public sealed class MotionRenderTests
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
