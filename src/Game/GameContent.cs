@@ -17,6 +17,7 @@ public static class GameContent
         AdsLoadingTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);
+        LevelContent.Register(world);
         ParticleTemplates.Register(world);
     }
 }

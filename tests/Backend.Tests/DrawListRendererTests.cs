@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
+[Collection(GlThread.Collection)]
 public sealed class DrawListRendererTests
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);

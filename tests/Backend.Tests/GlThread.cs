@@ -10,6 +10,9 @@ namespace Tessaloom.Backend.Tests;
 /// </summary>
 internal static class GlThread
 {
+    /// <summary>The collection of the windowed tests: they share one window thread, so they take turns as whole classes.</summary>
+    public const string Collection = "gl";
+
     private static readonly BlockingCollection<Action> Work = new();
     private static readonly Lazy<Thread> Worker = new(() =>
     {
@@ -66,4 +69,9 @@ internal static class GlThread
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
         }
     }
+}
+
+[CollectionDefinition(GlThread.Collection)]
+public sealed class GlCollection
+{
 }

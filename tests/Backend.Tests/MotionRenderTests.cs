@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Dynamic meshes through the backend: an animated two-part rig and a particle burst, in the world and on a canvas.</summary>
+[Collection(GlThread.Collection)]
 public sealed class MotionRenderTests
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
@@ -103,6 +104,46 @@ public sealed class MotionRenderTests
             Assert.True(frame.Count(712, 284, 912, 484, Color.blue, 40) > 400, "The burst left too few blue pixels around (3, 0).");
             frame.AssertColor(512, 634, Color.green);
             frame.AssertColor(950, 700, Paper);
+        });
+    }
+
+    [Fact]
+    public void Drawing_full_particle_meshes_allocates_nothing_after_warm_up()
+    {
+        WindowedWorld.Run(_output, w =>
+        {
+            var texture = Solid(Color.white);
+            var list = new DrawList { Background = Paper };
+            var emitters = new Particle2D[4];
+            var holder = new GameObject("fx");
+            for (var i = 0; i < emitters.Length; i++)
+            {
+                emitters[i] = new Particle2D(new Random(i));
+                emitters[i].Init(holder.transform);
+                emitters[i].ApplyConfig(new Particle2DConfig { texture = texture, lifespanVariance = 0 }, prewarm: true);
+                list.AddMesh(emitters[i].mesh!, System.Numerics.Matrix3x2.CreateTranslation(200 + i * 200, 384), texture, Color.white, null, holder);
+            }
+
+            void Frame()
+            {
+                foreach (var e in emitters)
+                {
+                    e.Advance(1f / 60f);
+                }
+                w.Renderer.Render(list);
+            }
+
+            for (var i = 0; i < 10; i++)
+            {
+                Frame();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                Frame();
+            }
+            Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            Assert.True(emitters.Sum(e => e.numParticles) > 1800);
         });
     }
 }

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
+[Collection(GlThread.Collection)]
 public sealed class RaylibHostTests
 {
     private readonly ITestOutputHelper _output;
@@ -57,7 +58,7 @@ public sealed class RaylibHostTests
     {
         public byte[] Pixels { get; } = new byte[WindowedWorld.FrameBytes];
 
-        protected override void Update() => World.Current.ScreenReader!.ReadScreen(Pixels);
+        protected override void Update() => world.ScreenReader!.ReadScreen(Pixels);
     }
 
     [Fact]

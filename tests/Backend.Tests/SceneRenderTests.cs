@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>A scene built from engine objects, rendered by the world and drawn by the backend.</summary>
+[Collection(GlThread.Collection)]
 public sealed class SceneRenderTests
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);

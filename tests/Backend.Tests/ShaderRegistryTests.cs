@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
+[Collection(GlThread.Collection)]
 public sealed class ShaderRegistryTests
 {
     private const string GreenFragment = """

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
+[Collection(GlThread.Collection)]
 public sealed class SteadyStateTests
 {
     private readonly ITestOutputHelper _output;

@@ -1,2 +1,2 @@
-// Each test builds its own world and the current world is process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own world; the current world is per thread, so tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -36,9 +36,9 @@ public sealed class Animator : Component
 
     public bool isInTransition => _previous is not null;
 
-    protected internal override void OnEnable() => World.Current.Animation.Add(this);
+    protected internal override void OnEnable() => world.Animation.Add(this);
 
-    protected internal override void OnDisable() => World.Current.Animation.Remove(this);
+    protected internal override void OnDisable() => world.Animation.Remove(this);
 
     public bool HasState(int layer, string stateName) => layer == 0 && _controller?.Find(stateName) is not null;
 

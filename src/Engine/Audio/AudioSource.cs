@@ -9,7 +9,6 @@ public sealed class AudioSource : Component
     private const double Epsilon = 1e-6;
 
     private readonly List<OneShot> _oneShots = new();
-    private AudioSystem? _audio;
     private AudioClip? _clip;
     private MainState _state;
     private double _position;
@@ -94,7 +93,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    private AudioSystem Audio => _audio ??= World.Current.Audio;
+    private AudioSystem Audio => world.Audio;
 
     private long MainVoiceId { get; set; }
 

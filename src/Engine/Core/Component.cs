@@ -19,6 +19,10 @@ public abstract class Component : EngineObject
     internal ScheduledItem? scheduledHead;
 
     public GameObject gameObject { get; internal set; } = null!;
+
+    /// <summary>The world of its object, set when the component is added.</summary>
+    public World world { get; internal set; } = null!;
+
     public Transform transform => gameObject.transform;
 
     public override string name
@@ -44,7 +48,7 @@ public abstract class Component : EngineObject
                 return;
             }
             _enabled = value;
-            World.Current.Lifecycle.OnEnabledChanged(this);
+            world.Lifecycle.OnEnabledChanged(this);
         }
     }
 
@@ -69,23 +73,23 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
-    public Coroutine? StartCoroutine(IEnumerator routine) => World.Current.Scheduler.Start(this, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => world.Scheduler.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => World.Current.Scheduler.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => world.Scheduler.Stop(routine);
 
     /// <summary>Stops every sequence of this component and cancels its delayed calls.</summary>
-    public void StopAllCoroutines() => World.Current.Scheduler.StopAll(this);
+    public void StopAllCoroutines() => world.Scheduler.StopAll(this);
 
     /// <summary>Calls the named parameterless method of this component after a scaled delay.</summary>
-    public void Invoke(string methodName, float delay) => World.Current.Scheduler.Invoke(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => world.Scheduler.Invoke(this, methodName, delay, -1f);
 
-    public void InvokeRepeating(string methodName, float delay, float rate) => World.Current.Scheduler.Invoke(this, methodName, delay, rate);
+    public void InvokeRepeating(string methodName, float delay, float rate) => world.Scheduler.Invoke(this, methodName, delay, rate);
 
-    public void CancelInvoke() => World.Current.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke() => world.Scheduler.CancelInvoke(this, null);
 
-    public void CancelInvoke(string methodName) => World.Current.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke(string methodName) => world.Scheduler.CancelInvoke(this, methodName);
 
-    public bool IsInvoking(string methodName) => World.Current.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking(string methodName) => world.Scheduler.IsInvoking(this, methodName);
 
     public void SendMessage(string methodName, object? value = null) => gameObject.SendMessage(methodName, value);
 }

@@ -23,10 +23,18 @@ public abstract class EngineObject
     public override string ToString() => $"{name} ({GetType().Name})";
 
     /// <summary>Deferred destroy: the object goes at the end of the current frame.</summary>
-    public static void Destroy(EngineObject? obj, float delay = 0f) => World.Current.Destroy(obj, delay);
+    public static void Destroy(EngineObject? obj, float delay = 0f) => WorldOf(obj).Destroy(obj, delay);
 
     /// <summary>Destroys at once, inside the call.</summary>
-    public static void DestroyImmediate(EngineObject? obj) => World.Current.DestroyImmediate(obj);
+    public static void DestroyImmediate(EngineObject? obj) => WorldOf(obj).DestroyImmediate(obj);
+
+    // Scene objects go through their own world; assets, which hold none, through the current one.
+    private static World WorldOf(EngineObject? obj) => obj switch
+    {
+        GameObject g => g.world,
+        Component c => c.world,
+        _ => World.Current,
+    };
 
     public static void DontDestroyOnLoad(EngineObject? obj)
     {
@@ -38,7 +46,7 @@ public abstract class EngineObject
         };
         if (go.Alive())
         {
-            World.Current.Scenes.KeepAcrossLoads(go!);
+            go!.world.Scenes.KeepAcrossLoads(go);
         }
     }
 

@@ -20,8 +20,10 @@ public sealed class GameObject : EngineObject
     {
         this.name = name;
         var world = World.Current;
+        this.world = world;
         Transform t = rectTransform ? new RectTransform() : new Transform();
         t.gameObject = this;
+        t.world = world;
         transform = t;
         _components.Add(t);
         world.Scenes.Adopt(this);
@@ -33,6 +35,9 @@ public sealed class GameObject : EngineObject
     }
 
     public Transform transform { get; private set; }
+
+    /// <summary>The world the object was made in.</summary>
+    public World world { get; }
 
     public RectTransform? rectTransform => transform as RectTransform;
 
@@ -69,7 +74,7 @@ public sealed class GameObject : EngineObject
         }
         var wasActive = activeInHierarchy;
         _activeSelf = value;
-        World.Current.Lifecycle.OnActiveChanged(this, wasActive);
+        world.Lifecycle.OnActiveChanged(this, wasActive);
     }
 
     internal List<Component> ComponentList => _components;
@@ -99,8 +104,9 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException("An object has exactly one transform.");
         }
         c.gameObject = this;
+        c.world = world;
         _components.Add(c);
-        World.Current.Lifecycle.Register(c);
+        world.Lifecycle.Register(c);
     }
 
     public T? GetComponent<T>() where T : class
@@ -209,7 +215,7 @@ public sealed class GameObject : EngineObject
         {
             return;
         }
-        World.Current.Messages.Send(this, methodName, value);
+        world.Messages.Send(this, methodName, value);
     }
 
     /// <summary>Like <see cref="SendMessage"/>, for this object and every active descendant.</summary>

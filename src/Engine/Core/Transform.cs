@@ -180,7 +180,7 @@ public class Transform : Component
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
-        World.Current.Scenes.OnParentChanged(gameObject, oldParent, newParent);
+        world.Scenes.OnParentChanged(gameObject, oldParent, newParent);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -188,18 +188,18 @@ public class Transform : Component
             rotationZ = worldRot;
             position = worldPos;
         }
-        World.Current.Lifecycle.OnReparented(gameObject, wasActive);
+        world.Lifecycle.OnReparented(gameObject, wasActive);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? World.Current.Scenes.RootIndexOf(gameObject);
+    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? world.Scenes.RootIndexOf(gameObject);
 
     public void SetSiblingIndex(int index)
     {
         if (parent is null)
         {
-            World.Current.Scenes.SetRootIndex(gameObject, index);
+            world.Scenes.SetRootIndex(gameObject, index);
             return;
         }
         parent._children.Remove(this);

@@ -32,7 +32,9 @@ public sealed class WorldOptions
 
 /// <summary>
 /// One engine world: clock, input, scheduler, tweens, canvas events, rendering, audio, store and resources.
-/// The static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Debug"/>, ...) read the current world.
+/// Scene objects and components hold the world they were made in; only the static entry points the game's code
+/// calls (<see cref="Time"/>, <see cref="Input"/>, <see cref="Debug"/>, ...) read the current world, which is per
+/// thread: a world belongs to the thread that makes and steps it, so worlds on other threads never meet.
 /// <para>
 /// One frame runs in this order:
 /// 1 input and the main-thread queue; 2 Start of components live since the last frame;
@@ -45,8 +47,8 @@ public sealed class WorldOptions
 /// </summary>
 public sealed class World : IDisposable
 {
+    [ThreadStatic]
     private static World? _current;
-    private static readonly List<Action> StaticResets = new();
 
     private readonly List<ILogSink> _sinks = new();
     private readonly Queue<Action> _mainThread = new();
@@ -89,7 +91,6 @@ public sealed class World : IDisposable
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
             Platform = new PlatformServices(this);
-            ResetGameStatics();
         }
         catch
         {
@@ -98,7 +99,7 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>The world the static entry points read.</summary>
+    /// <summary>The world the static entry points read: the last one made or stepped on this thread.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No engine world exists yet.");
 
     public static World? CurrentOrNull => _current;
@@ -125,34 +126,14 @@ public sealed class World : IDisposable
     public PlatformServices Platform { get; }
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Values of the <see cref="WorldSlot{T}"/>s, by slot.</summary>
+    internal Dictionary<object, object> SlotValues { get; } = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
     public Action<EngineObject>? BackendResourceReleased { get; set; }
 
     /// <summary>Set by a backend that can read the drawn frame back (end-of-frame capture); null headless.</summary>
     public IScreenReader? ScreenReader { get; set; }
-
-    /// <summary>Game code with static state registers a reset here; every new world runs them.</summary>
-    public static void RegisterStaticReset(Action reset)
-    {
-        lock (StaticResets)
-        {
-            StaticResets.Add(reset);
-        }
-        reset();
-    }
-
-    private static void ResetGameStatics()
-    {
-        Action[] resets;
-        lock (StaticResets)
-        {
-            resets = StaticResets.ToArray();
-        }
-        foreach (var r in resets)
-        {
-            r();
-        }
-    }
 
     public void AddLogSink(ILogSink sink) => _sinks.Add(sink);
 

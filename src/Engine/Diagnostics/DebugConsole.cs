@@ -5,37 +5,18 @@ public static class DebugConsole
 {
     public const int Capacity = 50;
 
-    private static readonly Queue<string> Recent = new();
-
-    static DebugConsole() => World.RegisterStaticReset(static () =>
-    {
-        lock (Recent)
-        {
-            Recent.Clear();
-        }
-    });
+    private static readonly WorldSlot<Queue<string>> Recent = new(static () => new());
 
     public static void Log(string line)
     {
-        lock (Recent)
+        var recent = Recent.Value;
+        if (recent.Count == Capacity)
         {
-            if (Recent.Count == Capacity)
-            {
-                Recent.Dequeue();
-            }
-            Recent.Enqueue(line);
+            recent.Dequeue();
         }
+        recent.Enqueue(line);
         Debug.Log("[console] " + line);
     }
 
-    public static string[] Lines
-    {
-        get
-        {
-            lock (Recent)
-            {
-                return Recent.ToArray();
-            }
-        }
-    }
+    public static string[] Lines => Recent.Value.ToArray();
 }

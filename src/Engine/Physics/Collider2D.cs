@@ -57,7 +57,7 @@ public abstract class Collider2D : Component
     /// <summary>Whether the point (in physics space, see <see cref="Physics2D.PositionOf"/>) lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point) => physics is not null && physics.Contains(this, point);
 
-    protected internal override void OnEnable() => World.Current.Physics2D.Register(this);
+    protected internal override void OnEnable() => world.Physics2D.Register(this);
 
     protected internal override void OnDisable() => physics?.Unregister(this);
 

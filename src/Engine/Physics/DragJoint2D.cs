@@ -24,7 +24,7 @@ public sealed class DragJoint2D : Component
 
     public float dampingRatio { get; set; } = 1f;
 
-    protected internal override void OnEnable() => World.Current.Physics2D.AddJoint(this);
+    protected internal override void OnEnable() => world.Physics2D.AddJoint(this);
 
     protected internal override void OnDisable() => physics?.RemoveJoint(this);
 

@@ -146,7 +146,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Current.Physics2D.AddBody(this);
+    protected internal override void OnEnable() => world.Physics2D.AddBody(this);
 
     protected internal override void OnDisable() => physics?.RemoveBody(this);
 

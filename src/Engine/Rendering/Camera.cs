@@ -29,9 +29,9 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? main => World.Current.Renderer.MainCamera;
 
-    protected internal override void OnEnable() => World.Current.Renderer.AddCamera(this);
+    protected internal override void OnEnable() => world.Renderer.AddCamera(this);
 
-    protected internal override void OnDisable() => World.Current.Renderer.RemoveCamera(this);
+    protected internal override void OnDisable() => world.Renderer.RemoveCamera(this);
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

@@ -14,7 +14,7 @@ public abstract class Renderer : Component
         set
         {
             _sortingLayerName = value;
-            sortingLayerIndex = World.Current.Renderer.Layers.IndexOf(value);
+            sortingLayerIndex = world.Renderer.Layers.IndexOf(value);
         }
     }
 
@@ -34,9 +34,9 @@ public abstract class Renderer : Component
     /// <summary>World-space bounds of what is drawn.</summary>
     public abstract Rect bounds { get; }
 
-    protected internal override void OnEnable() => World.Current.Renderer.AddRenderer(this);
+    protected internal override void OnEnable() => world.Renderer.AddRenderer(this);
 
-    protected internal override void OnDisable() => World.Current.Renderer.RemoveRenderer(this);
+    protected internal override void OnDisable() => world.Renderer.RemoveRenderer(this);
 
     /// <summary>Appends draw commands for one camera.</summary>
     internal abstract void Record(DrawList list, in CameraView view);

@@ -17,7 +17,7 @@ public sealed class Template : EngineObject
 
     public GameObject Instantiate(Transform? parent = null)
     {
-        var world = World.Current;
+        var world = parent?.world ?? World.Current;
         world.Lifecycle.BeginBuild();
         GameObject go;
         try

@@ -19,5 +19,5 @@ public static class RectTransformTweens
 
     /// <summary>Shakes the anchored position around where it is and comes back to it.</summary>
     public static ValueTween<Vector2> ShakeAnchoredPosition(this RectTransform t, float duration, Vector2 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        new ShakeTween(() => t.anchoredPosition, v => t.anchoredPosition = v, duration, strength, vibrato, randomness, fadeOut, World.Current.Tweens.Random).SetTarget(t);
+        new ShakeTween(() => t.anchoredPosition, v => t.anchoredPosition = v, duration, strength, vibrato, randomness, fadeOut, t.world.Tweens.Random).SetTarget(t);
 }

@@ -54,14 +54,14 @@ public static class TransformTweens
 
     /// <summary>Shakes the local position (parent units) around where it is and comes back to it; randomness from the world's tween random.</summary>
     public static ValueTween<Vector2> ShakePosition(this Transform t, float duration, Vector2 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        new ShakeTween(() => LocalXY(t), v => SetLocalXY(t, v), duration, strength, vibrato, randomness, fadeOut, World.Current.Tweens.Random).SetTarget(t);
+        new ShakeTween(() => LocalXY(t), v => SetLocalXY(t, v), duration, strength, vibrato, randomness, fadeOut, t.world.Tweens.Random).SetTarget(t);
 
     public static ValueTween<Vector2> ShakeScale(this Transform t, float duration, Vector2 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        new ShakeTween(() => ScaleXY(t), v => SetScaleXY(t, v), duration, strength, vibrato, randomness, fadeOut, World.Current.Tweens.Random).SetTarget(t);
+        new ShakeTween(() => ScaleXY(t), v => SetScaleXY(t, v), duration, strength, vibrato, randomness, fadeOut, t.world.Tweens.Random).SetTarget(t);
 
     /// <summary>Shakes the local angle about z by up to <paramref name="degrees"/>.</summary>
     public static ValueTween<Vector2> ShakeRotation(this Transform t, float duration, float degrees, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        new ShakeTween(() => new Vector2(t.localRotationZ, 0), v => t.localRotationZ = v.X, duration, new Vector2(degrees, 0), vibrato, randomness, fadeOut, World.Current.Tweens.Random).SetTarget(t);
+        new ShakeTween(() => new Vector2(t.localRotationZ, 0), v => t.localRotationZ = v.X, duration, new Vector2(degrees, 0), vibrato, randomness, fadeOut, t.world.Tweens.Random).SetTarget(t);
 
     private static Vector2 LocalXY(Transform t) => t.localPosition.XY();
 

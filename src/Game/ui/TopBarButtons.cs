@@ -9,8 +9,8 @@ public static class TopBarButtons
     public const string Name = "TopBar";
     private const float ButtonSize = 110f;
 
-    public static Node Buttons() =>
-        Ui(Name).Anchor(0, 1).Size(300, 140)
+    public static Node Buttons(string name = Name) =>
+        Ui(name).Anchor(0, 1).Size(300, 140)
             .Add<CommUIButtonController>()
             .Children(
                 PictureButton("BtnHome", "UI/btn_home", -60, 0, ButtonSize, (b, _) => b.onClick.AddPersistentListener(Controller(b).OnClickHomeButton)),

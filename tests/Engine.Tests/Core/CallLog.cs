@@ -29,6 +29,15 @@ internal class Logged : Component
         }
     }
 
+    public IEnumerator FixedSteps()
+    {
+        while (true)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            Write("FixedWait");
+        }
+    }
+
     public IEnumerator EndOfFrames()
     {
         while (true)
@@ -39,4 +48,14 @@ internal class Logged : Component
     }
 
     public void Ping() => Write("Ping");
+}
+
+/// <summary>A graphic that logs when the canvas records it and when it is pressed.</summary>
+internal sealed class LoggedGraphic : Graphic, IPointerDownHandler
+{
+    public List<string> Log { get; set; } = new();
+
+    public void OnPointerDown(PointerEventData eventData) => Log.Add("PointerDown");
+
+    protected override void Record(GraphicRecorder recorder, RectTransform rect) => Log.Add("Render");
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tessaloom.Engine;
 
 namespace Tessaloom.Engine.Tests.Core;
@@ -23,18 +24,52 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void FrameRunsHooksInTheDocumentedOrder()
+    public void FrameRunsAllTwelveStepsInTheDocumentedOrder()
     {
+        var world = _host.World;
         var a = Make("a");
         a.StartCoroutine(a.Ticks());
+        a.StartCoroutine(a.FixedSteps());
         a.StartCoroutine(a.EndOfFrames());
         a.InvokeRepeating(nameof(Logged.Ping), 0f, 1f / 60f);
+        var b = Make("b");
+        var canvas = new GameObject("Canvas", true, null).AddComponent<Canvas>();
+        var graphic = new GameObject("Graphic", true, canvas.transform).AddComponent<LoggedGraphic>();
+        graphic.rectTransform!.sizeDelta = new Vector2(Screen.width, Screen.height);
+        graphic.Log = _log;
+        foreach (var kept in new Component[] { a, b, canvas })
+        {
+            EngineObject.DontDestroyOnLoad(kept);
+        }
+        world.AddPhysicsStep(_ => _log.Add("Physics"));
+        world.AddWorldInputHook(_ => _log.Add("WorldInput"));
+        Tween.To(() => 0f, _ => _log.Add("Tween"), 1f, 1f);
+        world.Scenes.Register("Next", () => _log.Add("SceneBuilt"));
+        world.Scenes.sceneLoaded += (_, _) => _log.Add("SceneLoaded");
+        world.Scenes.LoadSceneAsync("Next");
+        EngineObject.Destroy(b.gameObject);
+        world.Post(() => _log.Add("Posted"));
+        _host.PointerDown(new Vector2(Screen.width / 2f, Screen.height / 2f));
         _log.Clear();
 
         _host.Step();
 
         Assert.Equal(
-            new[] { "a.Start", "a.FixedUpdate", "a.Update", "a.NextFrame", "a.Ping", "a.LateUpdate", "a.EndOfFrame" },
+            new[]
+            {
+                "Posted", // 1 input and the main-thread queue
+                "a.Start", "b.Start", // 2
+                "a.FixedUpdate", "b.FixedUpdate", "Physics", "a.FixedWait", // 3
+                "PointerDown", "WorldInput", // 4
+                "a.Update", "b.Update", // 5
+                "a.NextFrame", "a.Ping", // 6
+                "Tween", // 7
+                "a.LateUpdate", "b.LateUpdate", // 8
+                "SceneBuilt", "SceneLoaded", // 9
+                "b.OnDisable", "b.OnDestroy", // 10
+                "Render", // 11
+                "a.EndOfFrame", // 12
+            },
             _log);
     }
 

@@ -59,7 +59,7 @@ public sealed class CanvasLayoutTests : IDisposable
     {
         public List<string> Calls { get; set; } = new();
 
-        protected override void OnEnable() => World.Current.Canvas.SetLayoutDirty(this);
+        protected override void OnEnable() => world.Canvas.SetLayoutDirty(this);
 
         protected override void LateUpdate() => Calls.Add("late");
 

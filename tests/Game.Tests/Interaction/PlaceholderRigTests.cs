@@ -58,7 +58,11 @@ public sealed class PlaceholderRigTests : IDisposable
         _game.Step(60);
         Assert.Equal("show", logo.animator!.GetCurrentAnimatorStateInfo(0).name);
         Assert.Equal(1f, logo.bones[0].localScale.X, 2);
-        Assert.Contains(_game.World.DrawList.Items.ToArray(), c => c.Origin is Image i && i.transform.IsChildOf(hero.transform));
+        var drawn = _game.World.DrawList.Items.ToArray().Where(c => c.Origin is Image i && i.transform.IsChildOf(hero.transform))
+            .Select(c => ((Image)c.Origin!).name).ToList();
+        // The canvas draws in hierarchy order, and the face goes over the head.
+        Assert.True(drawn.IndexOf(RigCast.Head) < drawn.IndexOf(RigCast.EyeOpen));
+        Assert.True(drawn.IndexOf(RigCast.Head) < drawn.IndexOf(RigCast.MouthSmile));
         Assert.Empty(_game.Warnings());
     }
 

@@ -56,11 +56,11 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
-        World.Current.Canvas.Add(this);
+        world.Canvas.Add(this);
         FitScreen();
     }
 
-    protected internal override void OnDisable() => World.Current.Canvas.Remove(this);
+    protected internal override void OnDisable() => world.Canvas.Remove(this);
 
     private Canvas? ParentCanvas()
     {

@@ -66,7 +66,7 @@ public class Text : Graphic
     /// <summary>Height of all lines, wrapped at the current width.</summary>
     public float preferredHeight => CurrentLayout()?.Height ?? 0f;
 
-    private static ITextMeasurer Measurer => World.Current.Canvas.TextMeasurer;
+    private ITextMeasurer Measurer => world.Canvas.TextMeasurer;
 
     private TextLayout? CurrentLayout()
     {

@@ -37,9 +37,9 @@ public sealed class AspectRatioFitter : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Current.Canvas.Layout.AddFitter(this);
+    protected internal override void OnEnable() => world.Canvas.Layout.AddFitter(this);
 
-    protected internal override void OnDisable() => World.Current.Canvas.Layout.RemoveFitter(this);
+    protected internal override void OnDisable() => world.Canvas.Layout.RemoveFitter(this);
 
     internal void Fit()
     {

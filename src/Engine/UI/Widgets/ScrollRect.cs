@@ -102,7 +102,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalizedPosition(value, 1);
     }
 
-    protected internal override void OnEnable() => World.Current.Canvas.SetLayoutDirty(this);
+    protected internal override void OnEnable() => world.Canvas.SetLayoutDirty(this);
 
     protected internal override void OnDisable()
     {
@@ -183,7 +183,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             return;
         }
         UpdateBounds();
-        var dt = Time.unscaledDeltaTime;
+        var dt = world.TimeState.unscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
         {
@@ -389,7 +389,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (viewSize != _laidOutViewSize || contentSize != _laidOutContentSize || children != _laidOutChildCount)
         {
             NoteLayout();
-            World.Current.Canvas.SetLayoutDirty(this);
+            world.Canvas.SetLayoutDirty(this);
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class AudioManager : Component
     private const float SilentVolume = 0.01f;
     private const string MusicPrefix = "Music_";
 
-    private static AudioManager? m_instance;
+    private static readonly WorldSlot<AudioManager?> Slot = new();
 
     private readonly Dictionary<string, AudioSource> m_musicAudio = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioSource> m_musicPathAudio = new(StringComparer.Ordinal);
@@ -22,15 +22,13 @@ public sealed class AudioManager : Component
     // Paused channels are not playing; without this the reaper would take them before Resume.
     private bool m_paused;
 
-    static AudioManager() => World.RegisterStaticReset(static () => m_instance = null);
-
     public static AudioManager Instance
     {
         get
         {
-            if (m_instance.Alive())
+            if (Slot.Value.Alive())
             {
-                return m_instance!;
+                return Slot.Value!;
             }
             return new GameObject("[AudioManager]").AddComponent<AudioManager>();
         }
@@ -51,13 +49,13 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (m_instance.Alive() && m_instance != this)
+        if (Slot.Value.Alive() && Slot.Value != this)
         {
             Destroy(gameObject);
             return;
         }
         gameObject.name = "[AudioManager]";
-        m_instance = this;
+        Slot.Value = this;
         var own = GetComponent<AudioSource>();
         if (own is null)
         {

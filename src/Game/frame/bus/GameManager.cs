@@ -6,13 +6,11 @@ public sealed class GameManager
     public const string EVENT_POPUP = "event_popup";
     public const string EVENT_UIEVENT_SET_PROGRESS = "EVENT_UIEVENT_SET_PROGRESS";
 
-    private static GameManager? _instance;
-
-    static GameManager() => World.RegisterStaticReset(static () => _instance = null);
+    private static readonly WorldSlot<GameManager?> Slot = new();
 
     private GameManager()
     {
     }
 
-    public static GameManager Instance => _instance ??= new GameManager();
+    public static GameManager Instance => Slot.Value ??= new GameManager();
 }

@@ -6,10 +6,9 @@ namespace Tessaloom.Game;
 /// </summary>
 public static class Messenger
 {
-    private static Dictionary<string, Delegate?>? eventTable;
-    private static List<string>? permanentMessages;
-
-    static Messenger() => World.RegisterStaticReset(Reset);
+    // A new world starts with no bus; it and its helper object come with the first use.
+    private static readonly WorldSlot<Dictionary<string, Delegate?>?> EventTable = new();
+    private static readonly WorldSlot<List<string>?> PermanentMessages = new();
 
     /// <summary>Thrown by adding or removing a handler of the wrong signature.</summary>
     public sealed class ListenerException : Exception
@@ -33,25 +32,18 @@ public static class Messenger
     {
         get
         {
-            if (eventTable is null)
+            if (EventTable.Value is null)
             {
                 SetUp();
             }
-            return eventTable!;
+            return EventTable.Value!;
         }
-    }
-
-    // A new world starts with an empty bus; the helper object comes back with the first use.
-    private static void Reset()
-    {
-        eventTable = null;
-        permanentMessages = null;
     }
 
     private static void SetUp()
     {
-        eventTable = new Dictionary<string, Delegate?>(StringComparer.Ordinal);
-        permanentMessages = new List<string>();
+        EventTable.Value = new Dictionary<string, Delegate?>(StringComparer.Ordinal);
+        PermanentMessages.Value = new List<string>();
         new GameObject("MessengerHelper").AddComponent<MessengerHelper>();
     }
 
@@ -111,7 +103,7 @@ public static class Messenger
         var toRemove = new List<string>();
         foreach (var name in table.Keys)
         {
-            if (!permanentMessages!.Contains(name))
+            if (!PermanentMessages.Value!.Contains(name))
             {
                 toRemove.Add(name);
             }
@@ -125,7 +117,7 @@ public static class Messenger
     public static void MarkAsPermanent(string eventType)
     {
         _ = Table;
-        permanentMessages!.Add(eventType);
+        PermanentMessages.Value!.Add(eventType);
     }
 
     public static bool HasEventListener(string eventType) => Table.ContainsKey(eventType);

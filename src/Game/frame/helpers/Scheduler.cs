@@ -11,24 +11,23 @@ public sealed class Scheduler : Component
         public Action? function;
     }
 
-    private static Scheduler? m_instance;
+    private static readonly WorldSlot<Scheduler?> m_instance = new();
 
     private readonly Dictionary<string, ScheduleTarget> _scheduleFunctionsDic = new(StringComparer.Ordinal);
 
-    static Scheduler() => World.RegisterStaticReset(static () => m_instance = null);
-
-    public static Scheduler Instance => m_instance.Alive() ? m_instance! : new GameObject("Scheduler").AddComponent<Scheduler>();
+    public static Scheduler Instance => m_instance.Value.Alive() ? m_instance.Value! : new GameObject("Scheduler").AddComponent<Scheduler>();
 
     public int scheduledCount => _scheduleFunctionsDic.Count;
 
     protected override void Awake()
     {
-        if (m_instance.Alive() && m_instance != this)
+        ref var instance = ref m_instance.Value;
+        if (instance.Alive() && instance != this)
         {
             Destroy(gameObject);
             return;
         }
-        m_instance = this;
+        instance = this;
         gameObject.name = "[Scheduler]";
     }
 

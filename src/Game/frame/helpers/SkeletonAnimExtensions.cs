@@ -3,13 +3,10 @@ namespace Tessaloom.Game.GameUtils;
 /// <summary>Shortcuts on a skeleton's animation state (track 0) and its slots.</summary>
 public static class SkeletonAnimExtensions
 {
-    public static readonly Dictionary<SkeletonAnimation, Action<TrackEntry>> completeEntryDic;
+    private static readonly WorldSlot<Dictionary<SkeletonAnimation, Action<TrackEntry>>> CompleteEntries = new(static () => new());
 
-    static SkeletonAnimExtensions()
-    {
-        completeEntryDic = new Dictionary<SkeletonAnimation, Action<TrackEntry>>();
-        World.RegisterStaticReset(static () => completeEntryDic.Clear());
-    }
+    /// <summary>The completion handler each skeleton's callback play registered, until it runs.</summary>
+    public static Dictionary<SkeletonAnimation, Action<TrackEntry>> completeEntryDic => CompleteEntries.Value;
 
     /// <summary>Plays the animation on track 0 at once, replacing what plays there.</summary>
     public static void PlayAnimation(this SkeletonAnimation skeleton, string animName, bool loop) =>

@@ -5,10 +5,14 @@ public sealed class MapPageManager : GamePageManager
 {
     public const string RateUsTemplate = "RateUsPopUp";
 
-    static MapPageManager() => World.RegisterStaticReset(static () => Instance = null);
+    private static readonly WorldSlot<MapPageManager?> Slot = new();
 
     /// <summary>The page of the current map scene.</summary>
-    public static MapPageManager? Instance { get; private set; }
+    public static MapPageManager? Instance
+    {
+        get => Slot.Value;
+        private set => Slot.Value = value;
+    }
 
     public MapPageViewController viewController { get; set; } = null!;
 

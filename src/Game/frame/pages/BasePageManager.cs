@@ -10,7 +10,11 @@ public abstract class BasePageManager : Component
 {
     private readonly PreloadRun m_preload;
 
-    static BasePageManager() => World.RegisterStaticReset(ResetStatics);
+    private static readonly WorldSlot<Dictionary<string, Sprite?>> LoadedSprite = new(static () => new());
+    private static readonly WorldSlot<Dictionary<string, Texture2D?>> LoadedTexture2D = new(static () => new());
+    private static readonly WorldSlot<Dictionary<string, Sprite?>> CachedSprite = new(static () => new());
+    private static readonly WorldSlot<Dictionary<string, Texture2D?>> CachedTexture2D = new(static () => new());
+    private static readonly WorldSlot<Dictionary<string, object?>> SharedData = new(static () => new());
 
     protected BasePageManager() => m_preload = new PreloadRun(PreLoadComplete);
 
@@ -34,17 +38,17 @@ public abstract class BasePageManager : Component
     }
 
     /// <summary>Sprites of records without <see cref="Asset.cache"/>; emptied when a page goes.</summary>
-    public static Dictionary<string, Sprite?> loadedSprite { get; private set; } = new();
+    public static Dictionary<string, Sprite?> loadedSprite => LoadedSprite.Value;
 
-    public static Dictionary<string, Texture2D?> loadedTexture2D { get; private set; } = new();
+    public static Dictionary<string, Texture2D?> loadedTexture2D => LoadedTexture2D.Value;
 
     /// <summary>Sprites of records with <see cref="Asset.cache"/>; they live for the whole run.</summary>
-    public static Dictionary<string, Sprite?> cachedSprite { get; private set; } = new();
+    public static Dictionary<string, Sprite?> cachedSprite => CachedSprite.Value;
 
-    public static Dictionary<string, Texture2D?> cachedTexture2D { get; private set; } = new();
+    public static Dictionary<string, Texture2D?> cachedTexture2D => CachedTexture2D.Value;
 
     /// <summary>Data one page hands to the next ("UnlockedMap").</summary>
-    public static Dictionary<string, object?> sharedData { get; private set; } = new();
+    public static Dictionary<string, object?> sharedData => SharedData.Value;
 
     public AudioClip? bgMusic { get; set; }
 
@@ -61,15 +65,6 @@ public abstract class BasePageManager : Component
         public bool readable { get; set; }
         public bool cache { get; set; }
         public Wrap warpMode { get; set; } = Wrap.Clamp;
-    }
-
-    private static void ResetStatics()
-    {
-        loadedSprite = new();
-        loadedTexture2D = new();
-        cachedSprite = new();
-        cachedTexture2D = new();
-        sharedData = new();
     }
 
     public virtual void StartPreLoad() => m_preload.Start(this, preLoadTextures, LoadRecord);

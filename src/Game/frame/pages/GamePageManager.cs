@@ -7,10 +7,14 @@ namespace Tessaloom.Game;
 /// </summary>
 public abstract class GamePageManager : BasePageManager
 {
-    static GamePageManager() => World.RegisterStaticReset(static () => gamePageInstance = null);
+    private static readonly WorldSlot<GamePageManager?> GamePageInstance = new();
 
     /// <summary>The page manager of the current scene.</summary>
-    public static GamePageManager? gamePageInstance { get; private set; }
+    public static GamePageManager? gamePageInstance
+    {
+        get => GamePageInstance.Value;
+        private set => GamePageInstance.Value = value;
+    }
 
     public GameObject? fingerTip { get; set; }
 

@@ -8,10 +8,8 @@ public sealed partial class ResManager : Component
 
     public static class PathUtil
     {
-        private static string? _streamingAssetPath;
+        private static readonly WorldSlot<string?> StreamingAssetPath = new();
 
-        static PathUtil() => World.RegisterStaticReset(static () => _streamingAssetPath = null);
-
-        public static string streamingAssetPath => _streamingAssetPath ??= Application.streamingAssetsPath + "/";
+        public static string streamingAssetPath => StreamingAssetPath.Value ??= Application.streamingAssetsPath + "/";
     }
 }

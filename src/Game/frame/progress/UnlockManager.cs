@@ -8,36 +8,35 @@ public sealed class UnlockManager
     private const string KeyRateUs = "rate_us";
     private const string KeyLvCompleteCount = "lv_complete_count";
 
-    private static UnlockManager? _instance;
-
-    static UnlockManager() => World.RegisterStaticReset(Reset);
+    private static readonly WorldSlot<UnlockManager?> Slot = new();
+    private static readonly WorldSlot<int> CurrentLv = new(static () => 1);
+    private static readonly WorldSlot<string> DownloadLink = new(static () => "");
 
     private UnlockManager()
     {
     }
 
     /// <summary>The map place the player last entered.</summary>
-    public static int currentLv { get; set; } = 1;
-
-    /// <summary>Appended to the share messages; nothing sets it.</summary>
-    public static string downloadLink { get; set; } = "";
-
-    public static UnlockManager instance => _instance ??= new UnlockManager();
-
-    private static IKeyValueStore Store => World.Current.Store;
-
-    private static void Reset()
+    public static int currentLv
     {
-        _instance = null;
-        currentLv = 1;
-        downloadLink = "";
+        get => CurrentLv.Value;
+        set => CurrentLv.Value = value;
     }
 
-    public void Init() => currentLv = Store.GetInt(KeyCurrentLv, 1);
+    /// <summary>Appended to the share messages; nothing sets it.</summary>
+    public static string downloadLink
+    {
+        get => DownloadLink.Value;
+        set => DownloadLink.Value = value;
+    }
+
+    public static UnlockManager instance => Slot.Value ??= new UnlockManager();
+
+    public void Init() => currentLv = Prefs.GetInt(KeyCurrentLv, 1);
 
     public void SaveCurrentlv() => Write(KeyCurrentLv, currentLv);
 
-    public int GetUnlockMapLevel() => Store.GetInt(KeyUnlockMapLevel, 1);
+    public int GetUnlockMapLevel() => Prefs.GetInt(KeyUnlockMapLevel, 1);
 
     /// <summary>Only ever raises the highest open place.</summary>
     public void SetMapLevel(int value)
@@ -50,25 +49,25 @@ public sealed class UnlockManager
 
     public void ResetMapLevel()
     {
-        Store.SetInt(KeyUnlockMapLevel, 1);
-        Store.SetInt(KeyCurrentLv, 1);
-        Store.Save();
+        Prefs.SetInt(KeyUnlockMapLevel, 1);
+        Prefs.SetInt(KeyCurrentLv, 1);
+        Prefs.Save();
         currentLv = 1;
     }
 
     public void SaveRateused() => Write(KeyRateUs, 1);
 
-    public bool GetRateused() => Store.GetInt(KeyRateUs, 0) == 1;
+    public bool GetRateused() => Prefs.GetInt(KeyRateUs, 0) == 1;
 
     public void SaveLvCompleteCount() => Write(KeyLvCompleteCount, GetLvCompleteCount() + 1);
 
-    public int GetLvCompleteCount() => Store.GetInt(KeyLvCompleteCount, 0);
+    public int GetLvCompleteCount() => Prefs.GetInt(KeyLvCompleteCount, 0);
 
     public void ResetLvCompleteCount() => Write(KeyLvCompleteCount, 0);
 
     private static void Write(string key, int value)
     {
-        Store.SetInt(key, value);
-        Store.Save();
+        Prefs.SetInt(key, value);
+        Prefs.Save();
     }
 }

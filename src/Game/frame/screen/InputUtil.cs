@@ -3,10 +3,14 @@ namespace Tessaloom.Game;
 /// <summary>The pointer-over-interface test of world-space input.</summary>
 public static class InputUtil
 {
-    static InputUtil() => World.RegisterStaticReset(static () => isOnUI = false);
+    private static readonly WorldSlot<bool> IsOnUI = new();
 
     /// <summary>Raised while the transition screen is up, so no world-space input takes a press.</summary>
-    public static bool isOnUI { get; set; }
+    public static bool isOnUI
+    {
+        get => IsOnUI.Value;
+        set => IsOnUI.Value = value;
+    }
 
     /// <summary>Whether a press now belongs to the interface rather than the world.</summary>
     public static bool CheckMouseOnUI() => isOnUI || CheckMouseOnLumo();

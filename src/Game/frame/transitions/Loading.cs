@@ -23,10 +23,14 @@ public sealed class Loading : Component
     private AsyncOperation? m_ao;
     private Image? m_canvasBlock;
 
-    static Loading() => World.RegisterStaticReset(static () => current = null);
+    private static readonly WorldSlot<Loading?> Current = new();
 
     /// <summary>The live screen, from its creation to the last step of its removal.</summary>
-    public static Loading? current { get; private set; }
+    public static Loading? current
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     public Canvas canvas { get; set; } = null!;
 

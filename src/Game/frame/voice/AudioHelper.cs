@@ -15,16 +15,14 @@ public sealed class AudioHelper : Component
     private const string CreatedName = "AudioHelper";
     private const string ObjectName = "[AudioHelper]";
 
-    private static AudioHelper? m_instance;
+    private static readonly WorldSlot<AudioHelper?> Slot = new();
 
     // The pending lines in the order they started; a serial tells a line from a later one with the same path.
     private readonly List<PendingLine> _soundEffectCallBack = new();
     private int _lastSerial;
 
-    static AudioHelper() => World.RegisterStaticReset(static () => m_instance = null);
-
     public static AudioHelper Instance =>
-        m_instance.Alive() ? m_instance! : new GameObject(CreatedName).AddComponent<AudioHelper>();
+        Slot.Value.Alive() ? Slot.Value! : new GameObject(CreatedName).AddComponent<AudioHelper>();
 
     /// <summary>A subtitle bar to write to, so the speaker's side reaches it; when unset subtitles go out on the bus.</summary>
     public BottomText? bottomText { get; set; }
@@ -86,13 +84,13 @@ public sealed class AudioHelper : Component
 
     protected override void Awake()
     {
-        if (m_instance.Alive() && m_instance != this)
+        if (Slot.Value.Alive() && Slot.Value != this)
         {
             Destroy(gameObject);
             return;
         }
         gameObject.name = ObjectName;
-        m_instance = this;
+        Slot.Value = this;
     }
 
     protected override void OnEnable() => Messenger.AddListener(BottomText.EVENT_SKIP_TEXT, Skip);
@@ -110,9 +108,9 @@ public sealed class AudioHelper : Component
             }
         }
         _soundEffectCallBack.Clear();
-        if (m_instance == this)
+        if (Slot.Value == this)
         {
-            m_instance = null;
+            Slot.Value = null;
         }
     }
 

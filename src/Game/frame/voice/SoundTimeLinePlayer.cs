@@ -10,7 +10,7 @@ public sealed partial class SoundTimeLinePlayer : Component
 {
     private const string ObjectName = "[SoundTimeLinePlayer]";
 
-    private static SoundTimeLinePlayer? m_instance;
+    private static readonly WorldSlot<SoundTimeLinePlayer?> Slot = new();
 
     private bool _needSkip;
     private readonly List<TimeLineScheduler> _schedulers = new();
@@ -19,10 +19,8 @@ public sealed partial class SoundTimeLinePlayer : Component
     // Clips the time lines started, with when they end, so leaving the scene can silence them.
     private readonly List<(string Path, float End)> _playing = new();
 
-    static SoundTimeLinePlayer() => World.RegisterStaticReset(static () => m_instance = null);
-
     public static SoundTimeLinePlayer Instance =>
-        m_instance.Alive() ? m_instance! : new GameObject(ObjectName).AddComponent<SoundTimeLinePlayer>();
+        Slot.Value.Alive() ? Slot.Value! : new GameObject(ObjectName).AddComponent<SoundTimeLinePlayer>();
 
     /// <summary>One row per table row after the header; damaged rows are logged and left out.</summary>
     public static TimeLineData[] ReadVoiceData(string text) => VoiceTable.Read(text, "(text)");
@@ -44,7 +42,7 @@ public sealed partial class SoundTimeLinePlayer : Component
     protected override void Awake()
     {
         gameObject.name = ObjectName;
-        m_instance = this;
+        Slot.Value = this;
     }
 
     protected override void Update()
@@ -85,9 +83,9 @@ public sealed partial class SoundTimeLinePlayer : Component
             }
         }
         _playing.Clear();
-        if (m_instance == this)
+        if (Slot.Value == this)
         {
-            m_instance = null;
+            Slot.Value = null;
         }
     }
 

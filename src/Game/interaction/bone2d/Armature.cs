@@ -11,7 +11,7 @@ public sealed class Armature : Component
 {
     public const string NoneState = "None";
 
-    private static Texture2D? m_AlphaTex;
+    private static readonly WorldSlot<Texture2D?> m_AlphaTex = new();
 
     public float zSpace = 0.002f;
     private bool m_FlipX, m_FlipY;
@@ -55,16 +55,15 @@ public sealed class Armature : Component
     {
         get
         {
-            if (!m_AlphaTex.Alive())
+            ref var texture = ref m_AlphaTex.Value;
+            if (!texture.Alive())
             {
-                m_AlphaTex = new Texture2D(2, 2) { name = "ArmatureAlpha" };
-                m_AlphaTex.Fill(Color.white);
+                texture = new Texture2D(2, 2) { name = "ArmatureAlpha" };
+                texture.Fill(Color.white);
             }
-            return m_AlphaTex!;
+            return texture!;
         }
     }
-
-    static Armature() => World.RegisterStaticReset(static () => m_AlphaTex = null);
 
     public float animIndex
     {

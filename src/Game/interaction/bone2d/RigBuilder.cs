@@ -47,6 +47,11 @@ public sealed class RigBuilder
         slot.zOrder = _slots.Count;
         // Later slots sit nearer, so the world draws them over the earlier ones.
         go.transform.localPosition = new Vector3(0, 0, -_slots.Count * _armature.zSpace);
+        if (_lumo)
+        {
+            // A canvas draws in hierarchy order: a bone's own picture goes under the bones hanging from it.
+            go.transform.SetAsFirstSibling();
+        }
         for (var i = 0; i < frameNames.Length; i++)
         {
             var display = new GameObject(frameNames[i], _lumo, go.transform);

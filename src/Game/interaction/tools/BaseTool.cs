@@ -29,10 +29,14 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
     protected int m_VoiceTime;
     protected bool m_isDown;
 
-    static BaseTool() => World.RegisterStaticReset(static () => currentTool = null);
+    private static readonly WorldSlot<BaseTool?> CurrentTool = new();
 
     /// <summary>The painting tool in use; set and cleared by the painting tools, never by this class. Test it with Alive().</summary>
-    public static BaseTool? currentTool { get; set; }
+    public static BaseTool? currentTool
+    {
+        get => CurrentTool.Value;
+        set => CurrentTool.Value = value;
+    }
 
     /// <summary>True makes the subclasses' <see cref="ResetStatus"/> keep their state.</summary>
     public bool keepStatus { get; set; }

@@ -9,12 +9,16 @@ public abstract class ModalDialog<TSelf> : Component where TSelf : ModalDialog<T
     /// <summary>The mask's alpha while the dialog is open.</summary>
     protected const float MaskAlpha = 0.5f;
 
-    static ModalDialog() => World.RegisterStaticReset(static () => instance = null);
+    private static readonly WorldSlot<TSelf?> Instance = new();
 
     protected ModalDialog() => closed = Closed;
 
     /// <summary>The dialog of this kind made last; cleared when one of its kind goes.</summary>
-    public static TSelf? instance { get; private set; }
+    public static TSelf? instance
+    {
+        get => Instance.Value;
+        private set => Instance.Value = value;
+    }
 
     public Image mask { get; set; } = null!;
 

@@ -10,12 +10,10 @@ public sealed class BlockLayer : Component
     /// <summary>The blocker every caller uses.</summary>
     public const string DefaultTemplate = "BlockLayer2";
 
-    private static readonly List<BlockLayer> _blocks = new();
-
-    static BlockLayer() => World.RegisterStaticReset(static () => _blocks.Clear());
+    private static readonly WorldSlot<List<BlockLayer>> Stack = new(static () => new());
 
     /// <summary>The stack, newest last; entries whose layer went with a scene read as gone.</summary>
-    public static IReadOnlyList<BlockLayer> blocks => _blocks;
+    public static IReadOnlyList<BlockLayer> blocks => Stack.Value;
 
     /// <summary>Raises a blocker made from the named template at the scene root.</summary>
     public static void Show(string name)
@@ -35,12 +33,13 @@ public sealed class BlockLayer : Component
     /// <summary>Takes the newest entry off the stack and removes its layer, after the delay when there is one.</summary>
     public static void Remove(float delay)
     {
-        if (_blocks.Count == 0)
+        var stack = Stack.Value;
+        if (stack.Count == 0)
         {
             return;
         }
-        var last = _blocks[^1];
-        _blocks.RemoveAt(_blocks.Count - 1);
+        var last = stack[^1];
+        stack.RemoveAt(stack.Count - 1);
         if (!last.Alive())
         {
             return;
@@ -48,5 +47,5 @@ public sealed class BlockLayer : Component
         Destroy(last.gameObject, delay > 0 ? delay : 0f);
     }
 
-    protected override void Awake() => _blocks.Add(this);
+    protected override void Awake() => Stack.Value.Add(this);
 }

@@ -76,6 +76,9 @@ public sealed class Node
         rt.pivot = new Vector2(x, y);
     });
 
+    /// <summary>The point of the object (0..1) that its anchored position places.</summary>
+    public Node Pivot(float x, float y) => Layout(rt => rt.pivot = new Vector2(x, y));
+
     public Node Pos(float x, float y) => Layout(rt => rt.anchoredPosition = new Vector2(x, y));
 
     /// <summary>Adds a component; the setter runs once the whole tree exists, before anything wakes.</summary>

@@ -1,0 +1,302 @@
+using System.Collections;
+
+namespace Tessaloom.Game;
+
+/// <summary>
+/// The play of a level, on the scene's "GameView": it plays the opening cut-scene and starts play when it ends,
+/// takes the tools' hover handlers that the scene binds to it, marks a task done on its tool icon and, once five
+/// icons are done, runs the closing sequence and the closing cut-scene, then hands the level to the page manager.
+/// </summary>
+public abstract class GameViewControllerBase : BaseView
+{
+    public const string StarTemplate = "StarAnimImage";
+    public const string RopeSound = GameUIControllerBase.RopeSound;
+    public const string DoneSound = "UI/shiny";
+    public const string StarSound = "UI/tool_done";
+    public const string ZoomPraise = "Vo/58";
+    public const float StarDelay = 1.5f;
+    public const float DoneDelay = 1.8f;
+    public const int TaskCount = 5;
+    private const float ZoomTime = 0.4f;
+    private const float ReturnTime = 0.5f;
+
+    private static readonly Vector3 StarLandingOffset = new(0.2f, 0, 0);
+
+    private bool _closing;
+
+    protected GameViewControllerBase(LevelSettings settings) => this.settings = settings;
+
+    public LevelSettings settings { get; }
+
+    /// <summary>When set, each done mark enables the next tool icon.</summary>
+    public bool useToolInOrder { get; set; }
+
+    /// <summary>The scene content that the zoom helpers move and scale.</summary>
+    public Transform? container { get; set; }
+
+    public LevelStoryBase? startStory { get; set; }
+
+    /// <summary>Sits disabled until the closing sequence enables and starts it.</summary>
+    public LevelStoryBase? finishStory { get; set; }
+
+    /// <summary>The level's five tool icons, in task order.</summary>
+    public UIToolCompleteCheck?[] tools { get; set; } = [];
+
+    /// <summary>The music the level starts when play begins, where it has one.</summary>
+    public AudioClip? bgMusic { get; set; }
+
+    protected LevelPageManagerBase? page => LevelPageManagerBase.current;
+
+    protected GameUIControllerBase? uiController => page?.uiController;
+
+    /// <summary>Plays the opening cut-scene; when it ends, the page's callback runs and play starts.</summary>
+    public void ShowStory(Action? callBack)
+    {
+        Sounds.Play(RopeSound);
+        if (startStory is null)
+        {
+            Debug.LogWarning($"Level view '{name}' has no opening cut-scene; play starts at once.");
+            OnOpeningOver(callBack);
+            return;
+        }
+        startStory.StartStory();
+        startStory.OnStoryEnd += () => OnOpeningOver(callBack);
+    }
+
+    /// <summary>Marks the task of the tool icon t done: at once the shine, 1.5 s later the star, 1.8 s later the tick.</summary>
+    public void SetToolDone(GameObject t)
+    {
+        if (settings.PraisesOnDone)
+        {
+            GamePageManager.gamePageInstance?.PlayRandomSound();
+        }
+        Sounds.Play(DoneSound);
+        t.GetComponent<CollisionTriggerTool>()?.SetDragEnable(false);
+        var image = t.GetComponent<Image>();
+        if (image is not null)
+        {
+            image.raycastTarget = false;
+        }
+        StartCoroutine(DelayCallBack(StarDelay, () => StarFlight(t)));
+        page?.quanpingParticle?.Play();
+        StartCoroutine(DelayCallBack(DoneDelay, () => DoneStep(t, image)));
+    }
+
+    /// <summary>
+    /// The closing sequence, started on the view, ending in the closing cut-scene. It runs once: a second start
+    /// (a task marked again) would play the cut-scene twice and count the level twice.
+    /// </summary>
+    public IEnumerator StartFinishStory()
+    {
+        if (_closing)
+        {
+            yield break;
+        }
+        _closing = true;
+        if (settings.Closing == ClosingKind.Banner)
+        {
+            yield return null;
+            HideForClosing();
+            yield return new WaitForSeconds(0.2f);
+            if (EnableFinishStory() is { } banner)
+            {
+                banner.OnStoryEnd += OnGameDone;
+                banner.StartStory();
+            }
+            yield break;
+        }
+        yield return new WaitForSeconds(1f);
+        uiController?.HideFirstBar();
+        if (settings.Closing == ClosingKind.BarOutAndZoom && container is not null)
+        {
+            Sounds.Play(ZoomPraise);
+            yield return container.ScaleTo(1.2f, 0.7f).WaitForCompletion();
+            yield return new WaitForSeconds(0.5f);
+            container.localScale = Vector3.One;
+        }
+        else
+        {
+            yield return new WaitForSeconds(0.5f);
+        }
+        HideForClosing();
+        if (EnableFinishStory() is { } story)
+        {
+            story.StartStory();
+            story.OnStoryEnd += OnGameDone;
+        }
+    }
+
+    /// <summary>The closing cut-scene is over: the page manager completes the level.</summary>
+    public void OnGameDone() => page?.SetLevelComplete();
+
+    /// <summary>Starts the closing sequence at once; for the scene to bind.</summary>
+    public void Text() => StartCoroutine(StartFinishStory());
+
+    public void ZoomInBody() => ZoomTo(settings.Body, null);
+
+    public void ZoomInHead(Action? callBack) => ZoomTo(settings.Head, callBack);
+
+    public void ZoomOut(Action? callBack) => ZoomTo(LevelSettings.Out, callBack);
+
+    /// <summary>Bound where a level shows its main character as play starts; nothing in the shared levels.</summary>
+    public virtual void ShowMainArmature()
+    {
+    }
+
+    /// <summary>
+    /// The plain care task: every hover consumes the tool's current target with a small burst there and a
+    /// progress report; after the last one the tool goes home and its task is marked done on arrival.
+    /// </summary>
+    public void OnPlainTaskHover(CollisionTriggerTool tool)
+    {
+        if (tool.currentCollider is not { } target)
+        {
+            return;
+        }
+        var at = target.transform.position;
+        Consume(tool, () => DoneOnArrival(tool), true);
+        SmallBurst(at);
+    }
+
+    /// <summary>Takes the current target out of the tool's remaining ones and reports the tool's progress.</summary>
+    protected static void Consume(CollisionTriggerTool tool, Action lastTarget, bool destroy)
+    {
+        tool.RemoveCurrentCollider(lastTarget, destroy);
+        if (tool.totalColliderCount > 0)
+        {
+            var fraction = (tool.totalColliderCount - tool.targetColliderCount) / (float)tool.totalColliderCount;
+            Messenger.DispatchEvent(ProgressIndicator.EVENT_SET_PROGRESS, tool.gameObject.name, fraction);
+        }
+    }
+
+    /// <summary>The page's small burst at a world position, with the shine.</summary>
+    protected void SmallBurst(Vector3 at)
+    {
+        if (page?.quanpingsmallTransform is { } burst)
+        {
+            burst.position = at;
+        }
+        page?.quanpingsmallParticle?.Play();
+        Sounds.Play(DoneSound);
+    }
+
+    /// <summary>Sends the tool home and marks its task done when it gets there.</summary>
+    protected void DoneOnArrival(CollisionTriggerTool tool)
+    {
+        if (tool.drager is not { } drag)
+        {
+            SetToolDone(tool.gameObject);
+            return;
+        }
+        drag.BackPosition();
+        drag.OnTweenOverAction += _ => SetToolDone(tool.gameObject);
+    }
+
+    /// <summary>The tool jumps home with no tween.</summary>
+    protected static void InstantReturn(LumoDrag drag)
+    {
+        drag.backDuring = 0f;
+        drag.BackPosition();
+        drag.backDuring = ReturnTime;
+    }
+
+    /// <summary>What the level hides before its closing cut-scene; nothing in the shared levels.</summary>
+    protected virtual void HideForClosing()
+    {
+    }
+
+    private void OnOpeningOver(Action? callBack)
+    {
+        if (settings.StoryEndWait > 0f)
+        {
+            StartCoroutine(DelayCallBack(settings.StoryEndWait, () => StartPlay(callBack)));
+        }
+        else
+        {
+            StartPlay(callBack);
+        }
+    }
+
+    private void StartPlay(Action? callBack)
+    {
+        callBack?.Invoke();
+        if (settings.PlaysMusicAtStart && bgMusic is not null)
+        {
+            AudioManager.Instance.PlayBgMusic(bgMusic, true);
+        }
+        if (settings.BringsFirstBarAtStart && uiController is { } ui)
+        {
+            if (settings.FirstBar == FirstBarEntry.None)
+            {
+                ui.SlideFirstBarIn();
+            }
+            else
+            {
+                ui.ShowFirstBar();
+            }
+        }
+        ShowMainArmature();
+    }
+
+    private void StarFlight(GameObject t)
+    {
+        Sounds.Play(StarSound);
+        if (Resources.Load<Template>(StarTemplate) is not { } template)
+        {
+            Debug.LogWarning($"Template \"{StarTemplate}\" is not registered.");
+            return;
+        }
+        var star = Instantiate(template);
+        var to = t.transform.position + StarLandingOffset;
+        star.transform.MoveTo(to, 0.5f).SetDelay(0.5f).OnComplete(() => Destroy(star));
+    }
+
+    private void DoneStep(GameObject t, Image? image)
+    {
+        t.SendMessage(UIToolCompleteCheck.CompleteMessage);
+        if (image is not null)
+        {
+            image.raycastTarget = true;
+        }
+        var done = 0;
+        foreach (var tool in tools)
+        {
+            if (tool.Alive() && tool!.Complete)
+            {
+                done++;
+            }
+        }
+        if (done == TaskCount)
+        {
+            StartCoroutine(StartFinishStory());
+            return;
+        }
+        if (useToolInOrder && done < tools.Length && tools[done].Alive())
+        {
+            tools[done]!.SetTouchEnable(true);
+        }
+    }
+
+    private LevelStoryBase? EnableFinishStory()
+    {
+        if (finishStory is null)
+        {
+            Debug.LogWarning($"Level view '{name}' has no closing cut-scene; the level completes at once.");
+            OnGameDone();
+            return null;
+        }
+        finishStory.enabled = true;
+        finishStory.transform.localScale = Vector3.One;
+        return finishStory;
+    }
+
+    private void ZoomTo(Zoom zoom, Action? callBack)
+    {
+        if (container is null)
+        {
+            return;
+        }
+        container.ScaleTo(zoom.Scale, ZoomTime).SetEase(Ease.OutQuart);
+        container.LocalMoveTo(zoom.Position, ZoomTime).SetEase(Ease.OutQuart).OnComplete(() => callBack?.Invoke());
+    }
+}

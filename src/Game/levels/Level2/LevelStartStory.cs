@@ -1,0 +1,6 @@
+namespace Tessaloom.Game.Level2;
+
+/// <summary>Level 2's opening cut-scene.</summary>
+public sealed class LevelStartStory : DialogueStory
+{
+}

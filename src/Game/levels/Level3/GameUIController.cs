@@ -1,0 +1,17 @@
+namespace Tessaloom.Game.Level3;
+
+/// <summary>Level 3's interface around the play.</summary>
+public sealed class GameUIController : GameUIControllerBase
+{
+    public const string JigsawMouseTemplate = JigsawTemplates.MouseTemplate;
+    public const string JigsawKeyboardTemplate = JigsawTemplates.KeyboardTemplate;
+
+    public GameUIController()
+        : base(LevelSettings.Level3)
+    {
+    }
+
+    public void ShowJigsawMousePopup(Transform? tool) => OpenJigsaw(JigsawMouseTemplate, tool, static v => ((GameViewController)v).OnMouseFixed());
+
+    public void ShowJigsawKeyboardPopup(Transform? tool) => OpenJigsaw(JigsawKeyboardTemplate, tool, static v => ((GameViewController)v).OnKeyBoardFixed());
+}

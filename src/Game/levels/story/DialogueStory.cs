@@ -1,0 +1,23 @@
+namespace Tessaloom.Game;
+
+/// <summary>
+/// A cut-scene that plays its dialogue table line by line with a fixed side per line and nothing else; the levels'
+/// cut-scenes stand on it until their speakers and extras are built.
+/// </summary>
+public abstract class DialogueStory : LevelStoryBase
+{
+    /// <summary>The speaker's side of each line, in table order.</summary>
+    public DD[] sides { get; set; } = [];
+
+    public override void StartStory()
+    {
+        base.StartStory();
+        StartCoroutine(StartDialogue());
+    }
+
+    protected override void ReadData()
+    {
+        base.ReadData();
+        _direction = new List<DD>(sides);
+    }
+}

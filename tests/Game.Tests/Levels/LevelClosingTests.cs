@@ -1,0 +1,55 @@
+namespace Tessaloom.Game.Tests.Levels;
+
+public class LevelClosingTests
+{
+    private static LevelStage Playing(int number)
+    {
+        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces: 1);
+        Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60));
+        stage.TapThroughStory(stage.View.startStory!);
+        stage.Game.Run(4f);
+        return stage;
+    }
+
+    [Fact]
+    public void TheClosingSequenceAndTheLevelCompleteRunOnceHoweverOftenTheyAreStarted()
+    {
+        using var stage = Playing(3);
+        var ends = 0;
+        stage.View.finishStory!.OnStoryEnd += () => ends++;
+        stage.View.Text();
+        stage.View.Text();
+        stage.TapThroughStory(stage.View.finishStory);
+        stage.Page.SetLevelComplete();
+
+        Assert.True(stage.Game.RunUntil(() => World.Current.Scenes.activeScene.name == LevelStage.MapScene, 30 * 60));
+        Assert.Equal(1, ends);
+        Assert.Equal(1, stage.Game.Store.GetInt("lv_complete_count", 0));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingByTheTopBarDuringTheClosingCutSceneLeavesAPlayableGame(bool map)
+    {
+        using var stage = Playing(1);
+        stage.View.Text();
+        Assert.True(stage.Game.RunUntil(() => stage.View.finishStory!.enabled, 4 * 60));
+        stage.Game.Run(1f);
+        var button = GameObject.Find(GameUIControllerBase.HomeButtonName + (map ? "/BtnMap" : "/BtnHome"))!;
+        stage.Host.Tap(HeadlessHost.ScreenOf((RectTransform)button.transform));
+        if (map)
+        {
+            Assert.True(stage.Game.RunUntil(() => GameObject.Find("BtnYes") is { activeInHierarchy: true }, 5 * 60));
+            stage.Game.Run(1.5f);
+            stage.Host.Tap(HeadlessHost.ScreenOf((RectTransform)GameObject.Find("BtnYes")!.transform));
+        }
+        var next = map ? LevelStage.MapScene : HomePageScene.Name;
+
+        Assert.True(stage.Game.RunUntil(() => World.Current.Scenes.activeScene.name == next && !Loading.current.Alive(), 30 * 60));
+        stage.Game.Run(2f);
+        Assert.DoesNotContain(BlockLayer.blocks, b => b.Alive());
+        Assert.Equal(World.Current.Scenes.activeScene.name, next);
+        Assert.Equal(0, stage.Game.Store.GetInt("lv_complete_count", 0));
+    }
+}

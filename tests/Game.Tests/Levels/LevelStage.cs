@@ -1,0 +1,103 @@
+namespace Tessaloom.Game.Tests.Levels;
+
+/// <summary>
+/// A game entering a level scene through the transition screen, and the scripted taps and drags a child would make there.
+/// </summary>
+public sealed class LevelStage : IDisposable
+{
+    public const string MapScene = LevelPageManagerBase.MapScene;
+
+    public LevelStage(LevelSettings level, int openPlaces)
+    {
+        Level = level;
+        UiScene.Register(Game.World);
+        Game.Store.SetInt("UnlockMapLevel", openPlaces);
+        Game.Host.LoadScene(UiScene.Name);
+        Sounds = new SoundLog(Game.World);
+        Loading.Create(level.SceneName, 0f);
+    }
+
+    public GameWorld Game { get; } = new();
+
+    public LevelSettings Level { get; }
+
+    public SoundLog Sounds { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    public LevelPageManagerBase Page => LevelPageManagerBase.current!;
+
+    public GameViewControllerBase View => Page.gameViewController!;
+
+    public GameUIControllerBase Ui => Page.uiController!;
+
+    public BottomText Bar => GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
+
+    public static CollisionTriggerTool Tool(int task) => GameObject.Find(LevelScene.ToolNames[task])!.GetComponent<CollisionTriggerTool>()!;
+
+    public static IParticleEffect Effect(string name) => GameObject.Find(name)!.GetComponent<IParticleEffect>()!;
+
+    public bool InLevel => World.Current.Scenes.activeScene.name == Level.SceneName && !Loading.current.Alive();
+
+    /// <summary>Waits for the subtitle bar's next button to come up, then taps it; false when it never came.</summary>
+    public bool TapNext(int maxFrames = 12 * 60)
+    {
+        var next = Bar.btnNext!;
+        if (!Game.RunUntil(() => next.transform.localScale == Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, maxFrames))
+        {
+            return false;
+        }
+        Host.Tap(HeadlessHost.ScreenOf((RectTransform)next.transform));
+        Game.Step();
+        return true;
+    }
+
+    /// <summary>Taps through a two-line cut-scene.</summary>
+    public void TapThroughStory(LevelStoryBase story)
+    {
+        var ended = false;
+        story.OnStoryEnd += () => ended = true;
+        Assert.True(TapNext(), "first line's next button");
+        Assert.True(TapNext(), "second line's next button");
+        Game.Step();
+        Assert.True(ended);
+    }
+
+    /// <summary>Carries the task's tool onto each of its spots in turn and lets go.</summary>
+    public void DoTask(int task)
+    {
+        var tool = Tool(task);
+        Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
+        Game.Step();
+        for (var spot = 0; spot < LevelScene.SpotsPerTask; spot++)
+        {
+            var target = GameObject.Find(LevelScene.SpotName(task, spot))!;
+            MoveTo(HeadlessHost.ScreenOf(target.transform.position));
+            Settle();
+        }
+        Host.PointerUp();
+        Game.Step();
+    }
+
+    public void Dispose() => Game.Dispose();
+
+    private void MoveTo(Vector2 to, int frames = 10)
+    {
+        var from = Host.Input.mousePosition;
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Game.Step();
+        }
+    }
+
+    private void Settle()
+    {
+        Game.Step(90);
+        var at = Host.Input.mousePosition;
+        Host.PointerMove(at + new Vector2(1, 0));
+        Game.Step();
+        Host.PointerMove(at);
+        Game.Step();
+    }
+}
