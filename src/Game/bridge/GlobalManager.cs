@@ -10,13 +10,11 @@ public sealed class GlobalManager : Component
     public const string AdsManagerName = "[AdsManager]";
     public const string AudioManagerName = "[AudioManager]";
 
-    private static GlobalManager? m_instance;
+    private static readonly WorldSlot<GlobalManager?> m_instance = new();
 
     // Ads on screen that paused the sound, and those of them that froze game time: both give back on the last close.
     private int _pausingAds;
     private int _freezingAds;
-
-    static GlobalManager() => World.RegisterStaticReset(static () => m_instance = null);
 
     public int frameRate = 60;
     public bool multiTouchEnabled;
@@ -26,13 +24,13 @@ public sealed class GlobalManager : Component
     public EventList onAppResume { get; } = new();
 
     public static GlobalManager Instance =>
-        m_instance.Alive() ? m_instance! : new GameObject(ObjectName).AddComponent<GlobalManager>();
+        m_instance.Value.Alive() ? m_instance.Value! : new GameObject(ObjectName).AddComponent<GlobalManager>();
 
-    private bool IsTheInstance => m_instance == this;
+    private bool IsTheInstance => m_instance.Value == this;
 
     protected override void Awake()
     {
-        if (!WholeRun.Claim(ref m_instance, this, ObjectName))
+        if (!WholeRun.Claim(ref m_instance.Value, this, ObjectName))
         {
             return;
         }
@@ -104,15 +102,13 @@ public sealed class ModuleManager : Component
 {
     public const string ObjectName = "[ModuleManager]";
 
-    private static ModuleManager? m_instance;
-
-    static ModuleManager() => World.RegisterStaticReset(static () => m_instance = null);
+    private static readonly WorldSlot<ModuleManager?> m_instance = new();
 
     public static ModuleManager Instance =>
-        m_instance.Alive() ? m_instance! : new GameObject(ObjectName).AddComponent<ModuleManager>();
+        m_instance.Value.Alive() ? m_instance.Value! : new GameObject(ObjectName).AddComponent<ModuleManager>();
 
     // A copy placed in a scene keeps its own name.
-    protected override void Awake() => WholeRun.Claim(ref m_instance, this, null);
+    protected override void Awake() => WholeRun.Claim(ref m_instance.Value, this, null);
 
     public void EnterModule(string moduleName, bool showAds)
     {

@@ -21,7 +21,7 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
         RequestRewardAdStatusFailed = 3,
     }
 
-    private static PluginManager? m_instance;
+    private static readonly WorldSlot<PluginManager?> m_instance = new();
 
     private readonly Dictionary<AdType, bool> m_adsShowedKV = new();
     private MoreGameManagerScript? m_moreGamePage;
@@ -41,8 +41,6 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
 
     private RequestRewardAdStatus _requestingRewardAdStatus = RequestRewardAdStatus.RequestRewardAdStatusNode;
 
-    static PluginManager() => World.RegisterStaticReset(static () => m_instance = null);
-
     public event Action<AdType>? OnAdsLoadedHandler;
     public event Action<AdType>? OnAdsFailedHandler;
     public event Action<AdType>? OnAdsShowHandler;
@@ -60,7 +58,7 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
     public Action<bool>? OnPermissionAction;
 
     public static PluginManager Instance =>
-        m_instance.Alive() ? m_instance! : new GameObject(ObjectName).AddComponent<PluginManager>();
+        m_instance.Value.Alive() ? m_instance.Value! : new GameObject(ObjectName).AddComponent<PluginManager>();
 
     public static bool netAvailable => Application.internetReachability != NetworkReachability.NotReachable;
 
@@ -90,7 +88,7 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
 
     protected override void Awake()
     {
-        if (WholeRun.Claim(ref m_instance, this, ObjectName))
+        if (WholeRun.Claim(ref m_instance.Value, this, ObjectName))
         {
             notifyOrrinIsReady();
         }
@@ -112,9 +110,9 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
         try
         {
             _ = adsPlugin;
-            if (PlatformCall.IsPhonePlatform)
+            if (PlatformCall.IsPhonePlatform(world))
             {
-                AndroidHelper.getLaunchActivity().orrinIsReady();
+                AndroidHelper.getInstance().getLaunchActivity().orrinIsReady();
             }
         }
         catch (Exception e)
@@ -237,12 +235,12 @@ public sealed class PluginManager : Component, IShareInterface, IPermissionInter
     /// <summary>Ends the app through the platform; off a platform, through the engine.</summary>
     public void QuitGame()
     {
-        if (!PlatformCall.IsPhonePlatform)
+        if (!PlatformCall.IsPhonePlatform(world))
         {
             Application.Quit();
             return;
         }
-        PlatformCall.Run(nameof(QuitGame), static () => AndroidHelper.getObj().quitGame());
+        PlatformCall.Run(world, nameof(QuitGame), static () => AndroidHelper.getInstance().getObj().quitGame());
     }
 
     public void NBViewDidShow(string message) => m_newsblastIsShow = true;

@@ -9,7 +9,7 @@ public sealed class FacadeTests : IDisposable
     public FacadeTests()
     {
         _game.World.Platform.Desktop.Internal.PicturesRoot = _pictures;
-        TovikInternalAdapter.Clock = static () => new DateTime(2026, 12, 27, 9, 5, 7);
+        TovikInternalAdapter.getInstance().Clock = static () => new DateTime(2026, 12, 27, 9, 5, 7);
         var hub = PluginManager.Instance;
         hub.OnImageSaveSuccessed += () => _answers.Add("saved");
         hub.OnImageSaveFailed += () => _answers.Add("failed");

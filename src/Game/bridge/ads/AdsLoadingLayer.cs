@@ -18,14 +18,14 @@ public sealed class AdsLoadingLayer : Component
         Pomander = 1,
     }
 
-    private static readonly List<AdsLoadingLayer> blocks = new();
+    private static readonly WorldSlot<List<AdsLoadingLayer>> Stack = new(static () => new());
 
     public AdsLoadingStudio studio;
 
-    static AdsLoadingLayer() => World.RegisterStaticReset(static () => blocks.Clear());
-
     /// <summary>The live overlays, oldest first.</summary>
     public static IReadOnlyList<AdsLoadingLayer> Blocks => blocks;
+
+    private static List<AdsLoadingLayer> blocks => Stack.Value;
 
     protected override void Awake()
     {

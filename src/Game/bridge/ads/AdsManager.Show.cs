@@ -4,7 +4,7 @@ namespace Tessaloom.Game;
 public sealed partial class AdsManager
 {
     /// <summary>The second service's rewarded play options, in the order shown.</summary>
-    public static readonly IReadOnlyList<KeyValuePair<string, string>> RewardPlayOptions = new KeyValuePair<string, string>[]
+    public static readonly KeyValuePair<string, string>[] RewardPlayOptions =
     {
         new("alertText", "You will lose the reward if you didn't watch the full video."),
         new("closeText", "Stop"),

@@ -26,7 +26,7 @@ public sealed partial class AdsManager : Component, IAdsMediator
         Intertitial = 2,
     }
 
-    private static AdsManager? m_instance;
+    private static readonly WorldSlot<AdsManager?> m_instance = new();
 
     public AdsLoadingLayer.AdsLoadingStudio studio = AdsLoadingLayer.AdsLoadingStudio.Default;
     public InterstitialAdType defaultInterstitialAdType = InterstitialAdType.Fennick;
@@ -50,10 +50,8 @@ public sealed partial class AdsManager : Component, IAdsMediator
     private AdsManagerScript _adsScript = null!;
     private InternalSDKManagerScript _internalSdk = null!;
 
-    static AdsManager() => World.RegisterStaticReset(static () => m_instance = null);
-
     public static AdsManager Instance =>
-        m_instance.Alive() ? m_instance! : new GameObject(ObjectName).AddComponent<AdsManager>();
+        m_instance.Value.Alive() ? m_instance.Value! : new GameObject(ObjectName).AddComponent<AdsManager>();
 
     /// <summary>Loaded first-service interstitials waiting to be shown, oldest first.</summary>
     public int ReadyInterstitials => _interstitials.Count;
@@ -70,7 +68,7 @@ public sealed partial class AdsManager : Component, IAdsMediator
 
     protected override void Awake()
     {
-        if (!WholeRun.Claim(ref m_instance, this, ObjectName))
+        if (!WholeRun.Claim(ref m_instance.Value, this, ObjectName))
         {
             return;
         }
@@ -78,7 +76,7 @@ public sealed partial class AdsManager : Component, IAdsMediator
         {
             defaultInterstitialAdType = InterstitialAdType.Fennick;
         }
-        var platform = World.Current.Platform;
+        var platform = world.Platform;
         _fennick = platform.Fennick;
         _quillon = platform.Quillon;
         _harrowgate = platform.Harrowgate;
@@ -89,7 +87,7 @@ public sealed partial class AdsManager : Component, IAdsMediator
 
     protected override void Start()
     {
-        if (m_instance == this)
+        if (m_instance.Value == this)
         {
             StartCoroutine(PreloadAllAds());
         }
@@ -101,7 +99,7 @@ public sealed partial class AdsManager : Component, IAdsMediator
         // The services' own messages ride along in these lines.
         if (_adsScript.getDebugMode())
         {
-            Debug.Log(LogText.Escape(text));
+            PlatformLog.Line(world, LogText.Escape(text));
         }
     }
 

@@ -1,8 +1,9 @@
 namespace Tessaloom.Game;
 
 /// <summary>
-/// Finds the platform SDK's service objects. A missing one is an error that reaches the caller, which is why
-/// every facade goes through <see cref="PlatformCall"/>.
+/// Finds the platform SDK's service objects for one world. A missing one is an error that reaches the caller,
+/// which is why every facade goes through <see cref="PlatformCall"/>. The helper keeps its world, so the ad
+/// services' threads can use it too.
 /// </summary>
 public sealed class AndroidHelper
 {
@@ -12,49 +13,44 @@ public sealed class AndroidHelper
     private const string _permissionMangerPkgName = "com.common.android.permission.PermissionHelper";
     private const string _launchActivityName = "com.common.android.LaunchActivity";
 
-    private static AndroidHelper? _instance;
-    private static IPlatformInternalInterface? _internalJavaObj;
-    private static IPlatformAdsManager? _adsManagerJavaObj;
-    private static IPlatformAnalytics? _analyticsManagerJavaObj;
-    private static IPlatformPermissionHelper? _permissonManagerJavaObj;
+    private static readonly WorldSlot<AndroidHelper?> _instance = new();
 
+    private readonly World _world;
     private IPlatformActivity? _androidJavaObj;
+    private IPlatformInternalInterface? _internalJavaObj;
+    private IPlatformAdsManager? _adsManagerJavaObj;
+    private IPlatformAnalytics? _analyticsManagerJavaObj;
+    private IPlatformPermissionHelper? _permissonManagerJavaObj;
 
-    static AndroidHelper() => World.RegisterStaticReset(static () =>
-    {
-        _instance = null;
-        _internalJavaObj = null;
-        _adsManagerJavaObj = null;
-        _analyticsManagerJavaObj = null;
-        _permissonManagerJavaObj = null;
-    });
+    private AndroidHelper(World world) => _world = world;
 
-    private static IPlatformSdk Sdk => World.Current.Platform.Sdk ?? throw Missing("the platform SDK");
+    /// <summary>The current world's helper, made on first use (on the main thread).</summary>
+    public static AndroidHelper getInstance() => _instance.Value ??= new AndroidHelper(World.Current);
 
-    /// <summary>The running app, asked for anew on every call (safe from the ad services' threads).</summary>
-    public static IPlatformActivity getObj() => Sdk.CurrentActivity ?? throw Missing("currentActivity");
+    private IPlatformSdk Sdk => _world.Platform.Sdk ?? throw Missing("the platform SDK");
 
-    public static AndroidHelper getInstance() => _instance ??= new AndroidHelper();
+    /// <summary>The running app, asked for anew on every call.</summary>
+    public IPlatformActivity getObj() => Sdk.CurrentActivity ?? throw Missing("currentActivity");
 
     public IPlatformActivity getAndroidJavaObject() => _androidJavaObj ??= getObj();
 
-    public static IPlatformInternalInterface getInternalAndroidObject() =>
+    public IPlatformInternalInterface getInternalAndroidObject() =>
         _internalJavaObj ??= Sdk.InternalInterfaceManager ?? throw Missing(_internalPkgName);
 
-    public static IPlatformAdsManager getAdsManagerAndroidObject() =>
+    public IPlatformAdsManager getAdsManagerAndroidObject() =>
         _adsManagerJavaObj ??= Sdk.AdsManager ?? throw Missing(_adsManagerPkgName);
 
-    public static IPlatformAnalytics getAnalyticsManagerAndroidObject() =>
+    public IPlatformAnalytics getAnalyticsManagerAndroidObject() =>
         _analyticsManagerJavaObj ??= Sdk.AnalyticsManager ?? throw Missing(_analyticsManagerPkgName);
 
-    public static IPlatformPermissionHelper getPermissionManagerAndroidObject() =>
+    public IPlatformPermissionHelper getPermissionManagerAndroidObject() =>
         _permissonManagerJavaObj ??= Sdk.PermissionHelper ?? throw Missing(_permissionMangerPkgName);
 
     /// <summary>There is no platform object for more games.</summary>
-    public static object? getMoregamesManagerAndroidObject() => null;
+    public object? getMoregamesManagerAndroidObject() => null;
 
     /// <summary>The launch activity's "actInstance".</summary>
-    public static IPlatformLaunchActivity getLaunchActivity() => Sdk.LaunchActivity ?? throw Missing(_launchActivityName);
+    public IPlatformLaunchActivity getLaunchActivity() => Sdk.LaunchActivity ?? throw Missing(_launchActivityName);
 
     private static InvalidOperationException Missing(string what) => new("Platform object missing: " + what);
 }

@@ -17,17 +17,21 @@ public enum BannerAdPosition
 /// <summary>The platform's ads manager: ad ids and the answer target.</summary>
 public sealed class TovikAdsOrrinAdapter
 {
-    private static readonly TovikAdsOrrinAdapter _instance = new();
+    private static readonly WorldSlot<TovikAdsOrrinAdapter?> _instance = new();
 
-    public static TovikAdsOrrinAdapter getInstance() => _instance;
+    private readonly AndroidHelper _helper;
 
-    public void setGameObjName(string name) => AndroidHelper.getAdsManagerAndroidObject().setGameObjName(name);
+    private TovikAdsOrrinAdapter(AndroidHelper helper) => _helper = helper;
 
-    public string getAdid(int adType) => AndroidHelper.getAdsManagerAndroidObject().getAdid(adType);
+    public static TovikAdsOrrinAdapter getInstance() => _instance.Value ??= new TovikAdsOrrinAdapter(AndroidHelper.getInstance());
 
-    public string getTestDeviceID() => AndroidHelper.getAdsManagerAndroidObject().getTestDeviceid();
+    public void setGameObjName(string name) => _helper.getAdsManagerAndroidObject().setGameObjName(name);
 
-    public string getMetaString(string key) => AndroidHelper.getAdsManagerAndroidObject().getMetaString(key);
+    public string getAdid(int adType) => _helper.getAdsManagerAndroidObject().getAdid(adType);
+
+    public string getTestDeviceID() => _helper.getAdsManagerAndroidObject().getTestDeviceid();
+
+    public string getMetaString(string key) => _helper.getAdsManagerAndroidObject().getMetaString(key);
 
     public bool showAd() => false;
 
@@ -45,11 +49,15 @@ public sealed class TovikAdsOrrinAdapter
 /// <summary>The platform's analytics manager.</summary>
 public sealed class TovikAnalyticsAdapter
 {
-    private static readonly TovikAnalyticsAdapter _instance = new();
+    private static readonly WorldSlot<TovikAnalyticsAdapter?> _instance = new();
 
-    public static TovikAnalyticsAdapter getInstance() => _instance;
+    private readonly AndroidHelper _helper;
 
-    private static IPlatformAnalytics Java => AndroidHelper.getAnalyticsManagerAndroidObject();
+    private TovikAnalyticsAdapter(AndroidHelper helper) => _helper = helper;
+
+    public static TovikAnalyticsAdapter getInstance() => _instance.Value ??= new TovikAnalyticsAdapter(AndroidHelper.getInstance());
+
+    private IPlatformAnalytics Java => _helper.getAnalyticsManagerAndroidObject();
 
     public void startSession(int type) => Java.startSession(type);
 
@@ -69,22 +77,26 @@ public sealed class TovikAnalyticsAdapter
 /// <summary>The platform's runtime-permission helper.</summary>
 public sealed class TovikPermissionAdapter
 {
-    private static readonly TovikPermissionAdapter _instance = new();
+    private static readonly WorldSlot<TovikPermissionAdapter?> _instance = new();
 
-    public static TovikPermissionAdapter getInstance() => _instance;
+    private readonly AndroidHelper _helper;
 
-    public void setGameObjectName(string name) => AndroidHelper.getPermissionManagerAndroidObject().setGameObjectName(name);
+    private TovikPermissionAdapter(AndroidHelper helper) => _helper = helper;
+
+    public static TovikPermissionAdapter getInstance() => _instance.Value ??= new TovikPermissionAdapter(AndroidHelper.getInstance());
+
+    public void setGameObjectName(string name) => _helper.getPermissionManagerAndroidObject().setGameObjectName(name);
 
     public void requestRuntimePermissions(int requestCode, long permissions) =>
-        AndroidHelper.getPermissionManagerAndroidObject().requestRuntimePermissionsForOrrin3D(requestCode, permissions);
+        _helper.getPermissionManagerAndroidObject().requestRuntimePermissionsForOrrin3D(requestCode, permissions);
 }
 
 /// <summary>More games have no platform object: every call is empty.</summary>
 public sealed class TovikMoreGamesAdapter
 {
-    private static readonly TovikMoreGamesAdapter _instance = new();
+    private static readonly WorldSlot<TovikMoreGamesAdapter?> _instance = new();
 
-    public static TovikMoreGamesAdapter getInstance() => _instance;
+    public static TovikMoreGamesAdapter getInstance() => _instance.Value ??= new TovikMoreGamesAdapter();
 
     public void setGameObjectName(string name)
     {

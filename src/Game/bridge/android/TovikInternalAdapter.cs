@@ -5,21 +5,18 @@ namespace Tessaloom.Game;
 /// <summary>The platform's internal services, and writing a picture into the photo album.</summary>
 public sealed class TovikInternalAdapter
 {
-    private static readonly TovikInternalAdapter _instance = new();
-    private static Func<DateTime> _clock = static () => DateTime.Now;
+    private static readonly WorldSlot<TovikInternalAdapter?> _instance = new();
 
-    static TovikInternalAdapter() => World.RegisterStaticReset(static () => _clock = static () => DateTime.Now);
+    private readonly AndroidHelper _helper;
 
-    public static TovikInternalAdapter getInstance() => _instance;
+    private TovikInternalAdapter(AndroidHelper helper) => _helper = helper;
+
+    public static TovikInternalAdapter getInstance() => _instance.Value ??= new TovikInternalAdapter(AndroidHelper.getInstance());
 
     /// <summary>The local time album files are named after; tests fix it.</summary>
-    public static Func<DateTime> Clock
-    {
-        get => _clock;
-        set => _clock = value;
-    }
+    public Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
 
-    private static IPlatformInternalInterface Java => AndroidHelper.getInternalAndroidObject();
+    private IPlatformInternalInterface Java => _helper.getInternalAndroidObject();
 
     public void setGameObjName(string name) => Java.setGameObjectName(name);
 

@@ -3,41 +3,42 @@ namespace Tessaloom.Game;
 /// <summary>The platform's native services: alert, toast, rating, storage, mail, device queries.</summary>
 public sealed class InternalSDKManagerScript
 {
-    private static TovikInternalAdapter Adapter => TovikInternalAdapter.getInstance();
+    private readonly World _world = World.Current;
+    private readonly TovikInternalAdapter _adapter = TovikInternalAdapter.getInstance();
 
-    public void setGameObjectNameForInternal(string name) => PlatformCall.Run(nameof(setGameObjectNameForInternal), () => Adapter.setGameObjName(name));
+    public void setGameObjectNameForInternal(string name) => PlatformCall.Run(_world, nameof(setGameObjectNameForInternal), () => _adapter.setGameObjName(name));
 
-    public void popAlertDialog(string message) => PlatformCall.Run(nameof(popAlertDialog), () => Adapter.popAlertDialog(message));
+    public void popAlertDialog(string message) => PlatformCall.Run(_world, nameof(popAlertDialog), () => _adapter.popAlertDialog(message));
 
     /// <summary>Safe from the ad services' threads.</summary>
-    public void makeToast(string message) => PlatformCall.Run(nameof(makeToast), () => Adapter.makeToast(message));
+    public void makeToast(string message) => PlatformCall.Run(_world, nameof(makeToast), () => _adapter.makeToast(message));
 
-    public void rateUs() => PlatformCall.Run(nameof(rateUs), Adapter.rateUs);
+    public void rateUs() => PlatformCall.Run(_world, nameof(rateUs), _adapter.rateUs);
 
-    public bool checkNetworkAvailable() => PlatformCall.Get(nameof(checkNetworkAvailable), Adapter.checkNetworkAvailable, false);
+    public bool checkNetworkAvailable() => PlatformCall.Get(_world, nameof(checkNetworkAvailable), _adapter.checkNetworkAvailable, false);
 
-    public bool isTablet() => PlatformCall.Get(nameof(isTablet), Adapter.isTablet, false);
+    public bool isTablet() => PlatformCall.Get(_world, nameof(isTablet), _adapter.isTablet, false);
 
-    public void showMoreGames() => PlatformCall.Run(nameof(showMoreGames), Adapter.showMoreGames);
+    public void showMoreGames() => PlatformCall.Run(_world, nameof(showMoreGames), _adapter.showMoreGames);
 
-    public void doNewsBlast() => PlatformCall.Run(nameof(doNewsBlast), Adapter.doNewsBlast);
+    public void doNewsBlast() => PlatformCall.Run(_world, nameof(doNewsBlast), _adapter.doNewsBlast);
 
-    public void refreshDCIM(string filePath) => PlatformCall.Run(nameof(refreshDCIM), () => Adapter.refreshDCIM(filePath));
+    public void refreshDCIM(string filePath) => PlatformCall.Run(_world, nameof(refreshDCIM), () => _adapter.refreshDCIM(filePath));
 
-    public string getSDCardPath() => PlatformCall.Get(nameof(getSDCardPath), Adapter.getSdcardPath, "");
+    public string getSDCardPath() => PlatformCall.Get(_world, nameof(getSDCardPath), _adapter.getSdcardPath, "");
 
-    public int listAssetFiles(string path) => PlatformCall.Get(nameof(listAssetFiles), () => Adapter.listAssetFiles(path), 0);
+    public int listAssetFiles(string path) => PlatformCall.Get(_world, nameof(listAssetFiles), () => _adapter.listAssetFiles(path), 0);
 
     /// <summary>The length is not needed; the written path is dropped.</summary>
     public void saveToAlbum(byte[] bytes, int length, string folder) =>
-        PlatformCall.Run(nameof(saveToAlbum), () => Adapter.saveImageToAlbum(folder, bytes));
+        PlatformCall.Run(_world, nameof(saveToAlbum), () => _adapter.saveImageToAlbum(folder, bytes));
 
-    public float densityScale() => PlatformCall.Get(nameof(densityScale), Adapter.densityScale, 0f);
+    public float densityScale() => PlatformCall.Get(_world, nameof(densityScale), _adapter.densityScale, 0f);
 
-    public void sendEmail(string subject, string body) => PlatformCall.Run(nameof(sendEmail), () => Adapter.sendEmail(subject, body));
+    public void sendEmail(string subject, string body) => PlatformCall.Run(_world, nameof(sendEmail), () => _adapter.sendEmail(subject, body));
 
     public void sendEmailAndFilePic(string subject, string message, string fileName) =>
-        PlatformCall.Run(nameof(sendEmailAndFilePic), () => Adapter.sendEmailAndFilePic(subject, message, fileName));
+        PlatformCall.Run(_world, nameof(sendEmailAndFilePic), () => _adapter.sendEmailAndFilePic(subject, message, fileName));
 
-    public void endSession() => PlatformCall.Run(nameof(endSession), Adapter.endSession);
+    public void endSession() => PlatformCall.Run(_world, nameof(endSession), _adapter.endSession);
 }

@@ -3,32 +3,34 @@ namespace Tessaloom.Game;
 /// <summary>The platform's rate tool.</summary>
 public sealed class RateToolScript
 {
-    private static TovikInternalAdapter Adapter => TovikInternalAdapter.getInstance();
+    private readonly World _world = World.Current;
+    private readonly TovikInternalAdapter _adapter = TovikInternalAdapter.getInstance();
 
-    public void SetGameObjectNameForRT(string name) => PlatformCall.Run(nameof(SetGameObjectNameForRT), () => Adapter.setGameObjName(name));
+    public void SetGameObjectNameForRT(string name) => PlatformCall.Run(_world, nameof(SetGameObjectNameForRT), () => _adapter.setGameObjName(name));
 
-    public void RateForID(string id, string alertMessage) => PlatformCall.Run(nameof(RateForID), Adapter.rateUs);
+    public void RateForID(string id, string alertMessage) => PlatformCall.Run(_world, nameof(RateForID), _adapter.rateUs);
 
-    public bool HasRated() => PlatformCall.Get(nameof(HasRated), Adapter.isRated, false);
+    public bool HasRated() => PlatformCall.Get(_world, nameof(HasRated), _adapter.isRated, false);
 
-    public void OpenUrl(string url) => PlatformCall.Run(nameof(OpenUrl), () => Adapter.openUrl(url));
+    public void OpenUrl(string url) => PlatformCall.Run(_world, nameof(OpenUrl), () => _adapter.openUrl(url));
 }
 
 /// <summary>Analytics sessions and events; the game sends none.</summary>
 public sealed class AnalyticsSDKScript
 {
-    private static TovikAnalyticsAdapter Adapter => TovikAnalyticsAdapter.getInstance();
+    private readonly World _world = World.Current;
+    private readonly TovikAnalyticsAdapter _adapter = TovikAnalyticsAdapter.getInstance();
 
-    public void StartSession(int types) => PlatformCall.Run(nameof(StartSession), () => Adapter.startSession(types));
+    public void StartSession(int types) => PlatformCall.Run(_world, nameof(StartSession), () => _adapter.startSession(types));
 
-    public void StartAllSessions() => PlatformCall.Run(nameof(StartAllSessions), Adapter.startAllSession);
+    public void StartAllSessions() => PlatformCall.Run(_world, nameof(StartAllSessions), _adapter.startAllSession);
 
-    public void EndSession() => PlatformCall.Run(nameof(EndSession), Adapter.endSession);
+    public void EndSession() => PlatformCall.Run(_world, nameof(EndSession), _adapter.endSession);
 
-    public void SendEvent(string action, string label) => PlatformCall.Run(nameof(SendEvent), () => Adapter.sendEvent(action, label));
+    public void SendEvent(string action, string label) => PlatformCall.Run(_world, nameof(SendEvent), () => _adapter.sendEvent(action, label));
 
     public void SendEvent(string category, string action, string label, long value) =>
-        PlatformCall.Run(nameof(SendEvent), () => Adapter.sendEvent(category, action, label, value));
+        PlatformCall.Run(_world, nameof(SendEvent), () => _adapter.sendEvent(category, action, label, value));
 
     public void SendScreenEvent(string screenName)
     {
@@ -38,11 +40,12 @@ public sealed class AnalyticsSDKScript
 /// <summary>The platform's news blast.</summary>
 public sealed class NewsBlastScript
 {
-    private static TovikInternalAdapter Adapter => TovikInternalAdapter.getInstance();
+    private readonly World _world = World.Current;
+    private readonly TovikInternalAdapter _adapter = TovikInternalAdapter.getInstance();
 
-    public void SetGameObjectNameForNB(string name) => PlatformCall.Run(nameof(SetGameObjectNameForNB), () => Adapter.setGameObjName(name));
+    public void SetGameObjectNameForNB(string name) => PlatformCall.Run(_world, nameof(SetGameObjectNameForNB), () => _adapter.setGameObjName(name));
 
-    public void StartNews(bool debugMode) => PlatformCall.Run(nameof(StartNews), Adapter.doNewsBlast);
+    public void StartNews(bool debugMode) => PlatformCall.Run(_world, nameof(StartNews), _adapter.doNewsBlast);
 
     public void CancelShowNewsBlast()
     {
@@ -60,23 +63,24 @@ public enum MoreGameAnimationType
 /// <summary>The more-games page; the platform has none, so every call is empty.</summary>
 public sealed class MoreGameManagerScript
 {
-    private static TovikMoreGamesAdapter Adapter => TovikMoreGamesAdapter.getInstance();
+    private readonly World _world = World.Current;
+    private readonly TovikMoreGamesAdapter _adapter = TovikMoreGamesAdapter.getInstance();
 
-    public void setGameObjectNameForMGM(string name) => Adapter.setGameObjectName(name);
+    public void setGameObjectNameForMGM(string name) => _adapter.setGameObjectName(name);
 
-    public void refresh() => Adapter.refresh();
+    public void refresh() => _adapter.refresh();
 
-    public void show(int animation) => Adapter.show(animation);
+    public void show(int animation) => _adapter.show(animation);
 
-    public List<string>? getIconsPath() => Adapter.getIconsPath();
+    public List<string>? getIconsPath() => _adapter.getIconsPath();
 
-    public string getButtonImagePath() => Adapter.getButtonImagePath();
+    public string getButtonImagePath() => _adapter.getButtonImagePath();
 
-    public string getDefaultAppIconPath() => Adapter.getDefaultAppIconPath();
+    public string getDefaultAppIconPath() => _adapter.getDefaultAppIconPath();
 
-    public string getFirstAppIconPath() => Adapter.getFirstAppIconPath();
+    public string getFirstAppIconPath() => _adapter.getFirstAppIconPath();
 
-    public string getSmallButtonImagePath() => Adapter.getSmallButtonImagePath();
+    public string getSmallButtonImagePath() => _adapter.getSmallButtonImagePath();
 }
 
 /// <summary>The answers the platform sends about sharing and saving pictures.</summary>

@@ -33,22 +33,22 @@ public enum PERMISSION : long
 /// <summary>Asks the platform for runtime permissions; the answer goes as a message to the registered object.</summary>
 public sealed class RuntimePermissionScript
 {
-    private static RuntimePermissionScript? instance;
+    private static readonly WorldSlot<RuntimePermissionScript?> instance = new();
 
+    private readonly World _world = World.Current;
+    private readonly TovikPermissionAdapter _adapter = TovikPermissionAdapter.getInstance();
     private string? _gameObjectName;
 
-    static RuntimePermissionScript() => World.RegisterStaticReset(static () => instance = null);
-
-    public static RuntimePermissionScript getInstance() => instance ??= new RuntimePermissionScript();
+    public static RuntimePermissionScript getInstance() => instance.Value ??= new RuntimePermissionScript();
 
     public string? gameObjectName => _gameObjectName;
 
     public void setGameObjectName(string name)
     {
         _gameObjectName = name;
-        PlatformCall.Run(nameof(setGameObjectName), () => TovikPermissionAdapter.getInstance().setGameObjectName(name));
+        PlatformCall.Run(_world, nameof(setGameObjectName), () => _adapter.setGameObjectName(name));
     }
 
     public void requestRuntimePermissions(int requestCode, PERMISSION permissions) =>
-        PlatformCall.Run(nameof(requestRuntimePermissions), () => TovikPermissionAdapter.getInstance().requestRuntimePermissions(requestCode, (long)permissions));
+        PlatformCall.Run(_world, nameof(requestRuntimePermissions), () => _adapter.requestRuntimePermissions(requestCode, (long)permissions));
 }

@@ -8,12 +8,13 @@ public sealed class ShareControllerScript
 
     private string? _gameObjectName;
 
-    private static TovikInternalAdapter Adapter => TovikInternalAdapter.getInstance();
+    private readonly World _world = World.Current;
+    private readonly TovikInternalAdapter _adapter = TovikInternalAdapter.getInstance();
 
     public void SetGameObjectNameForShare(string name)
     {
         _gameObjectName = name;
-        PlatformCall.Run(nameof(SetGameObjectNameForShare), () => Adapter.setGameObjName(name));
+        PlatformCall.Run(_world, nameof(SetGameObjectNameForShare), () => _adapter.setGameObjName(name));
     }
 
     public void ShareToEmail(string subject, string message, string imagePath) => Share(subject, message, imagePath);
@@ -29,11 +30,11 @@ public sealed class ShareControllerScript
     /// <summary>Writes the picture into the album folder and tells the registered object how it went; the written path or null.</summary>
     public string? SaveImage(string folder, byte[]? bytes, int length)
     {
-        if (!PlatformCall.IsPhonePlatform)
+        if (!PlatformCall.IsPhonePlatform(_world))
         {
             return null;
         }
-        var path = PlatformCall.Get(nameof(SaveImage), () => Adapter.saveImageToAlbum(folder, bytes), null);
+        var path = PlatformCall.Get(_world, nameof(SaveImage), () => _adapter.saveImageToAlbum(folder, bytes), null);
         if (_gameObjectName is not null)
         {
             var receiver = GameObject.Find(_gameObjectName);
@@ -49,6 +50,6 @@ public sealed class ShareControllerScript
         return path;
     }
 
-    private static void Share(string subject, string message, string imagePath) =>
-        PlatformCall.Run("share", () => Adapter.sendEmailAndFilePic(subject, message, imagePath));
+    private void Share(string subject, string message, string imagePath) =>
+        PlatformCall.Run(_world, "share", () => _adapter.sendEmailAndFilePic(subject, message, imagePath));
 }
