@@ -48,7 +48,17 @@ public sealed class MeshRenderer : Renderer
 
     internal Texture2D? Texture => propertyBlock?.GetTexture("_MainTex") ?? material?.mainTexture;
 
-    internal override void Record(DrawList list, in CameraView view)
+    internal override bool RecordIfInView(DrawList list, in CameraView view)
+    {
+        if (!bounds.Overlaps(view.World))
+        {
+            return false;
+        }
+        Record(list, view);
+        return true;
+    }
+
+    private void Record(DrawList list, in CameraView view)
     {
         var mesh = CurrentMesh;
         if (mesh is null || mesh.triangles.Length == 0 || color.a <= 0)

@@ -50,7 +50,17 @@ public sealed class SkeletonAnimation : Renderer
         state.Apply(skeleton);
     }
 
-    internal override void Record(DrawList list, in CameraView view)
+    internal override bool RecordIfInView(DrawList list, in CameraView view)
+    {
+        if (!bounds.Overlaps(view.World))
+        {
+            return false;
+        }
+        Record(list, view);
+        return true;
+    }
+
+    private void Record(DrawList list, in CameraView view)
     {
         if (skeleton is null)
         {
