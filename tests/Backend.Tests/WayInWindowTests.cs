@@ -42,7 +42,6 @@ public sealed class WayInWindowTests
         var pointer = new ScriptedPointer();
         using var host = new RaylibHost(world, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = pointer });
         GameContent.Register(world);
-        WayInWalk.StandInForFirstPlace(world);
         var pictures = new Dictionary<string, int>();
         var frame = new byte[Screen.DesignWidth * Screen.DesignHeight * 4];
         var walk = new WayInWalk(world, host.RunFrame, (screen, down) =>

@@ -36,19 +36,6 @@ public sealed class WayInWalk
     public static List<string> ScenesLoaded(MemoryLogSink log) =>
         log.Lines.FindAll(static l => l.Message.StartsWith(LoadedLine, StringComparison.Ordinal)).ConvertAll(static l => l.Message[LoadedLine.Length..]);
 
-    /// <summary>A place for the walk to end in until the levels' own scenes exist.</summary>
-    public static void StandInForFirstPlace(World world)
-    {
-        if (!world.Scenes.IsRegistered(FirstPlace))
-        {
-            world.Scenes.Register(FirstPlace, static () =>
-            {
-                Scenery.MainCamera(Palette.Grass).Build();
-                Scenery.PageCanvas().Build();
-            });
-        }
-    }
-
     /// <summary>Walks the whole way, calling back on each page once its transition screen has gone.</summary>
     public void Run(Action<string> arrived)
     {

@@ -11,7 +11,6 @@ public sealed class WayInWalkTests : IDisposable
     [Fact]
     public void AScriptedPlayerWalksFromTheLaunchThroughHomeAndStoryToTheFirstPlace()
     {
-        WayInWalk.StandInForFirstPlace(_game.World);
         var arrived = new List<string>();
         var walk = new WayInWalk(_game.World, () =>
         {
