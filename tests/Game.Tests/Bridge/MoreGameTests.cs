@@ -142,4 +142,15 @@ public sealed class MoreGameTests : IDisposable
         Assert.Equal(0f, sprite._baseScale);
         Assert.Equal(0.8f, sprite.transform.localScale.X);
     }
+
+    [Fact]
+    public void TheBridgesOwnButtonRemovesItsObjectOnItsFirstFrame()
+    {
+        var go = new GameObject("BridgeMore");
+        go.AddComponent<Tessaloom.Game.Bridge.MoreGameButton>();
+
+        _game.Step();
+
+        Assert.False(go.Alive());
+    }
 }
