@@ -14,10 +14,10 @@ public static class GameContent
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
-        AdsLoadingTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);
         LevelContent.Register(world);
+        AdsLoadingTemplates.Register(world);
         ParticleTemplates.Register(world);
     }
 }

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
+[Collection(GlThread.Collection)]
 public sealed class WindowOverlaysTests
 {
     private readonly ITestOutputHelper _output;

@@ -49,16 +49,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    // Lines also come from the ad services' threads.
     public void Write(LogLevel level, string message)
-    {
-        lock (this)
-        {
-            WriteLine(level, message);
-        }
-    }
-
-    private void WriteLine(LogLevel level, string message)
     {
         try
         {

@@ -149,9 +149,6 @@ public class StartUpTests : IDisposable
         var page = EngineObject.FindObjectOfType<HomePageManager>()!;
         Assert.True(_game.RunUntil(() => page._phoneSoundDeltaTime > page.phoneSoundInterval - 0.05f, 240));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(170);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(170)));
     }
 }
