@@ -1,4 +1,23 @@
 using BenchmarkDotNet.Running;
+using Tessaloom.Bench;
 
 // Run by hand in Release: dotnet run -c Release --project bench -- --filter '*'
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Window benchmarks and the modes below need a display (xvfb-run -a for the software renderer).
+// CPU per frame at 60 fps: xvfb-run -a dotnet run -c Release --project bench -- cpu picture|sprites [frames]
+switch (args.FirstOrDefault())
+{
+    case "cpu":
+        CpuPerFrame.Run(sprites: args.ElementAtOrDefault(1) == "sprites", args.Length > 2 ? int.Parse(args[2]) : 600);
+        break;
+    case "first-frame-game":
+        FirstFrame.Game();
+        break;
+    case "first-frame-bare":
+        FirstFrame.Bare();
+        break;
+    default:
+        RunBenchmarks(args);
+        break;
+}
+
+static void RunBenchmarks(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchScenes).Assembly).Run(args);

@@ -29,26 +29,29 @@ public sealed class AudioOutput : IDisposable
 
     public bool IsSilent => !_streaming;
 
-    public static AudioOutput Open()
+    /// <summary>Opens the sound device and its stream; without them the output stays silent.</summary>
+    public void Open()
     {
-        var output = new AudioOutput();
+        if (_deviceOpen)
+        {
+            return;
+        }
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             Debug.LogWarning("No sound device could be opened; the game runs silent.");
-            return output;
+            return;
         }
-        output._deviceOpen = true;
+        _deviceOpen = true;
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
-        output._stream = Raylib_cs.Raylib.LoadAudioStream(SampleRate, 16, 2);
-        if (!Raylib_cs.Raylib.IsAudioStreamValid(output._stream))
+        _stream = Raylib_cs.Raylib.LoadAudioStream(SampleRate, 16, 2);
+        if (!Raylib_cs.Raylib.IsAudioStreamValid(_stream))
         {
             Debug.LogWarning("The sound stream could not be opened; the game runs silent.");
-            return output;
+            return;
         }
-        output._streaming = true;
-        Raylib_cs.Raylib.PlayAudioStream(output._stream);
-        return output;
+        _streaming = true;
+        Raylib_cs.Raylib.PlayAudioStream(_stream);
     }
 
     /// <summary>Refills whichever halves of the stream have been played; once a frame.</summary>

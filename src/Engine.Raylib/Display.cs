@@ -12,11 +12,30 @@ public static partial class Display
 
     public static bool Available => MissingMessage.Length == 0;
 
-    /// <summary>The one line that says why no window can open; empty when one can.</summary>
-    public static string MissingMessage => Problem(
-        Environment.GetEnvironmentVariable("DISPLAY"),
-        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
-        CanOpenX11);
+    private static Answer? _last;
+
+    /// <summary>
+    /// The one line that says why no window can open; empty when one can. Asked again for the same display
+    /// names, the last answer stands: opening a connection costs tens of milliseconds at start-up.
+    /// </summary>
+    public static string MissingMessage
+    {
+        get
+        {
+            var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            var last = _last;
+            if (last is not null && last.X11 == x11 && last.Wayland == wayland)
+            {
+                return last.Message;
+            }
+            var message = Problem(x11, wayland, CanOpenX11);
+            _last = new Answer(x11, wayland, message);
+            return message;
+        }
+    }
+
+    private sealed record Answer(string? X11, string? Wayland, string Message);
 
     // The opener is passed in so tests never touch the display library while a window thread uses it.
     internal static string Problem(string? x11, string? wayland, Func<string, bool> canOpenX11)

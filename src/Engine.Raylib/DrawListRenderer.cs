@@ -4,8 +4,9 @@ using RlColor = Raylib_cs.Color;
 namespace Tessaloom.Engine.Raylib;
 
 /// <summary>
-/// Draws a draw list into the design-resolution render target: background, then each quad or text run
-/// in order, with its clip rectangle as a scissor and its material's shader.
+/// Draws a draw list, background then each quad or text run in order, with its clip rectangle as a scissor
+/// and its material's shader: straight into the window's letterbox, or into a design-resolution target
+/// when the frame is to be read back.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -13,31 +14,74 @@ public sealed class DrawListRenderer : IDisposable
     private RenderTexture2D _target;
     private ShaderProgram? _shader;
     private Material? _boundMaterial;
-    private bool _clipping;
-    private int _clipX, _clipY, _clipW, _clipH;
+    private SurfaceArea _area;
+    private int _surfaceHeight;
+    private int _scissorX, _scissorY, _scissorW, _scissorH;
 
-    public DrawListRenderer(FontSet fonts)
-    {
-        _fonts = fonts;
-        _target = Raylib_cs.Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
-        if (_target.Id == 0)
-        {
-            throw new InvalidOperationException("The render target could not be created.");
-        }
-        Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-    }
+    public DrawListRenderer(FontSet fonts) => _fonts = fonts;
 
     public TextureCache Textures { get; } = new();
 
     public ShaderRegistry Shaders { get; } = new();
 
-    /// <summary>The finished frame; stored upside down, as render targets are.</summary>
-    public Raylib_cs.Texture2D Target => _target.Texture;
-
+    /// <summary>Draws into the read-back target, made on first use; <see cref="ReadPixels"/> then reads it.</summary>
     public void Render(DrawList list)
     {
-        Raylib_cs.Raylib.BeginTextureMode(_target);
-        Raylib_cs.Raylib.ClearBackground(ToRl(list.Background));
+        Raylib_cs.Raylib.BeginTextureMode(Target());
+        DrawList(list, SurfaceArea.Whole, Screen.DesignHeight);
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Draws into the window's back buffer, between the host's begin and end of drawing: black bars, and the
+    /// design-sized picture scaled into the letterbox by the viewport, so no full-screen copy is made.
+    /// </summary>
+    public void RenderToWindow(DrawList list, in Letterbox box, int windowWidth, int windowHeight)
+    {
+        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        var area = SurfaceArea.Of(box);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
+        Project(Screen.DesignWidth, Screen.DesignHeight);
+        DrawList(list, area, windowHeight);
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        Project(windowWidth, windowHeight);
+    }
+
+    // Top-left origin, as the draw list counts.
+    private static void Project(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private RenderTexture2D Target()
+    {
+        if (_target.Id == 0)
+        {
+            _target = Raylib_cs.Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+            if (_target.Id == 0)
+            {
+                throw new InvalidOperationException("The render target could not be created.");
+            }
+        }
+        return _target;
+    }
+
+    private void DrawList(DrawList list, in SurfaceArea area, int surfaceHeight)
+    {
+        _area = area;
+        _surfaceHeight = surfaceHeight;
+        // The scissor stays on: without a clip it is the design area, which keeps quads off the bars.
+        Rlgl.EnableScissorTest();
+        _scissorW = -1;
+        SetScissor(area.X, area.Y, area.Width, area.Height);
+        var background = ToRl(list.Background);
+        Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+        Rlgl.ClearScreenBuffers();
         // Mirrored quads wind the other way and must not be culled.
         Rlgl.DisableBackfaceCulling();
         // Colour blends over; alpha accumulates coverage, so the target stays opaque where it was cleared opaque.
@@ -54,10 +98,9 @@ public sealed class DrawListRenderer : IDisposable
         {
             Raylib_cs.Raylib.EndShaderMode();
         }
-        SetClip(false, 0, 0, 0, 0);
         Raylib_cs.Raylib.EndBlendMode();
+        Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
-        Raylib_cs.Raylib.EndTextureMode();
     }
 
     /// <summary>Copies the target into <paramref name="rgbaTopFirst"/>, rows top first.</summary>
@@ -69,7 +112,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             throw new ArgumentException($"The buffer holds {rgbaTopFirst.Length} bytes; a frame needs {rowBytes * height}.", nameof(rgbaTopFirst));
         }
-        var pixels = (byte*)Rlgl.ReadTexturePixels(_target.Texture.Id, Screen.DesignWidth, height, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = (byte*)Rlgl.ReadTexturePixels(Target().Texture.Id, Screen.DesignWidth, height, PixelFormat.UncompressedR8G8B8A8);
         if (pixels is null)
         {
             throw new InvalidOperationException("The frame could not be read back.");
@@ -96,11 +139,12 @@ public sealed class DrawListRenderer : IDisposable
             {
                 return;
             }
-            SetClip(true, x, y, w, h);
+            _area.Map(x, y, w, h, out var sx, out var sy, out var sw, out var sh);
+            SetScissor(sx, sy, sw, sh);
         }
         else
         {
-            SetClip(false, 0, 0, 0, 0);
+            SetScissor(_area.X, _area.Y, _area.Width, _area.Height);
         }
         UseShader(c.Material);
         if (c.Kind == DrawKind.Text)
@@ -168,23 +212,16 @@ public sealed class DrawListRenderer : IDisposable
         return w > 0 && h > 0 && !float.IsNaN(clip.width) && !float.IsNaN(clip.height);
     }
 
-    private void SetClip(bool on, int x, int y, int w, int h)
+    /// <summary>A scissor in surface pixels from the top left; what is queued is drawn under the old one first.</summary>
+    private void SetScissor(int x, int y, int w, int h)
     {
-        if (on == _clipping && (!on || (x == _clipX && y == _clipY && w == _clipW && h == _clipH)))
+        if (x == _scissorX && y == _scissorY && w == _scissorW && h == _scissorH)
         {
             return;
         }
-        if (on)
-        {
-            // Scissor works in the target's pixels; the target is the design resolution, so no scaling.
-            Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
-        }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-        _clipping = on;
-        (_clipX, _clipY, _clipW, _clipH) = (x, y, w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Scissor(x, _surfaceHeight - y - h, w, h);
+        (_scissorX, _scissorY, _scissorW, _scissorH) = (x, y, w, h);
     }
 
     internal static RlColor ToRl(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));

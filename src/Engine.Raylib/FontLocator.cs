@@ -3,13 +3,61 @@ using System.Diagnostics;
 
 namespace Tessaloom.Engine.Raylib;
 
-/// <summary>Asks fontconfig for the file of a font pattern.</summary>
+/// <summary>
+/// Finds a font file: first by its file name in the standard font folders, which costs no process at start-up,
+/// then by asking fontconfig for a pattern, for systems that keep their fonts elsewhere.
+/// </summary>
 internal static class FontLocator
 {
     private const int TimeoutMs = 5000;
 
-    /// <summary>The TrueType or OpenType file fontconfig picks for <paramref name="pattern"/>, or null.</summary>
-    public static string? Find(string pattern)
+    private static readonly EnumerationOptions Recursive = new() { RecurseSubdirectories = true, IgnoreInaccessible = true };
+
+    /// <summary>The usable file named <paramref name="fileName"/> under a font folder, else fontconfig's pick for <paramref name="pattern"/>, or null.</summary>
+    public static string? Find(string fileName, string pattern) => FindInFolders(fileName, FontFolders()) ?? AskFontconfig(pattern);
+
+    /// <summary>The first usable file of that name in the folders or below them, or null.</summary>
+    internal static string? FindInFolders(string fileName, IEnumerable<string> folders)
+    {
+        foreach (var folder in folders)
+        {
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+            foreach (var path in Directory.EnumerateFiles(folder, fileName, Recursive))
+            {
+                if (Usable(path))
+                {
+                    return path;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The user's font folders first, as fontconfig orders them, then the system's.</summary>
+    internal static IEnumerable<string> FontFolders()
+    {
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(dataHome) && home.Length > 0)
+        {
+            dataHome = Path.Combine(home, ".local", "share");
+        }
+        if (!string.IsNullOrEmpty(dataHome))
+        {
+            yield return Path.Combine(dataHome, "fonts");
+        }
+        if (home.Length > 0)
+        {
+            yield return Path.Combine(home, ".fonts");
+        }
+        yield return "/usr/local/share/fonts";
+        yield return "/usr/share/fonts";
+    }
+
+    private static string? AskFontconfig(string pattern)
     {
         var start = new ProcessStartInfo("fc-match")
         {
@@ -43,9 +91,13 @@ internal static class FontLocator
             Debug.LogWarning($"fc-match is not available ({e.Message}); text uses the built-in font.");
             return null;
         }
+        return Usable(path) ? path : null;
+    }
+
+    private static bool Usable(string path)
+    {
         var extension = Path.GetExtension(path);
-        var usable = File.Exists(path)
+        return File.Exists(path)
             && (extension.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || extension.Equals(".otf", StringComparison.OrdinalIgnoreCase));
-        return usable ? path : null;
     }
 }

@@ -6,15 +6,19 @@ public sealed class FontSet : IDisposable
     /// <summary>Glyphs are rasterised this large once and scaled down with bilinear filtering.</summary>
     public const int BaseSize = 64;
 
-    private FontSet(FontFace regular, FontFace bold)
+    private readonly Func<FontFace> _loadBold;
+    private FontFace? _bold;
+
+    private FontSet(FontFace regular, Func<FontFace> loadBold)
     {
         Regular = regular;
-        Bold = bold;
+        _loadBold = loadBold;
     }
 
     public FontFace Regular { get; }
 
-    public FontFace Bold { get; }
+    /// <summary>Loaded on first use: the first frame seldom needs it, and each face costs a rasterisation.</summary>
+    public FontFace Bold => _bold ??= _loadBold();
 
     /// <summary>Code points the game's texts use: ASCII, Latin-1 and common typographic punctuation.</summary>
     public static int[] GameCodepoints()
@@ -32,29 +36,33 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>DejaVu Sans through fontconfig, else the built-in font.</summary>
+    /// <summary>DejaVu Sans from the font folders or fontconfig, else the built-in font.</summary>
     public static FontSet Load()
     {
         var codepoints = GameCodepoints();
-        var regularPath = FontLocator.Find("DejaVu Sans");
+        var regularPath = FontLocator.Find("DejaVuSans.ttf", "DejaVu Sans");
         var regular = regularPath is null ? null : FontFace.Load(regularPath, BaseSize, codepoints);
         if (regular is null)
         {
-            Debug.LogWarning("No TrueType font found through fontconfig; text uses the built-in font.");
+            Debug.LogWarning("No TrueType font found; text uses the built-in font.");
             var builtin = FontFace.Builtin();
-            return new FontSet(builtin, builtin.WithFakeBold());
+            return new FontSet(builtin, builtin.WithFakeBold);
         }
-        var boldPath = FontLocator.Find("DejaVu Sans:bold");
-        var bold = boldPath is null || boldPath == regularPath ? null : FontFace.Load(boldPath, BaseSize, codepoints);
-        Debug.Log($"Text font: {regularPath}" + (bold is null ? " (bold drawn twice)" : $", bold {boldPath}"));
-        return new FontSet(regular, bold ?? regular.WithFakeBold());
+        Debug.Log($"Text font: {regularPath}");
+        return new FontSet(regular, () =>
+        {
+            var boldPath = FontLocator.Find("DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
+            var bold = boldPath is null || boldPath == regularPath ? null : FontFace.Load(boldPath, BaseSize, codepoints);
+            Debug.Log(bold is null ? "No bold font: bold text is drawn twice." : $"Bold text font: {boldPath}");
+            return bold ?? regular.WithFakeBold();
+        });
     }
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;
 
     public void Dispose()
     {
-        Bold.Dispose();
+        _bold?.Dispose();
         Regular.Dispose();
     }
 }

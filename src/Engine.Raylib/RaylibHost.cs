@@ -1,7 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Tessaloom.Engine.Raylib;
 
@@ -18,7 +16,7 @@ public sealed class RaylibHostOptions
 
 /// <summary>
 /// Runs a world in a desktop window: polls input, steps the world with the real frame time, draws its draw list
-/// into the design-resolution target, letterboxes that into the window, and feeds the sound device.
+/// straight into the window's letterbox, and feeds the sound device.
 /// Closing the window or the game's own quit runs the world's quit hooks, then the window closes.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -31,6 +29,8 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameScreenReader _reader;
     private readonly AudioModelVoices _voices;
     private int _frameRate;
+    private bool _openAudio;
+    private bool _shownFrame;
     private bool _quit;
     private bool _disposed;
 
@@ -60,7 +60,8 @@ public sealed class RaylibHost : IDisposable
         _fonts = FontSet.Load();
         Renderer = new DrawListRenderer(_fonts);
         _reader = new FrameScreenReader(world, Renderer);
-        Audio = options.Audio ? AudioOutput.Open() : new AudioOutput();
+        Audio = new AudioOutput();
+        _openAudio = options.Audio;
         _voices = new AudioModelVoices(world.Audio);
         Audio.Mix = new VoiceMixer(_voices);
         world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
@@ -93,17 +94,25 @@ public sealed class RaylibHost : IDisposable
             _world.Quit();
             return false;
         }
+        if (_openAudio && _shownFrame)
+        {
+            // Opening the device can take a while: the first frame is shown without waiting for it.
+            _openAudio = false;
+            Audio.Open();
+        }
         ApplyFrameRate();
-        var box = new Letterbox(GetScreenWidth(), GetScreenHeight());
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        var box = new Letterbox(width, height);
         InputPoller.Poll(_world.Input, box);
         if (IsKeyPressed(KeyboardKey.F11))
         {
             _world.Application.fullScreen = !_world.Application.fullScreen;
         }
         _world.Step(GetFrameTime());
-        // Drawn again even if a capture drew it already: a capture before the render step saw the last frame's list.
-        Renderer.Render(_world.DrawList);
-        Present(box);
+        BeginDrawing();
+        Renderer.RenderToWindow(_world.DrawList, box, width, height);
+        EndDrawing();
+        _shownFrame = true;
         _voices.Sync();
         Audio.Pump();
         ApplyFullScreen();
@@ -118,20 +127,6 @@ public sealed class RaylibHost : IDisposable
             _frameRate = rate;
             SetTargetFPS(rate);
         }
-    }
-
-    private void Present(in Letterbox box)
-    {
-        BeginDrawing();
-        ClearBackground(RlColor.Black);
-        // The frame is already blended: copy it as it is, alpha included.
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-        BeginBlendMode(BlendMode.Custom);
-        var source = new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight);
-        var destination = new Rectangle(box.Left, box.Top, box.Width, box.Height);
-        DrawTexturePro(Renderer.Target, source, destination, Vector2.Zero, 0f, RlColor.White);
-        EndBlendMode();
-        EndDrawing();
     }
 
     private void ApplyFullScreen()

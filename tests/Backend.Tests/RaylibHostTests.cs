@@ -74,9 +74,8 @@ public sealed class RaylibHostTests
             Assert.True(w.Host.RunFrame());
 
             new Frame(probe.Pixels, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.green);
-            var shown = new byte[WindowedWorld.FrameBytes];
-            w.Renderer.ReadPixels(shown);
-            new Frame(shown, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.red);
+            // The window shows this frame's list, drawn after the capture.
+            w.ShownWindow().AssertColor(512, 384, Color.red);
         });
     }
 

@@ -1,4 +1,5 @@
 using Tessaloom.Engine;
+using Tessaloom.Engine.Raylib;
 using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
@@ -11,7 +12,7 @@ public sealed class SteadyStateTests
     public SteadyStateTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void Drawing_and_measuring_a_busy_list_allocates_nothing_after_warm_up()
+    public void Drawing_a_busy_list_into_the_window_and_the_target_and_measuring_allocates_nothing_after_warm_up()
     {
         WindowedWorld.Run(_output, w =>
         {
@@ -29,8 +30,13 @@ public sealed class SteadyStateTests
             }
             var measurer = w.World.Canvas.TextMeasurer;
 
+            var box = new Letterbox(Screen.DesignWidth, Screen.DesignHeight);
+
             void Frame()
             {
+                Raylib_cs.Raylib.BeginDrawing();
+                w.Renderer.RenderToWindow(list, box, Screen.DesignWidth, Screen.DesignHeight);
+                Raylib_cs.Raylib.EndDrawing();
                 w.Renderer.Render(list);
                 measurer.MeasureWidth("Brush the teeth, then rinse.".AsSpan(3, 12), 24f, true);
             }

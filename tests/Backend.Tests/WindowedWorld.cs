@@ -48,6 +48,42 @@ internal sealed class WindowedWorld : IDisposable
         return new Frame(pixels, Screen.DesignWidth, Screen.DesignHeight);
     }
 
+    /// <summary>
+    /// Draws the list into the window as the host does for a window of the given size, and reads the window
+    /// back before it is shown, rows top first. The size is laid out inside the design-sized window rather
+    /// than set on it: the renderer sees only the letterbox and the window height either way.
+    /// </summary>
+    public Frame DrawWindow(DrawList list, int width, int height)
+    {
+        const int windowWidth = Screen.DesignWidth, windowHeight = Screen.DesignHeight;
+        Assert.True(width <= windowWidth && height <= windowHeight, "The laid-out size must fit the window.");
+        Raylib_cs.Raylib.BeginDrawing();
+        Renderer.RenderToWindow(list, new Letterbox(width, height), windowWidth, windowHeight);
+        var pixels = ReadWindow(windowWidth, windowHeight);
+        Raylib_cs.Raylib.EndDrawing();
+        return new Frame(pixels, windowWidth, windowHeight);
+    }
+
+    public Frame ShownWindow()
+    {
+        int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
+        return new Frame(ReadWindow(width, height), width, height);
+    }
+
+    private static unsafe byte[] ReadWindow(int width, int height)
+    {
+        // The back buffer, already turned rows top first.
+        var native = Raylib_cs.Rlgl.ReadScreenPixels(width, height);
+        try
+        {
+            return new ReadOnlySpan<byte>(native, width * height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.MemFree(native);
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -15,6 +15,8 @@ public sealed class RectTransform : Transform
     private Vector2 _sizeDelta = new(100, 100);
     private float _z;
 
+    private protected override bool KeepsWorldMatrix => false;
+
     /// <summary>Set by a root canvas: the rectangle it covers, in its own units.</summary>
     internal Vector2? rootSize { get; set; }
 

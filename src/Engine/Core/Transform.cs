@@ -12,6 +12,8 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
+    private Matrix3x2 _localToWorld;
+    private bool _localToWorldValid;
 
     public Transform? parent { get; private set; }
 
@@ -35,26 +37,42 @@ public class Transform : Component
     public virtual Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            InvalidateWorld();
+        }
     }
 
     public Vector3 localEulerAngles
     {
         get => _localEuler;
-        set => _localEuler = value;
+        set
+        {
+            _localEuler = value;
+            InvalidateWorld();
+        }
     }
 
     /// <summary>Local rotation about z in degrees.</summary>
     public float localRotationZ
     {
         get => _localEuler.Z;
-        set => _localEuler.Z = value;
+        set
+        {
+            _localEuler.Z = value;
+            InvalidateWorld();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            InvalidateWorld();
+        }
     }
 
     /// <summary>Maps this object's local plane to its parent's.</summary>
@@ -69,17 +87,47 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Maps this object's local plane to the world.</summary>
+    /// <summary>
+    /// Whether the world matrix may be kept between reads. A laid-out rectangle's local position follows its
+    /// parent's size, which changes without telling it, so it and everything under it compute afresh.
+    /// </summary>
+    private protected virtual bool KeepsWorldMatrix => true;
+
+    /// <summary>Maps this object's local plane to the world; kept until this transform or an ancestor changes.</summary>
     public Matrix3x2 LocalToWorld
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = parent; p is not null; p = p.parent)
+            if (_localToWorldValid)
             {
-                m *= p.LocalMatrix;
+                return _localToWorld;
+            }
+            var m = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+            // A parent that could not keep its own matrix cannot tell this one when it moves.
+            if (KeepsWorldMatrix && (parent is null || parent._localToWorldValid))
+            {
+                _localToWorld = m;
+                _localToWorldValid = true;
             }
             return m;
+        }
+    }
+
+    /// <summary>
+    /// Drops the kept world matrix here and below. A kept matrix implies kept ones above it, so a subtree
+    /// found already dropped needs no walk.
+    /// </summary>
+    private protected void InvalidateWorld()
+    {
+        if (!_localToWorldValid)
+        {
+            return;
+        }
+        _localToWorldValid = false;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].InvalidateWorld();
         }
     }
 
@@ -87,7 +135,10 @@ public class Transform : Component
 
     private Matrix3x2 ParentToWorld => parent?.LocalToWorld ?? Matrix3x2.Identity;
 
-    private float ParentWorldZ => parent is null ? 0 : parent.position.Z;
+    private float ParentWorldZ => parent is null ? 0 : parent.WorldZ;
+
+    // Summed from the root down, in the order the full world position adds it.
+    internal float WorldZ => ParentWorldZ + localPosition.Z;
 
     public Vector3 position
     {
@@ -127,6 +178,7 @@ public class Transform : Component
         {
             _localEuler.X = value.X;
             _localEuler.Y = value.Y;
+            InvalidateWorld();
             rotationZ = value.Z;
         }
     }
@@ -148,13 +200,13 @@ public class Transform : Component
     public Vector3 TransformPoint(Vector3 local)
     {
         var xy = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld);
-        return new Vector3(xy.X, xy.Y, position.Z + local.Z);
+        return new Vector3(xy.X, xy.Y, WorldZ + local.Z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var xy = Vector2.Transform(new Vector2(world.X, world.Y), WorldToLocal);
-        return new Vector3(xy.X, xy.Y, world.Z - position.Z);
+        return new Vector3(xy.X, xy.Y, world.Z - WorldZ);
     }
 
     public void Translate(Vector3 delta) => position += delta;
@@ -180,11 +232,12 @@ public class Transform : Component
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        InvalidateWorld();
         world.Scenes.OnParentChanged(gameObject, oldParent, newParent);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             rotationZ = worldRot;
             position = worldPos;
         }
@@ -263,5 +316,6 @@ public class Transform : Component
     {
         parent?._children.Remove(this);
         parent = null;
+        InvalidateWorld();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -14,8 +15,8 @@ internal sealed class MessageDispatcher
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
     private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
-    private static readonly Dictionary<(Type, string, Type?, bool), Action<Component, object?>?> Cache = new();
-    private static readonly object CacheLock = new();
+    // Shared by every world; reads take no lock, because a contended lock costs an allocation in a frame.
+    private static readonly ConcurrentDictionary<(Type, string, Type?, bool), Action<Component, object?>?> Cache = new();
 
     private readonly World _world;
 
@@ -50,16 +51,7 @@ internal sealed class MessageDispatcher
     private static Action<Component, object?>? Resolve(Type type, string methodName, Type? argType, bool gameOnly)
     {
         var key = (type, methodName, argType, gameOnly);
-        lock (CacheLock)
-        {
-            if (Cache.TryGetValue(key, out var cached))
-            {
-                return cached;
-            }
-            var built = Build(type, methodName, argType, gameOnly);
-            Cache[key] = built;
-            return built;
-        }
+        return Cache.TryGetValue(key, out var cached) ? cached : Cache.GetOrAdd(key, Build(type, methodName, argType, gameOnly));
     }
 
     private static Action<Component, object?>? Build(Type type, string methodName, Type? argType, bool gameOnly)

@@ -101,10 +101,9 @@ public sealed class RenderSystem
             {
                 continue;
             }
-            if (r.bounds.Overlaps(view.World))
+            if (r.RecordIfInView(list, view))
             {
                 r.isVisible = true;
-                r.Record(list, view);
             }
         }
     }
@@ -137,8 +136,8 @@ public sealed class RenderSystem
         {
             return a.sortingOrder > b.sortingOrder;
         }
-        var za = a.transform.position.Z;
-        var zb = b.transform.position.Z;
+        var za = a.transform.WorldZ;
+        var zb = b.transform.WorldZ;
         if (za != zb)
         {
             return za < zb;

@@ -38,8 +38,8 @@ public abstract class Renderer : Component
 
     protected internal override void OnDisable() => world.Renderer.RemoveRenderer(this);
 
-    /// <summary>Appends draw commands for one camera.</summary>
-    internal abstract void Record(DrawList list, in CameraView view);
+    /// <summary>Appends draw commands for one camera when its bounds meet the view; true when they do.</summary>
+    internal abstract bool RecordIfInView(DrawList list, in CameraView view);
 }
 
 /// <summary>What a renderer needs of the camera it draws for.</summary>

@@ -21,10 +21,15 @@ public sealed class SpriteRenderer : Renderer
             }
             Span<Vector2> c = stackalloc Vector2[4];
             Corners(sprite, transform.LocalToWorld, c);
-            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-            return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+            return BoundsOf(c);
         }
+    }
+
+    private static Rect BoundsOf(ReadOnlySpan<Vector2> c)
+    {
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
     // Top left, top right, bottom right, bottom left, in world units.
@@ -37,14 +42,28 @@ public sealed class SpriteRenderer : Renderer
         into[3] = Vector2.Transform(new Vector2(b.xMin, b.yMin), m);
     }
 
-    internal override void Record(DrawList list, in CameraView view)
+    // The corners serve both the view test and the quad, so they are worked out once.
+    internal override bool RecordIfInView(DrawList list, in CameraView view)
     {
-        if (sprite is null || !sprite.texture.Alive() || color.a <= 0)
+        if (sprite is null)
         {
-            return;
+            return bounds.Overlaps(view.World);
         }
         Span<Vector2> c = stackalloc Vector2[4];
         Corners(sprite, transform.LocalToWorld, c);
+        if (!BoundsOf(c).Overlaps(view.World))
+        {
+            return false;
+        }
+        if (sprite.texture.Alive() && color.a > 0)
+        {
+            Record(list, view, sprite, c);
+        }
+        return true;
+    }
+
+    private void Record(DrawList list, in CameraView view, Sprite sprite, ReadOnlySpan<Vector2> c)
+    {
         var r = sprite.rect;
         var tex = sprite.texture;
         // Sprite rects count from the bottom; the draw list counts texture rows from the top.

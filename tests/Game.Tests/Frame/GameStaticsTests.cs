@@ -137,14 +137,19 @@ public sealed class GameStaticsTests
     }
 
     // A read-only array of such values is a table its users only read; the snapshot below compares its contents.
-    private static bool IsLookupTable(FieldInfo field) =>
-        field.FieldType.IsArray && IsUnchanging(field.FieldType.GetElementType()!);
+    private static bool IsLookupTable(FieldInfo field) => IsTable(field.FieldType);
 
-    // A read-only field of a struct made of such values cannot change either.
+    private static bool IsTable(Type type) =>
+        type.IsArray && (IsUnchanging(type.GetElementType()!) || IsTable(type.GetElementType()!));
+
+    // A read-only field of a struct made of such values cannot change either, nor one of a sealed class
+    // whose own fields are all read-only such values (a settings row).
     private static bool IsUnchanging(Type type) =>
         type.IsPrimitive
         || type.IsEnum
         || (type.IsValueType && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => IsUnchanging(f.FieldType)))
+        || (type.IsClass && type.IsSealed && type.Assembly == GameAssembly
+            && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => f.IsInitOnly && IsUnchanging(f.FieldType)))
         || type == typeof(string)
         || typeof(Delegate).IsAssignableFrom(type)
         || typeof(System.Text.Encoding).IsAssignableFrom(type)
