@@ -48,19 +48,19 @@ public sealed class MeshRenderer : Renderer
 
     internal Texture2D? Texture => propertyBlock?.GetTexture("_MainTex") ?? material?.mainTexture;
 
-    internal override void Record(DrawList list, in CameraView view)
+    internal override bool RecordIfInView(DrawList list, in CameraView view)
     {
+        if (!bounds.Overlaps(view.World))
+        {
+            return false;
+        }
         var mesh = CurrentMesh;
-        if (mesh is null || mesh.triangles.Length == 0 || color.a <= 0)
-        {
-            return;
-        }
         var tex = Texture;
-        if (tex is not null && !tex.Alive())
+        if (mesh is not null && mesh.triangles.Length > 0 && color.a > 0 && (tex is null || tex.Alive()))
         {
-            return;
+            list.AddMesh(mesh, transform.LocalToWorld * view.WorldToDraw, tex, color, material, this);
         }
-        list.AddMesh(mesh, transform.LocalToWorld * view.WorldToDraw, tex, color, material, this);
+        return true;
     }
 }
 

@@ -50,12 +50,21 @@ public sealed class SkeletonAnimation : Renderer
         state.Apply(skeleton);
     }
 
-    internal override void Record(DrawList list, in CameraView view)
+    internal override bool RecordIfInView(DrawList list, in CameraView view)
     {
-        if (skeleton is null)
+        if (!bounds.Overlaps(view.World))
         {
-            return;
+            return false;
         }
+        if (skeleton is not null)
+        {
+            Record(list, view, skeleton);
+        }
+        return true;
+    }
+
+    private void Record(DrawList list, in CameraView view, Skeleton skeleton)
+    {
         skeleton.UpdateWorldTransform(transform.LocalToWorld);
         foreach (var slot in skeleton.slots)
         {
