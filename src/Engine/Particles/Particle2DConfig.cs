@@ -51,6 +51,4 @@ public sealed class Particle2DConfig
     internal Vector2? PictureSize => sprite is not null
         ? new Vector2(sprite.rect.width, sprite.rect.height)
         : texture is not null ? new Vector2(texture.width, texture.height) : null;
-
-    internal Texture2D? PictureTexture => sprite?.texture ?? texture;
 }

@@ -54,23 +54,13 @@ public sealed class MeshRenderer : Renderer
         {
             return false;
         }
-        Record(list, view);
-        return true;
-    }
-
-    private void Record(DrawList list, in CameraView view)
-    {
         var mesh = CurrentMesh;
-        if (mesh is null || mesh.triangles.Length == 0 || color.a <= 0)
-        {
-            return;
-        }
         var tex = Texture;
-        if (tex is not null && !tex.Alive())
+        if (mesh is not null && mesh.triangles.Length > 0 && color.a > 0 && (tex is null || tex.Alive()))
         {
-            return;
+            list.AddMesh(mesh, transform.LocalToWorld * view.WorldToDraw, tex, color, material, this);
         }
-        list.AddMesh(mesh, transform.LocalToWorld * view.WorldToDraw, tex, color, material, this);
+        return true;
     }
 }
 

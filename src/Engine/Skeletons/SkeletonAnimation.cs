@@ -56,16 +56,15 @@ public sealed class SkeletonAnimation : Renderer
         {
             return false;
         }
-        Record(list, view);
+        if (skeleton is not null)
+        {
+            Record(list, view, skeleton);
+        }
         return true;
     }
 
-    private void Record(DrawList list, in CameraView view)
+    private void Record(DrawList list, in CameraView view, Skeleton skeleton)
     {
-        if (skeleton is null)
-        {
-            return;
-        }
         skeleton.UpdateWorldTransform(transform.LocalToWorld);
         foreach (var slot in skeleton.slots)
         {

@@ -152,9 +152,6 @@ public sealed class Armature : Component
     /// <summary>Per-renderer overrides shared by the rig's pictures.</summary>
     public MaterialPropertyBlock materialPropertyBlock => m_MatBlock ??= new MaterialPropertyBlock();
 
-    /// <summary>Seconds until the pending callback; meaningful while one is pending.</summary>
-    public float leftAnimationTime => __leftAnimationTime;
-
     public bool hasPendingCallback => __callback is not null;
 
     public Slot? GetSlot(string slotName)
