@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The way into the game through the real window, the pointer scripted where the window's mouse comes in.</summary>
+[Collection(GlThread.Collection)]
 public sealed class WayInWindowTests
 {
     private readonly ITestOutputHelper _output;
