@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontSet _fonts;
     private readonly FrameScreenReader _reader;
     private readonly AudioModelVoices _voices;
+    private readonly WindowOverlays _overlays;
     private int _frameRate;
     private bool _openAudio;
     private bool _shownFrame;
@@ -67,6 +68,9 @@ public sealed class RaylibHost : IDisposable
         world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
         world.ScreenReader = _reader;
         world.BackendResourceReleased = ReleaseResource;
+        _overlays = new WindowOverlays(_fonts);
+        world.Platform.Notices = _overlays;
+        world.Platform.AdScreen = _overlays;
     }
 
     public DrawListRenderer Renderer { get; }
@@ -104,6 +108,10 @@ public sealed class RaylibHost : IDisposable
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
         InputPoller.Poll(_world.Input, box);
+        if (_overlays.Update(box, GetFrameTime()))
+        {
+            _world.Input.SetMouseButton(0, false);
+        }
         if (IsKeyPressed(KeyboardKey.F11))
         {
             _world.Application.fullScreen = !_world.Application.fullScreen;
@@ -111,6 +119,7 @@ public sealed class RaylibHost : IDisposable
         _world.Step(GetFrameTime());
         BeginDrawing();
         Renderer.RenderToWindow(_world.DrawList, box, width, height);
+        _overlays.Draw(box);
         EndDrawing();
         _shownFrame = true;
         _voices.Sync();

@@ -13,6 +13,7 @@ using var world = new World();
 try
 {
     using var host = new RaylibHost(world);
+    DesktopPlatformSetup.Apply(world, Environment.GetEnvironmentVariable);
     GameContent.Register(world);
     world.Scenes.LoadSceneNow(GameContent.FirstScene);
     host.Run();

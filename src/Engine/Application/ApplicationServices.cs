@@ -21,6 +21,7 @@ public sealed class ApplicationServices
 {
     private readonly World _world;
     private int _targetFrameRate = 60;
+    private NetworkReachability _reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     internal ApplicationServices(World world) => _world = world;
 
@@ -35,7 +36,15 @@ public sealed class ApplicationServices
     public bool isEditor => false;
     public bool isPlaying => true;
     public bool fullScreen { get; set; }
-    public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public NetworkReachability internetReachability
+    {
+        get => ReachabilityProbe?.Invoke() ?? _reachability;
+        set => _reachability = value;
+    }
+
+    /// <summary>Set by the desktop run to ask the network interfaces; headless worlds keep a fixed value.</summary>
+    public Func<NetworkReachability>? ReachabilityProbe { get; set; }
+
     public string persistentDataPath => _world.Options.DataPath;
     public string streamingAssetsPath => _world.Streaming.Root;
     public string dataPath => _world.Options.AssetsPath;
@@ -56,12 +65,17 @@ public sealed class ApplicationServices
         Debug.Log("Application quit requested.");
     }
 
+    // Never run through a shell, but a link carrying these is not one the game made.
+    private static readonly System.Buffers.SearchValues<char> UnsafeUrlCharacters =
+        System.Buffers.SearchValues.Create(" \t\r\n\"'`$;|<>\\");
+
     /// <summary>Opens http, https and mailto links with the desktop opener, passed as one argument and never through a shell.</summary>
     public bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        if (url.AsSpan().IndexOfAny(UnsafeUrlCharacters) >= 0
+            || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
         {
-            Debug.LogWarning("Refusing to open URL: " + url);
+            Debug.LogWarning("Refusing to open URL: " + LogText.Escape(url));
             return false;
         }
         if (UrlOpener is not null)

@@ -90,6 +90,7 @@ public sealed class World : IDisposable
             Store = Options.Store ?? new FileKeyValueStore(Path.Combine(Options.DataPath, "prefs.txt"));
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
+            Platform = new PlatformServices(this);
         }
         catch
         {
@@ -122,6 +123,7 @@ public sealed class World : IDisposable
     public IKeyValueStore Store { get; }
     public ResourceStore Resources { get; }
     public StreamingAssets Streaming { get; }
+    public PlatformServices Platform { get; }
     public DrawList DrawList { get; } = new();
 
     /// <summary>Values of the <see cref="WorldSlot{T}"/>s, by slot.</summary>
@@ -228,17 +230,20 @@ public sealed class World : IDisposable
         }
     }
 
+    // Only what was queued when the drain began: work posted meanwhile waits for the next frame.
     private void DrainMainThread()
     {
-        while (true)
+        int due;
+        lock (_mainThread)
         {
-            Action? next;
+            due = _mainThread.Count;
+        }
+        for (; due > 0; due--)
+        {
+            Action next;
             lock (_mainThread)
             {
-                if (!_mainThread.TryDequeue(out next))
-                {
-                    return;
-                }
+                next = _mainThread.Dequeue();
             }
             try
             {

@@ -271,9 +271,7 @@ public class LifecycleTests : IDisposable
             Assert.Null(GameObject.Find("/Panel"));
         }
         Look();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Look();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => Look()));
     }
 
     private sealed class Throwing : Component

@@ -14,10 +14,7 @@ public class SteadyStateTests : IDisposable
     {
         SteadyStateScene.Build();
         _host.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.InWindow(() => _host.Step(600)));
         Assert.True(_host.World.DrawList.Count >= 250);
     }
 
@@ -56,8 +53,6 @@ public class SteadyStateTests : IDisposable
             owner.StartCoroutine(i % 5 == 0 ? owner.WaitLong() : owner.EveryFrame());
         }
         _host.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _host.Step(120)));
     }
 }

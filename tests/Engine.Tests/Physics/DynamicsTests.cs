@@ -205,10 +205,7 @@ public class DynamicsTests : IDisposable
         }
         Drive(180);
         _log.Clear();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Drive(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => Drive(300)));
         Assert.Empty(_log);
         Assert.True(body.transform.position.X < 0);
     }

@@ -61,9 +61,7 @@ public class PhysicsSteadyStateTests : IDisposable
         }
         var prober = new GameObject("prober").AddComponent<Prober>();
         _host.Step(180);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _host.Step(300)));
         Assert.True(prober.Found > 0);
     }
 }

@@ -37,11 +37,7 @@ public class TweenAllocationTests
         }
         host.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.InWindow(() => host.Step(600)));
         Assert.True(updates > 100 * 600);
     }
 }

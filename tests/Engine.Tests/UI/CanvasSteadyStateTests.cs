@@ -46,14 +46,13 @@ public sealed class CanvasSteadyStateTests
         {
             Frame(f);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 120; f < 420; f++)
+        Assert.Equal(0, Allocations.InWindow(() =>
         {
-            Frame(f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+            for (var f = 120; f < 420; f++)
+            {
+                Frame(f);
+            }
+        }));
         var counters = canvas.GetComponentsInChildren<Counter>();
         Assert.Contains(counters, c => c.Drops > 0);
         Assert.Contains(counters, c => c.Enters > 0);

@@ -207,11 +207,7 @@ public sealed class ScrollRectTests : IDisposable
         Release();
         _host.Step(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.InWindow(() => _host.Step(60)));
         Assert.NotEqual(Vector2.Zero, view.velocity);
     }
 

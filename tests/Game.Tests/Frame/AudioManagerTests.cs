@@ -286,9 +286,6 @@ public class AudioManagerTests : IDisposable
         _audio.PlayMusic(Clip("long", 30f), 1f, false);
         _game.Step(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(120)));
     }
 }

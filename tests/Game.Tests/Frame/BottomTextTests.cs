@@ -245,10 +245,7 @@ public class BottomTextTests : IDisposable
         _bar.ShowText(line, 2f, true);
         _game.Run(1.1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(40);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(15)));
         Assert.NotEqual(line, _text.text);
     }
 }

@@ -148,9 +148,6 @@ public class LoadingTests : IDisposable
         Assert.True(_game.RunUntil(() => ActiveScene == Loading.IntermediateScene, 300));
         _game.Run(0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(120)));
     }
 }

@@ -105,10 +105,7 @@ public class SoundTimeLinePlayerTests : IDisposable
         SoundTimeLinePlayer.Instance.StartVoiceTimeLine([Row(0f, "Vo/a", "now"), Row(5f, "Vo/b", "later")]);
         _game.Run(1.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(120)));
         Assert.Single(_subtitles);
     }
 }

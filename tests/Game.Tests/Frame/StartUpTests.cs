@@ -147,9 +147,6 @@ public class StartUpTests : IDisposable
         RunLaunch();
         _game.Step(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(300)));
     }
 }

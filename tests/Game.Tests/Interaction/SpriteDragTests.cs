@@ -293,10 +293,7 @@ public sealed class SpriteDragTests : IDisposable
             }
         }
         Wiggle(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Wiggle(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => Wiggle(300)));
     }
 
     [Theory]

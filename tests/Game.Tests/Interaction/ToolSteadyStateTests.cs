@@ -28,9 +28,7 @@ public sealed class ToolSteadyStateTests : IDisposable
         }
 
         Sweep(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => Sweep(300)));
         Assert.NotEqual(0, hovers);
         _stage.Release();
     }

@@ -194,9 +194,6 @@ public class LevelStoryBaseTests : IDisposable
         Assert.True(_game.RunUntil(() => Next.localScale == Vector3.One, 12 * 60));
         _game.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(120)));
     }
 }

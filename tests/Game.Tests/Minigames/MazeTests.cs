@@ -236,10 +236,7 @@ public sealed class MazeTests : IDisposable
             }
         }
         Sweep(400);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep(600);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => Sweep(600)));
         Assert.False(Maze._isGameOver);
     }
 }

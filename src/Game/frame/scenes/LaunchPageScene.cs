@@ -3,8 +3,8 @@ using static Tessaloom.Game.Node;
 namespace Tessaloom.Game;
 
 /// <summary>
-/// The first scene: the whole-run sound service, the launch script, a camera and a canvas for the
-/// transition screen's input blocker. The global manager and the ad mediator join it with the platform bridge.
+/// The first scene: the whole-run sound service, ad mediator and global manager, the launch script, a camera
+/// and a canvas for the transition screen's input blocker.
 /// </summary>
 public static class LaunchPageScene
 {
@@ -21,6 +21,9 @@ public static class LaunchPageScene
             })
             .Add<AudioManager>()
             .Build();
+        // The global manager finds these two by name when it wakes.
+        Obj(AdsManager.ObjectName).Add<AdsManager>().Build();
+        Obj(GlobalManager.ObjectName).Add<GlobalManager>().Build();
         Scenery.PageCanvas().Build();
         Obj("LaunchPageManager").Add<LaunchPageManager>(l => l.bgVolume = 1f).Build();
     }

@@ -1,0 +1,53 @@
+using Tessaloom.Engine;
+using Tessaloom.Engine.Raylib;
+using Xunit.Abstractions;
+
+namespace Tessaloom.Backend.Tests;
+
+[Collection(GlThread.Collection)]
+public sealed class WindowOverlaysTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public WindowOverlaysTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void The_window_draws_the_platforms_notices_and_ad_placeholders_and_logs_toasts_its_font_cannot_draw()
+    {
+        WindowedWorld.Run(_output, w =>
+        {
+            var platform = w.World.Platform;
+            Assert.IsType<WindowOverlays>(platform.Notices);
+            Assert.Same(platform.Notices, platform.AdScreen);
+            var closed = 0;
+
+            platform.Notices.ShowAlert("The video clip is not avaliable now. Please try it later! ");
+            platform.Notices.ShowToast("Saved");
+            platform.Notices.ShowToast("Banner广告加载成功！");
+            platform.AdScreen.Present("fake-rewarded", () => closed++);
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.True(w.Host.RunFrame());
+            }
+
+            Assert.Equal(0, closed);
+            Assert.True(w.Log.Contains("Toast: Banner广告加载成功！"));
+            Assert.False(w.Log.Contains("Toast: Saved"));
+        });
+    }
+
+    [Fact]
+    public void The_platforms_quit_saves_the_store_and_ends_the_window_run()
+    {
+        WindowedWorld.Run(_output, w =>
+        {
+            w.World.Store.SetInt("CurrentLv", 2);
+            Assert.True(w.Host.RunFrame());
+
+            w.World.Platform.Desktop.quitGame();
+
+            Assert.False(w.Host.RunFrame());
+            Assert.True(File.Exists(((FileKeyValueStore)w.World.Store).Path));
+        });
+    }
+}
