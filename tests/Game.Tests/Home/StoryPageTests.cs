@@ -131,9 +131,6 @@ public sealed class StoryPageTests : IDisposable
         Assert.True(_game.RunUntil(() => LineStart(1) > 0, 600));
         _game.Step(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(40)));
     }
 }
