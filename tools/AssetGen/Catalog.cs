@@ -3,7 +3,7 @@ namespace Tessaloom.AssetGen;
 /// <summary>Every placeholder file, by its path under assets/, with how to make it: each part of the game lists its own.</summary>
 public static class Catalog
 {
-    private static readonly IAssetSet[] Sets = { new FrameAssets(), new SubtitleAssets(), new ToolAssets(), new VoiceAssets(), new MapAssets(), new MazeAssets(), new LevelAssets() };
+    private static readonly IAssetSet[] Sets = { new FrameAssets(), new SubtitleAssets(), new ToolAssets(), new VoiceAssets(), new MapAssets(), new MazeAssets(), new LevelAssets(), new MotionAssets(), new WayInAssets() };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);
 
@@ -33,7 +33,6 @@ public sealed class FrameAssets : IAssetSet
         ("Resources/Loading/yarn.png", LoadingPictures.Yarn),
         ("Resources/Loading/dot.png", LoadingPictures.Dot),
         ("Resources/Loading/studio_logo.png", LoadingPictures.StudioLogo),
-        ("StreamingAssets/Home/home_bg.png", HomePictures.Background),
         ("Resources/UI/popup_panel.png", () => DialogPictures.Panel(600, 400, Palette.Sand)),
         ("Resources/UI/tip_panel.png", DialogPictures.TipPanel),
         ("Resources/UI/btn_yes.png", DialogPictures.Yes),
