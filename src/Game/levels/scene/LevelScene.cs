@@ -32,6 +32,9 @@ public static class LevelScene
     private const float ButtonsStartY = 150f;
     private static readonly Vector3 FriendAt = new(0.8f, 0f, 0f);
 
+    /// <summary>Where the task's tool sits in the first bar, from the bar's centre, once the bar has slid in.</summary>
+    public static Vector2 ToolSlot(int task) => new(0, (2 - task) * IconSpacing);
+
     public static string SpotName(int task, int spot) => $"Task{task + 1}_Spot{spot + 1}";
 
     /// <summary>The level's dialogue tables: "Story/LevelN/start" and "Story/LevelN/finish".</summary>
@@ -178,7 +181,7 @@ public static class LevelScene
                     spots[s] = GameObject.Find(SpotName(n, s))!.GetComponent<Collider2D>()!;
                 }
                 t.colliders = spots;
-            }).Pos(0, (2 - n) * IconSpacing);
+            }).Pos(ToolSlot(n).X, ToolSlot(n).Y);
         }
         var bar = Ui(GameUIControllerBase.FirstBarName).Anchor(0, 0.5f).Pivot(0.5f, 0.5f).Size(150, 700).Pos(GameUIControllerBase.BarOutX, 0).Children(children);
         // A level that does not look its bars up keeps them as the scene sets them: out of sight until asked for.
