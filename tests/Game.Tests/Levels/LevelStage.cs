@@ -19,6 +19,17 @@ public sealed class LevelStage : IDisposable
 
     public GameWorld Game { get; } = new();
 
+    /// <summary>A level entered and tapped through its opening, with the top buttons and the tool bar in.</summary>
+    public static LevelStage Playing(int number, int openPlaces = 1)
+    {
+        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces);
+        Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level scene came up behind the transition");
+        stage.TapThroughStory(stage.View.startStory!);
+        Assert.True(stage.Game.RunUntil(() => stage.ToolBarIn, 10 * 60), "the tool bar came in");
+        stage.Game.Run(1f);
+        return stage;
+    }
+
     public LevelSettings Level { get; }
 
     public SoundLog Sounds { get; }
@@ -38,6 +49,9 @@ public sealed class LevelStage : IDisposable
     public static IParticleEffect Effect(string name) => GameObject.Find(name)!.GetComponent<IParticleEffect>()!;
 
     public bool InLevel => World.Current.Scenes.activeScene.name == Level.SceneName && !Loading.current.Alive();
+
+    /// <summary>The first bar has slid in and its entry no longer blocks input.</summary>
+    public bool ToolBarIn => Math.Abs(Ui.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0;
 
     /// <summary>Waits for the subtitle bar's next button to come up, then taps it; false when it never came.</summary>
     public bool TapNext(int maxFrames = 12 * 60)
@@ -81,7 +95,8 @@ public sealed class LevelStage : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private void MoveTo(Vector2 to, int frames = 10)
+    /// <summary>Moves the pointer to a screen point over the given frames, one step a frame.</summary>
+    public void MoveTo(Vector2 to, int frames = 10)
     {
         var from = Host.Input.mousePosition;
         for (var i = 1; i <= frames; i++)
