@@ -27,6 +27,9 @@ public class LevelRunTests
         {
             Assert.Equal(0f, ((RectTransform)LevelStage.Tool(task).transform).anchoredPosition.X, 2);
         }
+        var panel = stage.Ui.transform.Find(LevelScene.BottomPanelName)!.gameObject;
+        Assert.Equal(level.PopsBottomPanel, panel.activeInHierarchy);
+        Assert.Equal(level.PopsBottomPanel ? 0.8f : 1f, panel.transform.localScale.X, 3);
 
         var fullScreen = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
         for (var task = 0; task < LevelScene.ToolNames.Length; task++)

@@ -14,6 +14,7 @@ public static class LevelScene
     public const string StartStoryName = "StartStory";
     public const string FinishStoryName = "FinishStory";
     public const string FriendName = "Friend";
+    public const string BottomPanelName = "BottomUI";
     public const int SpotsPerTask = 2;
 
     public static readonly string[] ToolNames = ["sponge", "brush", "tweezers", "spray", "plaster"];
@@ -137,6 +138,7 @@ public static class LevelScene
             Ui(GameUIControllerBase.MoreButtonName).Anchor(1, 1).Size(110, 110).Pos(-20, ButtonsStartY)
                 .Add<Image>(i => i.sprite = Scenery.Picture("Levels/btn_more")),
             FirstBar(level),
+            BottomPanel(),
             Ui("Left_Anchor").Anchor(0, 0.5f).Size(0, 0).Children(SecondBar()),
             Ui(LevelStoryBase.SkipButtonName).Anchor(1, 1).Size(100, 100).Pos(-150, -20)
                 .Add<Image>(i => i.sprite = Scenery.Picture("UI/btn_next"))
@@ -163,7 +165,16 @@ public static class LevelScene
                     c.m_SecondContent = tree.Object(GameUIControllerBase.SecondBarPath + "/" + GameUIControllerBase.SecondContentPath).rectTransform;
                     c.handTip = tree.Object(GameUIControllerBase.HandTipPath).rectTransform;
                 }
+                if (level.PopsBottomPanel)
+                {
+                    c.bottomUI = tree.Object(BottomPanelName).rectTransform;
+                }
             });
+
+    /// <summary>The panel a level pops in at the bottom once its opening is over; hidden until then.</summary>
+    private static Node BottomPanel() =>
+        Ui(BottomPanelName).Anchor(0.5f, 0).Size(ToolBar.Width, ToolBar.Height).Pos(0, 110).Inactive()
+            .Add<Image>(i => i.sprite = Scenery.Picture(ToolBar.BarPicture));
 
     /// <summary>The bar on the left: its picture (child 0), then the five tools, top to bottom.</summary>
     private static Node FirstBar(LevelSettings level)
