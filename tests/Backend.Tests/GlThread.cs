@@ -34,7 +34,10 @@ internal static class GlThread
     /// </summary>
     public static bool DisplayOrSkip(ITestOutputHelper output)
     {
-        if (Display.Available)
+        // The display library is not thread-safe: it is asked on the window thread too.
+        var available = false;
+        Run(() => available = Display.Available);
+        if (available)
         {
             return true;
         }

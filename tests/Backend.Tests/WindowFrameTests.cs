@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The frame drawn straight into the window: letterboxed, clipped and kept off the bars at any size.</summary>
+[Collection(GlThread.Collection)]
 public sealed class WindowFrameTests
 {
     private readonly ITestOutputHelper _output;
