@@ -18,5 +18,6 @@ public static class GameContent
         MazeContent.Register(world);
         LevelContent.Register(world);
         AdsLoadingTemplates.Register(world);
+        ParticleTemplates.Register(world);
     }
 }
