@@ -30,6 +30,7 @@ public static class LevelScene
     ];
 
     private const float IconSpacing = 130f;
+    private const float FullScreenSpread = 5f;
     private const float ButtonsStartY = 150f;
     private static readonly Vector3 FriendAt = new(0.8f, 0f, 0f);
 
@@ -64,10 +65,9 @@ public static class LevelScene
             r.sortingOrder = -10;
         }).Build();
         Room().Build();
-        foreach (var effect in new[] { LevelPageManagerBase.LevelDoneParticleName, LevelPageManagerBase.ToolDoneParticleName, LevelPageManagerBase.ToolSmallParticleName })
-        {
-            Effect(effect).Build();
-        }
+        Effect(LevelPageManagerBase.LevelDoneParticleName, FullScreenSpread).Build();
+        Effect(LevelPageManagerBase.ToolDoneParticleName, FullScreenSpread).Build();
+        Effect(LevelPageManagerBase.ToolSmallParticleName, 0f).Build();
         Obj("GameIndicatior").Add<GameIndicatior>().Build();
 
         var canvas = Canvas<TUi>(level).Build();
@@ -109,13 +109,22 @@ public static class LevelScene
             ]);
     }
 
-    private static Node Effect(string name) =>
-        Obj(name).Add<FlashEffect>((e, tree) => e.picture = tree.Get<SpriteRenderer>("Picture"))
-            .Children(Obj("Picture").At(0, 0, -1).Add<SpriteRenderer>(r =>
+    /// <summary>A burst of stars that waits to be played; a full-screen one spreads its stars over the room.</summary>
+    private static Node Effect(string name, float spread) =>
+        Obj(name).At(0, 0, -1).Add<Particle2DSystem>(p =>
+        {
+            var burst = ParticlePresets.Burst();
+            if (spread > 0f)
             {
-                r.sprite = Scenery.Picture("Levels/star");
-                r.sortingOrder = 20;
-            }));
+                burst.emitterXVariance = spread;
+                burst.emitterYVariance = spread * 0.7f;
+                burst.maxParticles = 120;
+            }
+            p.playOnAwake = false;
+            p.material = ParticlePresets.Material(RigCast.Star);
+            p.configValues = burst;
+            p.sortingOrder = 20;
+        });
 
     private static Node Story<T>(string name, LevelSettings level, string which, BottomText bar, bool opening) where T : DialogueStory, new()
     {
