@@ -21,23 +21,7 @@ public sealed class LevelRenderTests
     {
         WindowedWorld.Run(_output, w =>
         {
-            var game = w.Stepper;
-            GameContent.Register(w.World);
-            w.World.Scenes.LoadSceneNow(Level);
-            var page = LevelPageManagerBase.current!;
-            Assert.True(game.RunUntil(() => page.gameViewController!.startStory!.isActiveAndEnabled, FramesLimit), "the opening cut-scene started");
-
-            var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
-            var opened = false;
-            page.gameViewController!.startStory!.OnStoryEnd += () => opened = true;
-            for (var line = 0; line < 10 && !opened; line++)
-            {
-                TapNext(game, bar);
-            }
-            Assert.True(opened, "tapping next ended the opening cut-scene");
-            var firstBar = page.uiController!.firstBar!;
-            Assert.True(game.RunUntil(() => Math.Abs(firstBar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0, FramesLimit), "the tool bar came in");
-            game.Run(1f);
+            PlayToToolBar(w);
 
             var frame = w.Draw(w.World.DrawList);
 
@@ -51,6 +35,62 @@ public sealed class LevelRenderTests
                 Assert.True(matched >= opaque * 0.97f, $"{LevelScene.ToolNames[task]}: {matched} of {opaque} opaque icon pixels drawn at {centre}.");
             }
         });
+    }
+
+    [Fact]
+    public void A_done_tasks_full_screen_burst_draws_over_the_level()
+    {
+        WindowedWorld.Run(_output, w =>
+        {
+            var page = PlayToToolBar(w);
+            var before = w.Draw(w.World.DrawList);
+
+            page.quanpingParticle!.Play();
+            w.Stepper.Step(12);
+            var during = w.Draw(w.World.DrawList);
+
+            var changed = Changed(before, during);
+            Assert.True(changed > 2000, $"the burst changed only {changed} pixels");
+            Assert.True(w.Stepper.RunUntil(() => !page.quanpingParticle.isPlaying, FramesLimit), "the burst ended");
+            w.Stepper.Step();
+            Assert.Equal(0, Changed(before, w.Draw(w.World.DrawList)));
+        });
+    }
+
+    /// <summary>Loads the level and taps through its opening until the tool bar is in and takes input.</summary>
+    private static LevelPageManagerBase PlayToToolBar(WindowedWorld w)
+    {
+        var game = w.Stepper;
+        GameContent.Register(w.World);
+        w.World.Scenes.LoadSceneNow(Level);
+        var page = LevelPageManagerBase.current!;
+        Assert.True(game.RunUntil(() => page.gameViewController!.startStory!.isActiveAndEnabled, FramesLimit), "the opening cut-scene started");
+
+        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
+        var opened = false;
+        page.gameViewController!.startStory!.OnStoryEnd += () => opened = true;
+        for (var line = 0; line < 10 && !opened; line++)
+        {
+            TapNext(game, bar);
+        }
+        Assert.True(opened, "tapping next ended the opening cut-scene");
+        var firstBar = page.uiController!.firstBar!;
+        Assert.True(game.RunUntil(() => Math.Abs(firstBar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0, FramesLimit), "the tool bar came in");
+        game.Run(1f);
+        return page;
+    }
+
+    private static int Changed(Frame a, Frame b)
+    {
+        var n = 0;
+        for (var i = 0; i < a.Pixels.Length; i += 4)
+        {
+            if (Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 24)
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     /// <summary>Waits for the subtitle bar's next button to come up, then taps it.</summary>
