@@ -11,10 +11,7 @@ public sealed class MotionSteadyStateTests : IDisposable
     {
         var emitters = MotionScene.Build();
         _game.Step(180);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(300)));
         Assert.True(emitters.Sum(e => e.particleCount) >= 1900);
     }
 }
