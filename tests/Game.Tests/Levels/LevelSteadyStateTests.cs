@@ -19,8 +19,16 @@ public class LevelSteadyStateTests
         stage.Game.Step(60);
         Assert.Equal(1, tool.targetColliderCount);
 
+        var burst = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
+        burst.Play();
+        Assert.True(burst.isPlaying);
+        stage.Game.Step(90);
+        Assert.False(burst.isPlaying);
+
+        // Each window also plays the full-screen burst, which runs its course well inside the window.
         Assert.Equal(0, Allocations.InWindow(() =>
         {
+            burst.Play();
             stage.MoveTo(first, 60);
             stage.MoveTo(second, 60);
             stage.Game.Step(60);
