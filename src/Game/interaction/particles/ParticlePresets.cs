@@ -10,6 +10,15 @@ public static class ParticlePresets
 
     public static Material Material(string picture) => new("Sprites/Default") { mainTexture = Resources.Load<Texture2D>(picture) };
 
+    /// <summary>A world star burst that waits to be played: a place opening on the map, a game won.</summary>
+    public static void StarBurst(Particle2DSystem fx)
+    {
+        fx.material = Material(RigCast.Star);
+        fx.configValues = Burst();
+        fx.playOnAwake = false;
+        fx.sortingOrder = 50;
+    }
+
     /// <summary>Soft sparkles around a dragged or hovered tool, without end.</summary>
     public static Particle2DConfig Sparkle() => new()
     {
