@@ -12,6 +12,9 @@ public sealed class RaylibHostOptions
 
     /// <summary>Open the sound device; tests that only draw leave it closed.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>Replaces the window's mouse when set.</summary>
+    public ScriptedPointer? Pointer { get; init; }
 }
 
 /// <summary>
@@ -29,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameScreenReader _reader;
     private readonly AudioModelVoices _voices;
     private readonly WindowOverlays _overlays;
+    private readonly ScriptedPointer? _pointer;
     private int _frameRate;
     private bool _openAudio;
     private bool _shownFrame;
@@ -43,6 +47,7 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _world = world;
+        _pointer = options.Pointer;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
@@ -108,6 +113,7 @@ public sealed class RaylibHost : IDisposable
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
         InputPoller.Poll(_world.Input, box);
+        _pointer?.Apply(_world.Input, box);
         if (_overlays.Update(box, GetFrameTime()))
         {
             _world.Input.SetMouseButton(0, false);

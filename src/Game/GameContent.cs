@@ -10,7 +10,7 @@ public static class GameContent
     {
         world.Scenes.Register(LaunchPageScene.Name, LaunchPageScene.Build);
         world.Scenes.Register(Loading.IntermediateScene, LoadingPageScene.Build);
-        world.Scenes.Register(HomePageScene.Name, HomePageScene.Build);
+        HomeContent.Register(world);
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
