@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
@@ -71,7 +72,7 @@ public sealed class LevelRenderTests
         page.gameViewController!.startStory!.OnStoryEnd += () => opened = true;
         for (var line = 0; line < 10 && !opened; line++)
         {
-            TapNext(game, bar);
+            Assert.True(SubtitleTaps.TapNext(game, bar, FramesLimit), "the next button came up");
         }
         Assert.True(opened, "tapping next ended the opening cut-scene");
         var firstBar = page.uiController!.firstBar!;
@@ -91,14 +92,6 @@ public sealed class LevelRenderTests
             }
         }
         return n;
-    }
-
-    /// <summary>Waits for the subtitle bar's next button to come up, then taps it.</summary>
-    private static void TapNext(HeadlessHost game, BottomText bar)
-    {
-        var next = bar.btnNext!;
-        Assert.True(game.RunUntil(() => next.transform.localScale == Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, FramesLimit), "the next button came up");
-        game.Tap(HeadlessHost.ScreenOf((RectTransform)next.transform));
     }
 
     private static Texture2D Icon(string tool)

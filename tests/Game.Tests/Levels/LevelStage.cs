@@ -1,3 +1,5 @@
+using Tessaloom.Tests.Shared;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>
@@ -54,17 +56,7 @@ public sealed class LevelStage : IDisposable
     public bool ToolBarIn => Math.Abs(Ui.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0;
 
     /// <summary>Waits for the subtitle bar's next button to come up, then taps it; false when it never came.</summary>
-    public bool TapNext(int maxFrames = 12 * 60)
-    {
-        var next = Bar.btnNext!;
-        if (!Game.RunUntil(() => next.transform.localScale == Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, maxFrames))
-        {
-            return false;
-        }
-        Host.Tap(HeadlessHost.ScreenOf((RectTransform)next.transform));
-        Game.Step();
-        return true;
-    }
+    public bool TapNext(int maxFrames = 12 * 60) => SubtitleTaps.TapNext(Host, Bar, maxFrames);
 
     /// <summary>Taps through a two-line cut-scene.</summary>
     public void TapThroughStory(LevelStoryBase story)
