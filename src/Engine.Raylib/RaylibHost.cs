@@ -40,13 +40,21 @@ public sealed class RaylibHost : IDisposable
     private bool _disposed;
 
     public RaylibHost(World world, RaylibHostOptions? options = null)
+        : this(() => world, options)
+    {
+    }
+
+    /// <summary>
+    /// Makes the world only once the window is open (even when it failed to open, so the failure reaches the
+    /// world's log): work on other threads, such as the start-up warm-up, gets the window's opening time.
+    /// </summary>
+    public RaylibHost(Func<World> makeWorld, RaylibHostOptions? options = null)
     {
         options ??= new RaylibHostOptions();
         if (!Display.Available)
         {
             throw new InvalidOperationException(Display.MissingMessage);
         }
-        _world = world;
         _pointer = options.Pointer;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -56,6 +64,8 @@ public sealed class RaylibHost : IDisposable
         }
         SetConfigFlags(flags);
         InitWindow(Screen.DesignWidth, Screen.DesignHeight, options.Title);
+        Display.ReleaseCheckConnection();
+        var world = _world = makeWorld();
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is the display reachable?).");
@@ -77,6 +87,8 @@ public sealed class RaylibHost : IDisposable
         world.Platform.Notices = _overlays;
         world.Platform.AdScreen = _overlays;
     }
+
+    public World World => _world;
 
     public DrawListRenderer Renderer { get; }
 

@@ -1,4 +1,5 @@
 using Tessaloom.Engine;
+using Tessaloom.Engine.Raylib;
 using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
@@ -51,6 +52,35 @@ public sealed class RaylibHostTests
             w.World.ScreenReader!.ReadScreen(pixels);
             new Frame(pixels, Screen.DesignWidth, Screen.DesignHeight).AssertColor(512, 384, Color.green);
             Assert.Throws<ArgumentException>(() => w.World.ScreenReader.ReadScreen(new byte[16]));
+        });
+    }
+
+    [Fact]
+    public void A_world_the_host_makes_is_made_once_the_window_is_open_and_is_the_one_it_steps()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            var windowWasOpen = false;
+            HeadlessHost? made = null;
+            using (var host = new RaylibHost(
+                () =>
+                {
+                    windowWasOpen = Raylib_cs.Raylib.IsWindowReady();
+                    made = new HeadlessHost();
+                    return made.World;
+                },
+                new RaylibHostOptions { Hidden = true, Audio = false }))
+            {
+                Assert.True(windowWasOpen);
+                Assert.Same(made!.World, host.World);
+                Assert.True(host.RunFrame());
+                Assert.Equal(1, made.World.TimeState.frameCount);
+            }
+            made?.Dispose();
         });
     }
 
