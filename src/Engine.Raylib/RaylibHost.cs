@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -24,11 +25,11 @@ public sealed class RaylibHost : IDisposable
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
-    private readonly World _world;
     private readonly FontSet _fonts;
-    private readonly FrameScreenReader _reader;
-    private readonly AudioModelVoices _voices;
-    private readonly WindowOverlays _overlays;
+    private World _world;
+    private FrameScreenReader _reader;
+    private AudioModelVoices _voices;
+    private WindowOverlays _overlays;
     private int _frameRate;
     private bool _openAudio;
     private bool _shownFrame;
@@ -42,7 +43,6 @@ public sealed class RaylibHost : IDisposable
         {
             throw new InvalidOperationException(Display.MissingMessage);
         }
-        _world = world;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
@@ -60,17 +60,9 @@ public sealed class RaylibHost : IDisposable
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
         _fonts = FontSet.Load();
         Renderer = new DrawListRenderer(_fonts);
-        _reader = new FrameScreenReader(world, Renderer);
         Audio = new AudioOutput();
         _openAudio = options.Audio;
-        _voices = new AudioModelVoices(world.Audio);
-        Audio.Mix = new VoiceMixer(_voices);
-        world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
-        world.ScreenReader = _reader;
-        world.BackendResourceReleased = ReleaseResource;
-        _overlays = new WindowOverlays(_fonts);
-        world.Platform.Notices = _overlays;
-        world.Platform.AdScreen = _overlays;
+        Bind(world);
     }
 
     public DrawListRenderer Renderer { get; }
@@ -128,6 +120,51 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs another world in this window from the next frame on, keeping the window, its fonts and shaders;
+    /// the world run so far gets its headless services back and its uploaded textures are freed.
+    /// </summary>
+    public void Attach(World world)
+    {
+        Unbind();
+        Renderer.Textures.ReleaseAll();
+        Bind(world);
+    }
+
+    [MemberNotNull(nameof(_world), nameof(_reader), nameof(_voices), nameof(_overlays))]
+    private void Bind(World world)
+    {
+        _world = world;
+        _quit = false;
+        _reader = new FrameScreenReader(world, Renderer);
+        _voices = new AudioModelVoices(world.Audio);
+        Audio.Mix = new VoiceMixer(_voices);
+        world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
+        world.ScreenReader = _reader;
+        world.BackendResourceReleased = ReleaseResource;
+        _overlays = new WindowOverlays(_fonts);
+        world.Platform.Notices = _overlays;
+        world.Platform.AdScreen = _overlays;
+    }
+
+    private void Unbind()
+    {
+        if (_world.ScreenReader == _reader)
+        {
+            _world.ScreenReader = null;
+        }
+        _world.BackendResourceReleased = null;
+        _world.Canvas.TextMeasurer = new ApproximateTextMeasurer();
+        if (_world.Platform.Notices == _overlays)
+        {
+            _world.Platform.Notices = new LoggedNotices();
+        }
+        if (_world.Platform.AdScreen == _overlays)
+        {
+            _world.Platform.AdScreen = new HeldAdScreen();
+        }
+    }
+
     private void ApplyFrameRate()
     {
         var rate = _world.Application.targetFrameRate;
@@ -162,12 +199,7 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         _disposed = true;
-        if (_world.ScreenReader == _reader)
-        {
-            _world.ScreenReader = null;
-        }
-        _world.BackendResourceReleased = null;
-        _world.Canvas.TextMeasurer = new ApproximateTextMeasurer();
+        Unbind();
         Audio.Dispose();
         Renderer.Dispose();
         _fonts.Dispose();
