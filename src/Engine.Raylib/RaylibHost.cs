@@ -126,6 +126,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public void Attach(World world)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Unbind();
         Renderer.Textures.ReleaseAll();
         Bind(world);
