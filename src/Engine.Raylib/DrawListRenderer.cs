@@ -152,6 +152,15 @@ public sealed class DrawListRenderer : IDisposable
             _fonts.Get(c.Bold).Draw(c.TextSpan, c.TopLeft, c.FontSize, ToRl(c.Color));
             return;
         }
+        if (c.Kind == DrawKind.Mesh)
+        {
+            var meshTexture = c.Texture is null ? Rlgl.GetTextureIdDefault() : Textures.Resolve(c.Texture);
+            if (meshTexture != 0)
+            {
+                MeshDrawer.Draw(c, meshTexture);
+            }
+            return;
+        }
         if (c.Texture is null)
         {
             QuadDrawer.Draw(c, Rlgl.GetTextureIdDefault(), 0f, 0f, 1f, 1f, ToRl(c.Color));

@@ -13,6 +13,9 @@ public sealed class RaylibHostOptions
 
     /// <summary>Open the sound device; tests that only draw leave it closed.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>Replaces the window's mouse when set.</summary>
+    public ScriptedPointer? Pointer { get; init; }
 }
 
 /// <summary>
@@ -26,6 +29,7 @@ public sealed class RaylibHost : IDisposable
     private const int MinimumWindowHeight = 240;
 
     private readonly FontSet _fonts;
+    private readonly ScriptedPointer? _pointer;
     private World _world;
     private FrameScreenReader _reader;
     private AudioModelVoices _voices;
@@ -43,6 +47,7 @@ public sealed class RaylibHost : IDisposable
         {
             throw new InvalidOperationException(Display.MissingMessage);
         }
+        _pointer = options.Pointer;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
@@ -100,6 +105,7 @@ public sealed class RaylibHost : IDisposable
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
         InputPoller.Poll(_world.Input, box);
+        _pointer?.Apply(_world.Input, box);
         if (_overlays.Update(box, GetFrameTime()))
         {
             _world.Input.SetMouseButton(0, false);

@@ -10,7 +10,7 @@ public static class GameContent
     {
         world.Scenes.Register(LaunchPageScene.Name, LaunchPageScene.Build);
         world.Scenes.Register(Loading.IntermediateScene, LoadingPageScene.Build);
-        world.Scenes.Register(HomePageScene.Name, HomePageScene.Build);
+        HomeContent.Register(world);
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
@@ -18,5 +18,6 @@ public static class GameContent
         MazeContent.Register(world);
         LevelContent.Register(world);
         AdsLoadingTemplates.Register(world);
+        ParticleTemplates.Register(world);
     }
 }

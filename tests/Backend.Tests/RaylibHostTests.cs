@@ -88,8 +88,9 @@ public sealed class RaylibHostTests
     [Fact]
     public void Closing_the_host_hands_the_world_back_to_headless_services()
     {
-        _window.RunInOwnWindow(_output, w =>
+        _window.RunInOwnWindow(_output, () =>
         {
+            using var w = new WindowedWorld(null);
             var texture = DrawTexture(w);
 
             w.Host.Dispose();

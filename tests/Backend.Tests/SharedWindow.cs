@@ -51,10 +51,11 @@ public sealed class SharedWindow : IDisposable
     }
 
     /// <summary>
-    /// For tests of the window's own opening and closing: runs the body in a window opened for it. Only one
-    /// window can be open at a time, so the shared one is closed first and opened again by the next test.
+    /// For tests that open a window of their own (its opening and closing, or other options): runs the body
+    /// on the window thread. Only one window can be open at a time, so the shared one is closed first and
+    /// opened again by the next test.
     /// </summary>
-    internal void RunInOwnWindow(ITestOutputHelper output, Action<WindowedWorld> body)
+    internal void RunInOwnWindow(ITestOutputHelper output, Action body)
     {
         if (!GlThread.DisplayOrSkip(output))
         {
@@ -63,8 +64,7 @@ public sealed class SharedWindow : IDisposable
         GlThread.Run(() =>
         {
             Close();
-            using var w = new WindowedWorld(null);
-            body(w);
+            body();
         });
     }
 

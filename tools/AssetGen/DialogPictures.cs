@@ -66,7 +66,7 @@ public static class DialogPictures
     private static Action<Picture, float> Cross(float arm) => (p, c) =>
         p.Flat(Picture.Union(Picture.Segment(c - arm, c - arm, c + arm, c + arm, Stroke), Picture.Segment(c - arm, c + arm, c + arm, c - arm, Stroke)), Palette.Ink);
 
-    private static Picture Round(int size, Color fill, Action<Picture, float> sign)
+    internal static Picture Round(int size, Color fill, Action<Picture, float> sign)
     {
         var p = new Picture(size, size, Color.clear);
         var c = size / 2f;

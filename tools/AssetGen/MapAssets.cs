@@ -21,7 +21,6 @@ public sealed class MapAssets : IAssetSet
         ("Resources/Map/num_5.png", () => MapPictures.Number(5)),
         ("Resources/Map/num_6.png", () => MapPictures.Number(6)),
         ("Resources/Map/sign.png", MapPictures.Sign),
-        ("Resources/Map/sparkle.png", MapPictures.Sparkle),
         ("Resources/UI/btn_sound.png", MapPictures.Speaker),
         ("Resources/UI/btn_sound_off.png", MapPictures.Muted),
     };

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tessaloom.AssetGen;
 
-/// <summary>The map page: a meadow with a winding sand road, the place pads in their four looks, digits, the marker sign and a sparkle.</summary>
+/// <summary>The map page: a meadow with a winding sand road, the place pads in their four looks, digits and the marker sign.</summary>
 public static class MapPictures
 {
     /// <summary>The places' centres in background pixels (y down), where the scene puts them in the world.</summary>
@@ -60,14 +60,6 @@ public static class MapPictures
         p.Shape(Picture.RoundedRect(14, 10, 12, 112, 5), Palette.Sand.Darker(0.25f));
         p.Shape(Picture.Triangle(new Vector2(26, 14), new Vector2(26, 66), new Vector2(84, 40)), Palette.Coral);
         p.Shape(Picture.Ellipse(20, 122, 16, 6), Palette.Grass.Darker(0.2f), band: false);
-        return p;
-    }
-
-    public static Picture Sparkle()
-    {
-        var p = new Picture(96, 96, Color.clear);
-        p.Shape(Star(48, 48, 42), Palette.Sun);
-        p.Flat(Picture.Circle(40, 40, 6), Color.white);
         return p;
     }
 

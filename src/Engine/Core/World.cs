@@ -40,7 +40,7 @@ public sealed class WorldOptions
 /// 1 input and the main-thread queue; 2 Start of components live since the last frame;
 /// 3 fixed steps of 0.02 s (FixedUpdate, physics, fixed-step waits; none at time scale 0);
 /// 4 pointer events of the canvases, then world input; 5 Update;
-/// 6 sequences and delayed calls that are due, in due order; 7 tweens in creation order; 8 LateUpdate, then the canvases' layout step;
+/// 6 sequences and delayed calls that are due, in due order; 7 tweens in creation order, then animators; 8 LateUpdate, then the canvases' layout step;
 /// 9 scene-load progress; 10 deferred destroys; 11 render into the draw list;
 /// 12 end-of-frame waits.
 /// </para>
@@ -82,6 +82,7 @@ public sealed class World : IDisposable
             Templates = new TemplateRegistry();
             Application = new ApplicationServices(this);
             Tweens = new TweenManager(this);
+            Animation = new AnimationSystem();
             Canvas = new CanvasSystem(this);
             Renderer = new RenderSystem(this);
             Audio = new AudioSystem();
@@ -114,6 +115,7 @@ public sealed class World : IDisposable
     public TemplateRegistry Templates { get; }
     public ApplicationServices Application { get; }
     public TweenManager Tweens { get; }
+    internal AnimationSystem Animation { get; }
     public CanvasSystem Canvas { get; }
     public RenderSystem Renderer { get; }
     public AudioSystem Audio { get; }
@@ -190,6 +192,7 @@ public sealed class World : IDisposable
         Scheduler.RunDue();
         // 7
         Tweens.Update();
+        Animation.Update(TimeState.deltaTime);
         // 8
         Lifecycle.RunLateUpdates();
         Canvas.RunLayout();

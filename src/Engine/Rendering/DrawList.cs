@@ -9,6 +9,9 @@ public enum DrawKind
 
     /// <summary>One laid-out run of text.</summary>
     Text,
+
+    /// <summary>The triangles of a mesh, placed by <see cref="DrawCommand.MeshToDraw"/>.</summary>
+    Mesh,
 }
 
 /// <summary>
@@ -47,6 +50,11 @@ public struct DrawCommand
 
     public bool Bold, Italic;
 
+    /// <summary>Mesh commands: the mesh, tinted by <see cref="Color"/>, and the matrix from its local space to draw pixels.</summary>
+    public Mesh? Mesh;
+
+    public Matrix3x2 MeshToDraw;
+
     /// <summary>What recorded the command, so tests can ask what is drawn where.</summary>
     public EngineObject? Origin;
 
@@ -70,6 +78,9 @@ public sealed class DrawList
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
 
     public void Clear() => Count = 0;
+
+    public void AddMesh(Mesh mesh, Matrix3x2 meshToDraw, Texture2D? texture, Color tint, Material? material, EngineObject origin) =>
+        Add(new DrawCommand { Kind = DrawKind.Mesh, Mesh = mesh, MeshToDraw = meshToDraw, Texture = texture, Color = tint, Material = material, Origin = origin });
 
     public void Add(in DrawCommand command)
     {

@@ -50,6 +50,9 @@ internal readonly struct CameraView
     public readonly float PixelsPerUnit;
     public readonly Rect World;
 
+    /// <summary>World units to draw-list pixels (origin top left, y down).</summary>
+    public readonly System.Numerics.Matrix3x2 WorldToDraw;
+
     public CameraView(Camera camera)
     {
         Camera = camera;
@@ -57,6 +60,8 @@ internal readonly struct CameraView
         Position = new System.Numerics.Vector2(p.X, p.Y);
         PixelsPerUnit = 1f / camera.UnitsPerPixel;
         World = camera.WorldView;
+        var k = PixelsPerUnit;
+        WorldToDraw = new System.Numerics.Matrix3x2(k, 0, 0, -k, Screen.DesignWidth / 2f - Position.X * k, Screen.DesignHeight / 2f + Position.Y * k);
     }
 
     public System.Numerics.Vector2 ToDraw(System.Numerics.Vector2 world) => Camera.WorldToDrawPoint(world, Position, PixelsPerUnit);

@@ -55,14 +55,32 @@ public class ContentPathTests : IDisposable
     [InlineData("Music/home_bg")]
     [InlineData(BasePopUp.OpenSound)]
     [InlineData(BasePopUp.CloseSound)]
+    [InlineData(HomePageManager.PlaySound)]
+    [InlineData(HomePageManager.LaughSound)]
+    [InlineData(HomePageManager.LogoSound)]
+    [InlineData(HomePageManager.PhoneSound)]
+    [InlineData(LogoController.NameVoice)]
+    [InlineData(LogoController.HitSound)]
+    [InlineData(CongratulationPopUpController.Voice)]
+    [InlineData(StorySummary.OpenSound)]
+    [InlineData(StorySummary.TypingSound)]
     public void NamedSoundsResolve(string path) => Assert.NotNull(Resources.Load<AudioClip>(path));
 
     [Fact]
     public void ThePraiseVoicesResolve()
     {
-        var page = new GameObject("page").AddComponent<PlainPageManager>();
+        var page = new GameObject("page").AddComponent<IdlePage>();
 
         Assert.All(page.sounds, path => Assert.NotNull(Resources.Load<AudioClip>(path)));
+    }
+
+    [Fact]
+    public void EveryLineOfTheStoryHasItsVoice()
+    {
+        for (var line = 0; line < StorySummary.Lines.Length; line++)
+        {
+            Assert.NotNull(Resources.Load<AudioClip>(StorySummary.VoiceOf(line)));
+        }
     }
 
     private static bool Resolves(BasePageManager.Asset record) => record.folder == BasePageManager.AssetPath.Resources

@@ -15,7 +15,7 @@ public class LoadingTests : IDisposable
         {
             Scenery.MainCamera(Palette.Mint).Build();
             Scenery.PageCanvas().Build();
-            Obj("Page").Add<PlainPageManager>().Build();
+            Obj("Page").Add<IdlePage>().Build();
         });
         // A settled page to leave from.
         _game.Host.LoadScene(HomePageScene.Name);

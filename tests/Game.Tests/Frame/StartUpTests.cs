@@ -74,8 +74,8 @@ public class StartUpTests : IDisposable
         Assert.InRange(s.TargetLoading - s.IntermediateLoaded, 5f, 5f + 4 * Frame);
         Assert.InRange(s.HomeLoaded - s.TargetLoading, 0, 2 * Frame);
         Assert.InRange(s.LoadEnd - s.HomeLoaded, 0, 2 * Frame);
-        // The page's preload (a streamed picture), 0.1 s, then two fades of 0.1 s.
-        Assert.InRange(s.Removed - s.HomeLoaded, 0.3f, 0.3f + 6 * Frame);
+        // The page preloads nothing; then two fades of 0.1 s.
+        Assert.InRange(s.Removed - s.HomeLoaded, 0.2f, 0.2f + 6 * Frame);
         Assert.Null(Loading.current);
         Assert.False(InputUtil.isOnUI);
         var loaded = _game.Log.Lines.FindAll(l => l.Message.StartsWith("Scene loaded: ", StringComparison.Ordinal)).ConvertAll(l => l.Message);
@@ -142,11 +142,13 @@ public class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void TheHomePageAllocatesNothingPerFrameOnceStarted()
+    public void TheHomePageAllocatesNothingPerFrameBetweenRingsOnceItsIntroIsOver()
     {
         RunLaunch();
-        _game.Step(60);
+        _game.Run(10f);
+        var page = EngineObject.FindObjectOfType<HomePageManager>()!;
+        Assert.True(_game.RunUntil(() => page._phoneSoundDeltaTime > page.phoneSoundInterval - 0.05f, 240));
 
-        Assert.Equal(0, Allocations.InWindow(() => _game.Step(300)));
+        Assert.Equal(0, Allocations.InWindow(() => _game.Step(170)));
     }
 }

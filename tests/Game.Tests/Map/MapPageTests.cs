@@ -133,10 +133,11 @@ public sealed class MapPageTests : IDisposable
     {
         _map.Open(3, 4, unlockedMap: 4);
         _map.WaitForShow();
+        var firstVisit = _map.Sounds.Paths.Count;
         _map.Open(3, 4);
         _map.WaitForShow();
 
-        Assert.DoesNotContain("UI/shiny", _map.Sounds.Paths.GetRange(_map.Sounds.Paths.Count / 2, _map.Sounds.Paths.Count / 2));
+        Assert.DoesNotContain("UI/shiny", _map.Sounds.Paths.GetRange(firstVisit, _map.Sounds.Paths.Count - firstVisit));
         Assert.True(_map.Tappable(4));
     }
 

@@ -45,6 +45,20 @@ public sealed class GraphicRecorder
         _list!.Add(command);
     }
 
+    /// <summary>A mesh in the graphic's local space, tinted by <paramref name="color"/> and the group alpha.</summary>
+    public void AddMesh(Mesh mesh, Texture2D? texture, Color color)
+    {
+        if (mesh.triangles.Length == 0 || !TryBegin(color, out var command))
+        {
+            return;
+        }
+        command.Kind = DrawKind.Mesh;
+        command.Mesh = mesh;
+        command.Texture = texture;
+        command.MeshToDraw = _world * new Matrix3x2(1, 0, 0, -1, 0, Screen.DesignHeight);
+        _list!.Add(command);
+    }
+
     /// <summary>One run of text; <paramref name="lineBox"/> is the run's box in local space (its top left is where drawing starts).</summary>
     public void AddText(string text, int start, int length, float fontSize, bool bold, bool italic, Color color, Rect lineBox)
     {

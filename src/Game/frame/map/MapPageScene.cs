@@ -35,7 +35,7 @@ public static class MapPageScene
                 r.sprite = Scenery.Picture("Map/sign");
                 r.sortingOrder = 5;
             })).Build();
-        var particle = Obj("TogetherParticle").Add<SparkleBurst>(s => s.sprite = Scenery.Picture("Map/sparkle")).Build();
+        var particle = Obj("TogetherParticle").Add<Particle2DSystem>(ParticlePresets.StarBurst).Build().GetComponent<Particle2DSystem>();
         var canvas = Scenery.PageCanvas(
             Ui("BtnHome").Anchor(0, 1).Pos(90, HiddenY).Size(110, 110)
                 .Add<Image>(i => i.sprite = Scenery.Picture("UI/btn_home"))

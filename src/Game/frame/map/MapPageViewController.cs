@@ -213,6 +213,6 @@ public sealed class MapPageViewController : Component
             return;
         }
         particle.transform.position = place.GetChild(AnchorChild).position;
-        particle.SendMessage("Play");
+        particle.Play();
     }
 }

@@ -19,7 +19,7 @@ public abstract class GamePageManager : BasePageManager
     public GameObject? fingerTip { get; set; }
 
     /// <summary>The page's node effect; played by the message "Play".</summary>
-    public GameObject? togetherParticle { get; set; }
+    public Particle2DSystem? togetherParticle { get; set; }
 
     public bool STEP_1 { get; set; }
     public bool STEP_2 { get; set; }

@@ -16,6 +16,23 @@ internal static class StreamedPicture
         callback?.Invoke(Take(request, url));
     }
 
+    /// <summary>Fetches a picture into a raw image, freeing the picture it had when that was its own; the callback gets the new one (null after a failure).</summary>
+    public static IEnumerator Replace(string url, RawImage? target, Action<Texture2D?>? callback)
+    {
+        using var request = Request(url);
+        yield return request;
+        if (target.Alive())
+        {
+            Drop(target!.texture);
+        }
+        var texture = Take(request, url);
+        if (target.Alive())
+        {
+            target!.texture = texture;
+        }
+        callback?.Invoke(texture);
+    }
+
     /// <summary>The fetched texture, clamped at its edges and named after its path; null, logged, when the fetch failed.</summary>
     public static Texture2D? Take(StreamingRequest request, string url)
     {

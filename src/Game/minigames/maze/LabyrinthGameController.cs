@@ -34,7 +34,7 @@ public sealed class LabyrinthGameController : Component
     public bool _isGameStart { get; private set; }
 
     /// <summary>The win's effect; played by the message "Play".</summary>
-    public GameObject? toolSmall { get; set; }
+    public Particle2DSystem? toolSmall { get; set; }
 
     public void OnStartGame() => StartCoroutine(StartSequence());
 
@@ -118,7 +118,7 @@ public sealed class LabyrinthGameController : Component
             collision.collider.enabled = false;
             Sounds.Play("Vo/ThankYou");
             Sounds.Play("UI/shiny");
-            toolSmall?.SendMessage("Play");
+            toolSmall?.Play();
             StartCoroutine(Delayed.Call(WinDelay, GameDone));
         }
         else if (other.CompareTag(EnemyTag))

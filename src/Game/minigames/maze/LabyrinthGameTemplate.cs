@@ -18,7 +18,7 @@ public static class LabyrinthGameTemplate
                 c.drag = tree.Get<ContactDrag>("Avatar");
                 c.enemiesParent = tree.Object("Enemies").transform;
                 c.handTip = tree.Get<RectTransform>("TipCanvas/HandTip");
-                c.toolSmall = tree.Object("ToolSmall");
+                c.toolSmall = tree.Get<Particle2DSystem>("ToolSmall");
             })
             .Children(
                 Obj("Backdrop").At(0, 0, 1).Add<SpriteRenderer>(r =>
@@ -32,7 +32,7 @@ public static class LabyrinthGameTemplate
                     .Add<CircleCollider2D>(c => c.radius = MazeLayout.GoalRadius),
                 Obj("Enemies").Children(Enemies()),
                 Avatar(),
-                Obj("ToolSmall").At(MazeLayout.Goal.X, MazeLayout.Goal.Y, -1).Add<SparkleBurst>(s => s.sprite = Scenery.Picture("Map/sparkle")),
+                Obj("ToolSmall").At(MazeLayout.Goal.X, MazeLayout.Goal.Y, -1).Add<Particle2DSystem>(ParticlePresets.StarBurst),
                 Ui("TipCanvas").ScaledCanvas(10).Children(
                     Ui("HandTip").Pos(-420, 250).Size(100, 100).Inactive().Add<Image>(i =>
                     {

@@ -7,7 +7,6 @@ namespace Tessaloom.Game;
 /// </summary>
 public abstract class YesNoDialog<TSelf> : ModalDialog<TSelf> where TSelf : YesNoDialog<TSelf>
 {
-    private const string AnswerSound = "UI/button_common";
     private const float MaskFadeIn = 0.25f;
     private const float MaskFadeOut = 0.3f;
     private const float ScaleTime = 0.7f;
@@ -20,7 +19,10 @@ public abstract class YesNoDialog<TSelf> : ModalDialog<TSelf> where TSelf : YesN
     /// <summary>The answer listeners: true for yes.</summary>
     public event Action<bool>? OnCallBack;
 
-    public bool m_result { get; private set; }
+    public bool m_result { get; protected set; }
+
+    /// <summary>Heard on an answering tap; none when empty.</summary>
+    protected virtual string AnswerSound => "UI/button_common";
 
     public void Show(string? text, Action<bool>? callback)
     {
@@ -42,7 +44,7 @@ public abstract class YesNoDialog<TSelf> : ModalDialog<TSelf> where TSelf : YesN
     public void OnClickNO() => Answer(false);
 
     /// <summary>Takes no more taps, animates out and, when the mask has faded, resumes the game, answers and goes.</summary>
-    public void Close()
+    public virtual void Close()
     {
         enabled = false;
         foreach (var button in GetComponentsInChildren<Button>())

@@ -134,21 +134,7 @@ public class BasePopUp : Component
     public IEnumerator LoadSpriteAndReplace(string url, Image? target, Action<Texture2D?>? callback) =>
         ReplaceSprite(url, target, () => target!.sprite, s => target!.sprite = s, () => target!.SetNativeSize(), callback);
 
-    public IEnumerator LoadSpriteAndReplace(string url, RawImage? target, Action<Texture2D?>? callback)
-    {
-        using var request = StreamedPicture.Request(url);
-        yield return request;
-        if (target.Alive())
-        {
-            StreamedPicture.Drop(target!.texture);
-        }
-        var texture = StreamedPicture.Take(request, url);
-        if (target.Alive())
-        {
-            target!.texture = texture;
-        }
-        callback?.Invoke(texture);
-    }
+    public IEnumerator LoadSpriteAndReplace(string url, RawImage? target, Action<Texture2D?>? callback) => StreamedPicture.Replace(url, target, callback);
 
     public IEnumerator LoadTexture(string url, Action<Texture2D?>? callback) => StreamedPicture.Load(url, callback);
 

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Tessaloom.Engine.Raylib;
+
+/// <summary>
+/// A pointer driven by a script instead of the window's mouse, for walking the game through the real window:
+/// its position is in window pixels (top left origin, as the mouse reports), mapped through the letterbox like the mouse.
+/// </summary>
+public sealed class ScriptedPointer
+{
+    public Vector2 Position { get; set; }
+
+    /// <summary>The primary button.</summary>
+    public bool Down { get; set; }
+
+    internal void Apply(InputState input, in Letterbox box)
+    {
+        input.SetMousePosition(box.WindowToScreen(Position));
+        input.SetMouseButton(0, Down);
+    }
+}
