@@ -32,6 +32,9 @@ internal sealed class WindowedWorld : IDisposable
 
     public World World => _headless.World;
 
+    /// <summary>Fixed-step frames and scripted pointer input on the same world, for tests that play before they draw.</summary>
+    public HeadlessHost Stepper => _headless;
+
     public MemoryLogSink Log => _headless.Log;
 
     public RaylibHost Host { get; }

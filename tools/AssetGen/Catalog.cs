@@ -33,7 +33,6 @@ public sealed class FrameAssets : IAssetSet
         ("Resources/Loading/yarn.png", LoadingPictures.Yarn),
         ("Resources/Loading/dot.png", LoadingPictures.Dot),
         ("Resources/Loading/studio_logo.png", LoadingPictures.StudioLogo),
-        ("StreamingAssets/Home/home_bg.png", HomePictures.Background),
         ("Resources/UI/popup_panel.png", () => DialogPictures.Panel(600, 400, Palette.Sand)),
         ("Resources/UI/tip_panel.png", DialogPictures.TipPanel),
         ("Resources/UI/btn_yes.png", DialogPictures.Yes),

@@ -2,19 +2,10 @@ namespace Tessaloom.Game.Tests.Levels;
 
 public class LevelClosingTests
 {
-    private static LevelStage Playing(int number)
-    {
-        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces: 1);
-        Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60));
-        stage.TapThroughStory(stage.View.startStory!);
-        stage.Game.Run(4f);
-        return stage;
-    }
-
     [Fact]
     public void TheClosingSequenceAndTheLevelCompleteRunOnceHoweverOftenTheyAreStarted()
     {
-        using var stage = Playing(3);
+        using var stage = LevelStage.Playing(3);
         var ends = 0;
         stage.View.finishStory!.OnStoryEnd += () => ends++;
         stage.View.Text();
@@ -32,7 +23,7 @@ public class LevelClosingTests
     [InlineData(true)]
     public void LeavingByTheTopBarDuringTheClosingCutSceneLeavesAPlayableGame(bool map)
     {
-        using var stage = Playing(1);
+        using var stage = LevelStage.Playing(1);
         stage.View.Text();
         Assert.True(stage.Game.RunUntil(() => stage.View.finishStory!.enabled, 4 * 60));
         stage.Game.Run(1f);

@@ -19,7 +19,7 @@ public class LevelRunTests
         stage.TapThroughStory(stage.View.startStory!);
 
         // The top buttons drop in and the tool bar comes in with its icons.
-        Assert.True(game.RunUntil(() => Math.Abs(stage.Ui.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0, 10 * 60));
+        Assert.True(game.RunUntil(() => stage.ToolBarIn, 10 * 60));
         game.Run(1f);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnHome!.anchoredPosition.Y, 2);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnMoregame!.anchoredPosition.Y, 2);
@@ -27,6 +27,9 @@ public class LevelRunTests
         {
             Assert.Equal(0f, ((RectTransform)LevelStage.Tool(task).transform).anchoredPosition.X, 2);
         }
+        var panel = stage.Ui.transform.Find(LevelScene.BottomPanelName)!.gameObject;
+        Assert.Equal(level.PopsBottomPanel, panel.activeInHierarchy);
+        Assert.Equal(level.PopsBottomPanel ? 0.8f : 1f, panel.transform.localScale.X, 3);
 
         var fullScreen = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
         for (var task = 0; task < LevelScene.ToolNames.Length; task++)

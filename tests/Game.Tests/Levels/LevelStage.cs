@@ -1,3 +1,5 @@
+using Tessaloom.Tests.Shared;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>
@@ -19,6 +21,17 @@ public sealed class LevelStage : IDisposable
 
     public GameWorld Game { get; } = new();
 
+    /// <summary>A level entered and tapped through its opening, with the top buttons and the tool bar in.</summary>
+    public static LevelStage Playing(int number, int openPlaces = 1)
+    {
+        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces);
+        Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level scene came up behind the transition");
+        stage.TapThroughStory(stage.View.startStory!);
+        Assert.True(stage.Game.RunUntil(() => stage.ToolBarIn, 10 * 60), "the tool bar came in");
+        stage.Game.Run(1f);
+        return stage;
+    }
+
     public LevelSettings Level { get; }
 
     public SoundLog Sounds { get; }
@@ -39,18 +52,11 @@ public sealed class LevelStage : IDisposable
 
     public bool InLevel => World.Current.Scenes.activeScene.name == Level.SceneName && !Loading.current.Alive();
 
+    /// <summary>The first bar has slid in and its entry no longer blocks input.</summary>
+    public bool ToolBarIn => Math.Abs(Ui.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0;
+
     /// <summary>Waits for the subtitle bar's next button to come up, then taps it; false when it never came.</summary>
-    public bool TapNext(int maxFrames = 12 * 60)
-    {
-        var next = Bar.btnNext!;
-        if (!Game.RunUntil(() => next.transform.localScale == Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, maxFrames))
-        {
-            return false;
-        }
-        Host.Tap(HeadlessHost.ScreenOf((RectTransform)next.transform));
-        Game.Step();
-        return true;
-    }
+    public bool TapNext(int maxFrames = 12 * 60) => SubtitleTaps.TapNext(Host, Bar, maxFrames);
 
     /// <summary>Taps through a two-line cut-scene.</summary>
     public void TapThroughStory(LevelStoryBase story)
@@ -81,7 +87,8 @@ public sealed class LevelStage : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private void MoveTo(Vector2 to, int frames = 10)
+    /// <summary>Moves the pointer to a screen point over the given frames, one step a frame.</summary>
+    public void MoveTo(Vector2 to, int frames = 10)
     {
         var from = Host.Input.mousePosition;
         for (var i = 1; i <= frames; i++)

@@ -80,6 +80,9 @@ public class JigsawTests : IDisposable
 
         Assert.Equal(1, raised);
         Assert.Empty(finishedAfterClose);
+        var burst = Assert.IsType<Particle2DLumo>(_jigsaw.doneParticle);
+        Assert.True(_game.RunUntil(() => burst.isPlaying, 2 * 60), "the done burst played");
+        Assert.True(Vector3.Distance(burst.transform.position, _jigsaw.doneImage!.transform.position) < 0.01f, "over the done picture");
         Assert.True(_game.RunUntil(() => !_jigsaw.Alive(), 10 * 60));
         Assert.Equal([true], finishedAfterClose);
         Assert.DoesNotContain(BlockLayer.blocks, b => b.Alive());

@@ -82,4 +82,31 @@ public class IndicatorTests : IDisposable
         Assert.False(indicator.tapIndicator.gameObject.activeSelf);
         Assert.False(indicator.leanIndicator.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheStarBurstsOnTheCanvasOverItsWorldPointAndTheEatBurstIgnoresRequestsWhileItPlays()
+    {
+        var indicator = new GameObject("GameIndicatior").AddComponent<GameIndicatior>();
+        var sounds = new SoundLog(_game.World);
+        var at = new Vector3(1, 2, 0);
+        var elsewhere = new Vector3(-1, 0, 0);
+        Messenger.DispatchEvent(GameIndicatior.EVENT_SHOW_STAR, at);
+        Messenger.DispatchEvent(GameIndicatior.EVENT_SHOW_EAT_PARTICLE, at);
+        _game.Step();
+
+        var star = indicator.starParticle!;
+        Assert.True(star.isPlaying);
+        Assert.Same(UiScene.Canvas, star.transform.parent);
+        Assert.True(Vector2.Distance(HeadlessHost.ScreenOf(at), new Vector2(star.transform.position.X, star.transform.position.Y)) < 0.01f);
+        Assert.Contains(sounds.Paths, p => p == GameIndicatior.StarSound);
+
+        var eat = indicator.eatParticle!;
+        Assert.True(eat.isPlaying);
+        Messenger.DispatchEvent(GameIndicatior.EVENT_SHOW_EAT_PARTICLE, elsewhere);
+        Assert.Equal(at, eat.transform.position);
+        Assert.True(_game.RunUntil(() => !eat.isPlaying, 5 * 60), "the burst ended");
+        Messenger.DispatchEvent(GameIndicatior.EVENT_SHOW_EAT_PARTICLE, elsewhere);
+        Assert.True(eat.isPlaying);
+        Assert.Equal(elsewhere, eat.transform.position);
+    }
 }

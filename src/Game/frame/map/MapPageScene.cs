@@ -50,8 +50,11 @@ public static class MapPageScene
                     i.sprite = Scenery.Picture("UI/btn_sound_off");
                     i.raycastTarget = false;
                 })),
-            // The more-games spot reaches an outside service that the desktop game has no stand-in for.
-            Ui("BtnMoregame").Anchor(1, 0).Pos(-90, 90).Size(110, 110).Inactive()).Build();
+            Ui("BtnMoregame").Anchor(1, 1).Pos(-220, HiddenY).Size(110, 110)
+                .Add<Image>(i => i.sprite = Scenery.Picture("Home/btn_more"))
+                .Add<Button>()
+                .Add<UITouchScale>()
+                .Add<MoreGameButton>()).Build();
         Obj("MapPageManager")
             .Add<MapPageViewController>(v =>
             {

@@ -14,6 +14,7 @@ public static class LevelScene
     public const string StartStoryName = "StartStory";
     public const string FinishStoryName = "FinishStory";
     public const string FriendName = "Friend";
+    public const string BottomPanelName = "BottomUI";
     public const int SpotsPerTask = 2;
 
     public static readonly string[] ToolNames = ["sponge", "brush", "tweezers", "spray", "plaster"];
@@ -29,8 +30,12 @@ public static class LevelScene
     ];
 
     private const float IconSpacing = 130f;
+    private const float FullScreenSpread = 5f;
     private const float ButtonsStartY = 150f;
     private static readonly Vector3 FriendAt = new(0.8f, 0f, 0f);
+
+    /// <summary>Where the task's tool sits in the first bar, from the bar's centre, once the bar has slid in.</summary>
+    public static Vector2 ToolSlot(int task) => new(0, (2 - task) * IconSpacing);
 
     public static string SpotName(int task, int spot) => $"Task{task + 1}_Spot{spot + 1}";
 
@@ -60,10 +65,9 @@ public static class LevelScene
             r.sortingOrder = -10;
         }).Build();
         Room().Build();
-        foreach (var effect in new[] { LevelPageManagerBase.LevelDoneParticleName, LevelPageManagerBase.ToolDoneParticleName, LevelPageManagerBase.ToolSmallParticleName })
-        {
-            Effect(effect).Build();
-        }
+        Effect(LevelPageManagerBase.LevelDoneParticleName, FullScreenSpread).Build();
+        Effect(LevelPageManagerBase.ToolDoneParticleName, FullScreenSpread).Build();
+        Effect(LevelPageManagerBase.ToolSmallParticleName, 0f).Build();
         Obj("GameIndicatior").Add<GameIndicatior>().Build();
 
         var canvas = Canvas<TUi>(level).Build();
@@ -105,13 +109,22 @@ public static class LevelScene
             ]);
     }
 
-    private static Node Effect(string name) =>
-        Obj(name).Add<FlashEffect>((e, tree) => e.picture = tree.Get<SpriteRenderer>("Picture"))
-            .Children(Obj("Picture").At(0, 0, -1).Add<SpriteRenderer>(r =>
+    /// <summary>A burst of stars that waits to be played; a full-screen one spreads its stars over the room.</summary>
+    private static Node Effect(string name, float spread) =>
+        Obj(name).At(0, 0, -1).Add<Particle2DSystem>(p =>
+        {
+            var burst = ParticlePresets.Burst();
+            if (spread > 0f)
             {
-                r.sprite = Scenery.Picture("Levels/star");
-                r.sortingOrder = 20;
-            }));
+                burst.emitterXVariance = spread;
+                burst.emitterYVariance = spread * 0.7f;
+                burst.maxParticles = 120;
+            }
+            p.playOnAwake = false;
+            p.material = ParticlePresets.Material(RigCast.Star);
+            p.configValues = burst;
+            p.sortingOrder = 20;
+        });
 
     private static Node Story<T>(string name, LevelSettings level, string which, BottomText bar, bool opening) where T : DialogueStory, new()
     {
@@ -134,6 +147,7 @@ public static class LevelScene
             Ui(GameUIControllerBase.MoreButtonName).Anchor(1, 1).Size(110, 110).Pos(-20, ButtonsStartY)
                 .Add<Image>(i => i.sprite = Scenery.Picture("Levels/btn_more")),
             FirstBar(level),
+            BottomPanel(),
             Ui("Left_Anchor").Anchor(0, 0.5f).Size(0, 0).Children(SecondBar()),
             Ui(LevelStoryBase.SkipButtonName).Anchor(1, 1).Size(100, 100).Pos(-150, -20)
                 .Add<Image>(i => i.sprite = Scenery.Picture("UI/btn_next"))
@@ -160,7 +174,16 @@ public static class LevelScene
                     c.m_SecondContent = tree.Object(GameUIControllerBase.SecondBarPath + "/" + GameUIControllerBase.SecondContentPath).rectTransform;
                     c.handTip = tree.Object(GameUIControllerBase.HandTipPath).rectTransform;
                 }
+                if (level.PopsBottomPanel)
+                {
+                    c.bottomUI = tree.Object(BottomPanelName).rectTransform;
+                }
             });
+
+    /// <summary>The panel a level pops in at the bottom once its opening is over; hidden until then.</summary>
+    private static Node BottomPanel() =>
+        Ui(BottomPanelName).Anchor(0.5f, 0).Size(ToolBar.Width, ToolBar.Height).Pos(0, 110).Inactive()
+            .Add<Image>(i => i.sprite = Scenery.Picture(ToolBar.BarPicture));
 
     /// <summary>The bar on the left: its picture (child 0), then the five tools, top to bottom.</summary>
     private static Node FirstBar(LevelSettings level)
@@ -178,7 +201,7 @@ public static class LevelScene
                     spots[s] = GameObject.Find(SpotName(n, s))!.GetComponent<Collider2D>()!;
                 }
                 t.colliders = spots;
-            }).Pos(0, (2 - n) * IconSpacing);
+            }).Pos(ToolSlot(n).X, ToolSlot(n).Y);
         }
         var bar = Ui(GameUIControllerBase.FirstBarName).Anchor(0, 0.5f).Pivot(0.5f, 0.5f).Size(150, 700).Pos(GameUIControllerBase.BarOutX, 0).Children(children);
         // A level that does not look its bars up keeps them as the scene sets them: out of sight until asked for.

@@ -65,6 +65,7 @@ public static class JigsawTemplates
                 j.totalText = tree.Get<Text>(ContainerPath + "/Total");
                 j.doneImage = tree.Get<Image>(ContainerPath + "/Done");
                 j.handTip = tree.Object(ContainerPath + "/Hand").rectTransform;
+                j.doneParticle = tree.Get<Particle2DLumo>(ContainerPath + "/DoneParticle");
             })
             .Children(
                 Mask(),
@@ -81,6 +82,13 @@ public static class JigsawTemplates
                     Label("Count", "0", -60, -230, 80, 50),
                     Label("Slash", "/", 0, -230, 40, 50),
                     Label("Total", "", 60, -230, 80, 50),
+                    Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
+                    {
+                        p.playOnAwake = false;
+                        p.material = ParticlePresets.Material(RigCast.Star);
+                        p.configValues = ParticlePresets.InterfaceStars();
+                        p.simulationSpace = ParticleSimulationSpace.Self;
+                    }),
                     Ui("Hand").Size(96, 120).Inactive().Add<Image>(i =>
                     {
                         i.sprite = Scenery.Picture("Levels/hand");

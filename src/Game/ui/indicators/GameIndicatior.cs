@@ -15,8 +15,8 @@ public sealed class GameIndicatior : Component
 
     public const string TapTemplate = "TapIndicator";
     public const string LeanTemplate = "LeanIndicator";
-    public const string StarTemplate = "LumoStar";
-    public const string EatTemplate = "EatParticle";
+    public const string StarTemplate = ParticleTemplates.LumoStar;
+    public const string EatTemplate = ParticleTemplates.EatParticle;
     public const string StarSound = "Sounds/Magic zing";
 
     public const float LeanAngle = 10f;
@@ -44,21 +44,21 @@ public sealed class GameIndicatior : Component
 
     public Transform? leanIndicator { get; private set; }
 
-    public IParticleEffect? starParticle { get; private set; }
+    public Particle2DLumo? starParticle { get; private set; }
 
-    public IParticleEffect? eatParticle { get; private set; }
+    public ParticleSystem? eatParticle { get; private set; }
 
     private Transform? _starTransform;
     private Transform? _eatTransform;
 
-    public void ShowTap(Vector3 position) => tapIndicator = Place(tapIndicator, TapTemplate, position);
+    public void ShowTap(Vector3 position) => tapIndicator = Place(tapIndicator, TapTemplate, position, transform);
 
     public void HideTap() => tapIndicator?.gameObject.SetActive(false);
 
     /// <summary>Rocks by 20° from a start tilted 10° towards the side, mirrored when leaning right.</summary>
     public void ShowLean(Vector3 position, bool right)
     {
-        leanIndicator = Place(leanIndicator, LeanTemplate, position);
+        leanIndicator = Place(leanIndicator, LeanTemplate, position, transform);
         if (leanIndicator is null)
         {
             return;
@@ -82,11 +82,17 @@ public sealed class GameIndicatior : Component
         leanIndicator.gameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The star burst is an interface effect: it draws on the scene's canvas, whose space is screen pixels, so it is
+    /// put at the screen point of the world position.
+    /// </summary>
     public void ShowStar(Vector3 position)
     {
         Sounds.Play(StarSound);
-        _starTransform = Place(_starTransform, StarTemplate, position);
-        starParticle ??= _starTransform?.GetComponent<IParticleEffect>();
+        var canvas = GameObject.FindWithTag(Scenery.CanvasTag)?.transform;
+        var at = canvas is not null && Camera.main is { } cam ? cam.WorldToScreenPoint(position) with { Z = 0 } : position;
+        _starTransform = Place(_starTransform, StarTemplate, at, canvas ?? transform);
+        starParticle ??= _starTransform?.GetComponent<Particle2DLumo>();
         starParticle?.Play();
     }
 
@@ -95,15 +101,15 @@ public sealed class GameIndicatior : Component
     {
         if (_eatTransform is null)
         {
-            _eatTransform = Place(null, EatTemplate, position);
-            eatParticle = _eatTransform?.GetComponent<IParticleEffect>();
+            _eatTransform = Place(null, EatTemplate, position, transform);
+            eatParticle = _eatTransform?.GetComponent<ParticleSystem>();
             return;
         }
         if (eatParticle is null || eatParticle.isPlaying)
         {
             return;
         }
-        eatParticle.Stop();
+        eatParticle.Clear();
         eatParticle.Play();
         _eatTransform.position = position;
     }
@@ -128,8 +134,8 @@ public sealed class GameIndicatior : Component
         Messenger.RemoveListener(EVENT_SHOW_EAT_PARTICLE, _onShowEat);
     }
 
-    /// <summary>Makes the hint from its template under the indicator the first time, then shows and moves it.</summary>
-    private Transform? Place(Transform? made, string template, Vector3 position)
+    /// <summary>Makes the hint from its template under the parent the first time, then shows and moves it.</summary>
+    private static Transform? Place(Transform? made, string template, Vector3 position, Transform parent)
     {
         if (made is not null)
         {
@@ -142,7 +148,7 @@ public sealed class GameIndicatior : Component
             Debug.LogWarning($"Indicator template \"{template}\" is not registered.");
             return null;
         }
-        var go = Instantiate(t, transform);
+        var go = Instantiate(t, parent);
         go.transform.position = position;
         go.transform.localScale = Vector3.One;
         return go.transform;

@@ -1,4 +1,4 @@
-namespace Tessaloom.Engine.Tests;
+namespace Tessaloom.Tests;
 
 /// <summary>What a window of frames allocates on the test thread once running.</summary>
 public static class Allocations
