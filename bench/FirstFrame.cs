@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Tessaloom.Game;
 using static Raylib_cs.Raylib;
 
 namespace Tessaloom.Bench;
@@ -14,16 +13,18 @@ public static class FirstFrame
 {
     public static void Game()
     {
+        StartUpWarmUp.Begin();
         if (Display.MissingMessage.Length > 0)
         {
             return;
         }
-        using var world = new World();
-        using var host = new RaylibHost(world);
-        GameContent.Register(world);
-        world.Scenes.LoadSceneNow(GameContent.FirstScene);
-        host.RunFrame();
-        Report();
+        World? world = null;
+        using (var host = GameStart.Open(() => world = new World()))
+        {
+            host.RunFrame();
+            Report();
+        }
+        world?.Dispose();
     }
 
     public static void Bare()

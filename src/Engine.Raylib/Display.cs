@@ -5,6 +5,8 @@ namespace Tessaloom.Engine.Raylib;
 /// <summary>
 /// Whether a window can be opened at all: the native window library crashes without a display, and also
 /// when the named X display cannot be opened, so the display is opened once here first.
+/// That connection stays open until the window has its own (<see cref="ReleaseCheckConnection"/>): an X server
+/// left without clients resets, which a virtual display does at once, and the window would wait for the reset.
 /// </summary>
 public static partial class Display
 {
@@ -13,6 +15,7 @@ public static partial class Display
     public static bool Available => MissingMessage.Length == 0;
 
     private static Answer? _last;
+    private static IntPtr _checkConnection;
 
     /// <summary>
     /// The one line that says why no window can open; empty when one can. Asked again for the same display
@@ -60,12 +63,23 @@ public static partial class Display
             {
                 return false;
             }
-            XCloseDisplay(display);
+            Close(Interlocked.Exchange(ref _checkConnection, display));
             return true;
         }
         catch (DllNotFoundException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Closes the connection the last check kept open; the host calls it once its window is open.</summary>
+    public static void ReleaseCheckConnection() => Close(Interlocked.Exchange(ref _checkConnection, IntPtr.Zero));
+
+    private static void Close(IntPtr display)
+    {
+        if (display != IntPtr.Zero)
+        {
+            XCloseDisplay(display);
         }
     }
 

@@ -41,6 +41,15 @@ public sealed class RaylibHost : IDisposable
     private bool _disposed;
 
     public RaylibHost(World world, RaylibHostOptions? options = null)
+        : this(() => world, options)
+    {
+    }
+
+    /// <summary>
+    /// Makes the world only once the window is open (even when it failed to open, so the failure reaches the
+    /// world's log): work on other threads, such as the start-up warm-up, gets the window's opening time.
+    /// </summary>
+    public RaylibHost(Func<World> makeWorld, RaylibHostOptions? options = null)
     {
         options ??= new RaylibHostOptions();
         if (!Display.Available)
@@ -56,6 +65,8 @@ public sealed class RaylibHost : IDisposable
         }
         SetConfigFlags(flags);
         InitWindow(Screen.DesignWidth, Screen.DesignHeight, options.Title);
+        Display.ReleaseCheckConnection();
+        var world = _world = makeWorld();
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is the display reachable?).");
@@ -69,6 +80,8 @@ public sealed class RaylibHost : IDisposable
         _openAudio = options.Audio;
         Bind(world);
     }
+
+    public World World => _world;
 
     public DrawListRenderer Renderer { get; }
 

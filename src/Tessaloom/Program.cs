@@ -1,7 +1,8 @@
+using Tessaloom;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Tessaloom.Game;
 
+StartUpWarmUp.Begin();
 var noDisplay = Display.MissingMessage;
 if (noDisplay.Length > 0)
 {
@@ -9,13 +10,10 @@ if (noDisplay.Length > 0)
     return 1;
 }
 
-using var world = new World();
+World? world = null;
 try
 {
-    using var host = new RaylibHost(world);
-    DesktopPlatformSetup.Apply(world, Environment.GetEnvironmentVariable);
-    GameContent.Register(world);
-    world.Scenes.LoadSceneNow(GameContent.FirstScene);
+    using var host = GameStart.Open(() => world = new World());
     host.Run();
     return 0;
 }
@@ -23,4 +21,8 @@ catch (Exception e)
 {
     Debug.LogError("The game stopped on an error: " + e);
     return 1;
+}
+finally
+{
+    world?.Dispose();
 }

@@ -60,6 +60,35 @@ public sealed class RaylibHostTests
         });
     }
 
+    [Fact]
+    public void A_world_the_host_makes_is_made_once_the_window_is_open_and_is_the_one_it_steps()
+    {
+        if (!GlThread.DisplayOrSkip(_output))
+        {
+            return;
+        }
+        GlThread.Run(() =>
+        {
+            var windowWasOpen = false;
+            HeadlessHost? made = null;
+            using (var host = new RaylibHost(
+                () =>
+                {
+                    windowWasOpen = Raylib_cs.Raylib.IsWindowReady();
+                    made = new HeadlessHost();
+                    return made.World;
+                },
+                new RaylibHostOptions { Hidden = true, Audio = false }))
+            {
+                Assert.True(windowWasOpen);
+                Assert.Same(made!.World, host.World);
+                Assert.True(host.RunFrame());
+                Assert.Equal(1, made.World.TimeState.frameCount);
+            }
+            made?.Dispose();
+        });
+    }
+
     private sealed class CaptureInUpdate : Component
     {
         public byte[] Pixels { get; } = new byte[WindowedWorld.FrameBytes];

@@ -1,0 +1,31 @@
+using Tessaloom.Engine;
+using Tessaloom.Engine.Raylib;
+using Tessaloom.Game;
+
+namespace Tessaloom;
+
+/// <summary>How the executable opens the game; the start-up benchmark opens it the same way.</summary>
+public static class GameStart
+{
+    /// <summary>
+    /// The window, then the world from <paramref name="makeWorld"/>, the desktop's platform settings, the game's
+    /// content and its first scene.
+    /// </summary>
+    public static RaylibHost Open(Func<World> makeWorld)
+    {
+        var host = new RaylibHost(makeWorld);
+        try
+        {
+            var world = host.World;
+            DesktopPlatformSetup.Apply(world, Environment.GetEnvironmentVariable);
+            GameContent.Register(world);
+            world.Scenes.LoadSceneNow(GameContent.FirstScene);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+}
