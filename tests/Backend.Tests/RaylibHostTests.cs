@@ -63,11 +63,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void A_world_the_host_makes_is_made_once_the_window_is_open_and_is_the_one_it_steps()
     {
-        if (!GlThread.DisplayOrSkip(_output))
-        {
-            return;
-        }
-        GlThread.Run(() =>
+        _window.RunInOwnWindow(_output, () =>
         {
             var windowWasOpen = false;
             HeadlessHost? made = null;
