@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,12 +28,12 @@ public sealed class RaylibHost : IDisposable
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
-    private readonly World _world;
     private readonly FontSet _fonts;
-    private readonly FrameScreenReader _reader;
-    private readonly AudioModelVoices _voices;
-    private readonly WindowOverlays _overlays;
     private readonly ScriptedPointer? _pointer;
+    private World _world;
+    private FrameScreenReader _reader;
+    private AudioModelVoices _voices;
+    private WindowOverlays _overlays;
     private int _frameRate;
     private bool _openAudio;
     private bool _shownFrame;
@@ -75,17 +76,9 @@ public sealed class RaylibHost : IDisposable
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
         _fonts = FontSet.Load();
         Renderer = new DrawListRenderer(_fonts);
-        _reader = new FrameScreenReader(world, Renderer);
         Audio = new AudioOutput();
         _openAudio = options.Audio;
-        _voices = new AudioModelVoices(world.Audio);
-        Audio.Mix = new VoiceMixer(_voices);
-        world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
-        world.ScreenReader = _reader;
-        world.BackendResourceReleased = ReleaseResource;
-        _overlays = new WindowOverlays(_fonts);
-        world.Platform.Notices = _overlays;
-        world.Platform.AdScreen = _overlays;
+        Bind(world);
     }
 
     public World World => _world;
@@ -146,6 +139,52 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs another world in this window from the next frame on, keeping the window, its fonts and shaders;
+    /// the world run so far gets its headless services back and its uploaded textures are freed.
+    /// </summary>
+    public void Attach(World world)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Unbind();
+        Renderer.Textures.ReleaseAll();
+        Bind(world);
+    }
+
+    [MemberNotNull(nameof(_world), nameof(_reader), nameof(_voices), nameof(_overlays))]
+    private void Bind(World world)
+    {
+        _world = world;
+        _quit = false;
+        _reader = new FrameScreenReader(world, Renderer);
+        _voices = new AudioModelVoices(world.Audio);
+        Audio.Mix = new VoiceMixer(_voices);
+        world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
+        world.ScreenReader = _reader;
+        world.BackendResourceReleased = ReleaseResource;
+        _overlays = new WindowOverlays(_fonts);
+        world.Platform.Notices = _overlays;
+        world.Platform.AdScreen = _overlays;
+    }
+
+    private void Unbind()
+    {
+        if (_world.ScreenReader == _reader)
+        {
+            _world.ScreenReader = null;
+        }
+        _world.BackendResourceReleased = null;
+        _world.Canvas.TextMeasurer = new ApproximateTextMeasurer();
+        if (_world.Platform.Notices == _overlays)
+        {
+            _world.Platform.Notices = new LoggedNotices();
+        }
+        if (_world.Platform.AdScreen == _overlays)
+        {
+            _world.Platform.AdScreen = new HeldAdScreen();
+        }
+    }
+
     private void ApplyFrameRate()
     {
         var rate = _world.Application.targetFrameRate;
@@ -180,12 +219,7 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         _disposed = true;
-        if (_world.ScreenReader == _reader)
-        {
-            _world.ScreenReader = null;
-        }
-        _world.BackendResourceReleased = null;
-        _world.Canvas.TextMeasurer = new ApproximateTextMeasurer();
+        Unbind();
         Audio.Dispose();
         Renderer.Dispose();
         _fonts.Dispose();

@@ -45,7 +45,8 @@ public sealed class TextureCache : IDisposable
         texture.BackendHandle = null;
     }
 
-    public void Dispose()
+    /// <summary>Frees every GPU copy; the engine textures upload again when next drawn.</summary>
+    public void ReleaseAll()
     {
         foreach (var gpu in _live)
         {
@@ -53,7 +54,10 @@ public sealed class TextureCache : IDisposable
             gpu.Owner.BackendHandle = null;
         }
         _live.Clear();
+        _warned.Clear();
     }
+
+    public void Dispose() => ReleaseAll();
 
     private unsafe uint Upload(Texture2D texture)
     {

@@ -11,9 +11,14 @@ public sealed class DrawListRendererTests
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Ink = Color.Hex("#2B1B5A");
 
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public DrawListRendererTests(ITestOutputHelper output) => _output = output;
+    public DrawListRendererTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     private static DrawList SpriteImageAndText()
     {
@@ -28,7 +33,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Sprite_image_and_text_land_where_the_list_puts_them()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var frame = w.Draw(SpriteImageAndText());
 
@@ -44,7 +49,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Read_back_survives_a_jpeg_round_trip()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var frame = w.Draw(SpriteImageAndText());
 
@@ -63,7 +68,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Textures_follow_their_source_rect_version_and_release()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var texture = new Texture2D(2, 1) { name = "pair", filterMode = FilterMode.Point };
             texture.SetPixel(0, 0, Color.green);
@@ -105,7 +110,7 @@ public sealed class DrawListRendererTests
     [InlineData(TextureWrapMode.MirrorOnce, "RGGRRR")]
     public void Source_rects_past_the_edges_follow_the_wrap_mode(TextureWrapMode wrap, string texels)
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = wrap };
             texture.SetPixel(0, 0, Color.green);
@@ -127,7 +132,7 @@ public sealed class DrawListRendererTests
     [InlineData(-30f, 700f, 100.5f, 200f)]
     public void Clip_rect_limits_drawing(float x, float y, float width, float height)
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);
@@ -149,7 +154,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void A_clip_off_the_target_draws_nothing()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);

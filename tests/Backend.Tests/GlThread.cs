@@ -10,7 +10,7 @@ namespace Tessaloom.Backend.Tests;
 /// </summary>
 internal static class GlThread
 {
-    /// <summary>The collection of the windowed tests: they share one window thread, so they take turns as whole classes.</summary>
+    /// <summary>The collection of the windowed tests: they share one window thread and one window, so they take turns as whole classes.</summary>
     public const string Collection = "gl";
 
     private static readonly BlockingCollection<Action> Work = new();
@@ -75,6 +75,6 @@ internal static class GlThread
 }
 
 [CollectionDefinition(GlThread.Collection)]
-public sealed class GlCollection
+public sealed class GlCollection : ICollectionFixture<SharedWindow>
 {
 }

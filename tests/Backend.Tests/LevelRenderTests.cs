@@ -13,14 +13,19 @@ public sealed class LevelRenderTests
     private const string Level = "Level1";
     private const int FramesLimit = 30 * 60;
 
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public LevelRenderTests(ITestOutputHelper output) => _output = output;
+    public LevelRenderTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     [Fact]
     public void Level1_draws_each_tool_where_the_tool_bar_lays_it_out_once_the_bar_is_in()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             PlayToToolBar(w);
 
@@ -41,7 +46,7 @@ public sealed class LevelRenderTests
     [Fact]
     public void A_done_tasks_full_screen_burst_draws_over_the_level()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var page = PlayToToolBar(w);
             var before = w.Draw(w.World.DrawList);

@@ -12,9 +12,14 @@ public sealed class MotionRenderTests
     private static readonly Color Body = Color.Hex("#FFD966");
     private static readonly Color Head = Color.Hex("#FF8A7A");
 
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public MotionRenderTests(ITestOutputHelper output) => _output = output;
+    public MotionRenderTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     private static Texture2D Solid(Color c)
     {
@@ -47,7 +52,7 @@ public sealed class MotionRenderTests
     [Fact]
     public void Rig_meshes_follow_their_clip_and_a_particle_burst_draws_in_the_world_and_on_the_canvas()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
             cam.backgroundColor = Paper;
@@ -110,7 +115,7 @@ public sealed class MotionRenderTests
     [Fact]
     public void Drawing_full_particle_meshes_allocates_nothing_after_warm_up()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var texture = Solid(Color.white);
             var list = new DrawList { Background = Paper };

@@ -7,9 +7,14 @@ namespace Tessaloom.Backend.Tests;
 [Collection(GlThread.Collection)]
 public sealed class RaylibHostTests
 {
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public RaylibHostTests(ITestOutputHelper output) => _output = output;
+    public RaylibHostTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     private sealed class QuitProbe : Component
     {
@@ -21,7 +26,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void Frames_step_the_world_until_the_game_quits_then_quit_hooks_run_once()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var probe = new GameObject("probe").AddComponent<QuitProbe>();
 
@@ -40,7 +45,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void End_of_frame_read_back_sees_the_frame_being_finished()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             w.World.DrawList.Background = Color.red;
             Assert.True(w.Host.RunFrame());
@@ -58,11 +63,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void A_world_the_host_makes_is_made_once_the_window_is_open_and_is_the_one_it_steps()
     {
-        if (!GlThread.DisplayOrSkip(_output))
-        {
-            return;
-        }
-        GlThread.Run(() =>
+        _window.RunInOwnWindow(_output, () =>
         {
             var windowWasOpen = false;
             HeadlessHost? made = null;
@@ -94,7 +95,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void A_capture_before_the_render_step_does_not_freeze_the_presented_frame()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var probe = new GameObject("camera").AddComponent<CaptureInUpdate>();
             w.World.DrawList.Background = Color.red;
@@ -112,20 +113,55 @@ public sealed class RaylibHostTests
     [Fact]
     public void Closing_the_host_hands_the_world_back_to_headless_services()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.RunInOwnWindow(_output, () =>
         {
-            var texture = Commands.Solid(2, 2, Color.red);
-            var list = new DrawList();
-            list.Add(Commands.Quad(0, 0, 10, 10, Color.white, texture));
-            w.Draw(list);
-            Assert.NotNull(texture.BackendHandle);
+            using var w = new WindowedWorld(null);
+            var texture = DrawTexture(w);
 
             w.Host.Dispose();
 
-            Assert.Null(w.World.ScreenReader);
-            Assert.Null(w.World.BackendResourceReleased);
-            Assert.IsType<ApproximateTextMeasurer>(w.World.Canvas.TextMeasurer);
-            Assert.Null(texture.BackendHandle);
+            AssertHandedBack(w.World, texture);
         });
+    }
+
+    [Fact]
+    public void Attaching_another_world_hands_the_first_back_and_runs_the_new_one_in_the_window()
+    {
+        _window.Run(_output, w =>
+        {
+            var texture = DrawTexture(w);
+            using var next = new HeadlessHost();
+
+            w.Host.Attach(next.World);
+
+            AssertHandedBack(w.World, texture);
+            Assert.IsType<RaylibTextMeasurer>(next.World.Canvas.TextMeasurer);
+            Assert.IsType<WindowOverlays>(next.World.Platform.Notices);
+            next.World.DrawList.Background = Color.blue;
+            Assert.True(w.Host.RunFrame());
+            Assert.Equal(1, next.World.TimeState.frameCount);
+            Assert.Equal(0, w.World.TimeState.frameCount);
+            w.ShownWindow().AssertColor(512, 384, Color.blue);
+        });
+    }
+
+    private static Texture2D DrawTexture(WindowedWorld w)
+    {
+        var texture = Commands.Solid(2, 2, Color.red);
+        var list = new DrawList();
+        list.Add(Commands.Quad(0, 0, 10, 10, Color.white, texture));
+        w.Draw(list);
+        Assert.NotNull(texture.BackendHandle);
+        return texture;
+    }
+
+    private static void AssertHandedBack(World world, Texture2D texture)
+    {
+        Assert.Null(world.ScreenReader);
+        Assert.Null(world.BackendResourceReleased);
+        Assert.IsType<ApproximateTextMeasurer>(world.Canvas.TextMeasurer);
+        Assert.IsType<LoggedNotices>(world.Platform.Notices);
+        Assert.IsType<HeldAdScreen>(world.Platform.AdScreen);
+        Assert.Null(texture.BackendHandle);
     }
 }

@@ -11,9 +11,14 @@ public sealed class SceneRenderTests
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Ink = Color.Hex("#3A3A5A");
 
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public SceneRenderTests(ITestOutputHelper output) => _output = output;
+    public SceneRenderTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     private static void BuildKnownScene()
     {
@@ -45,7 +50,7 @@ public sealed class SceneRenderTests
     [Fact]
     public void Known_scene_shows_its_sprite_image_and_text_and_survives_jpeg()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             BuildKnownScene();
             w.World.Step(1f / 60f);

@@ -16,9 +16,14 @@ public sealed class ShaderRegistryTests
 
     private const string BrokenFragment = "#version 330\nvoid main() { this is not glsl }";
 
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public ShaderRegistryTests(ITestOutputHelper output) => _output = output;
+    public ShaderRegistryTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     [Theory]
     // A registered program draws with its own shader.
@@ -31,7 +36,7 @@ public sealed class ShaderRegistryTests
     [InlineData("Sprites/Default", null, 1f, 0f, 0f, 0)]
     public void Materials_pick_their_program_by_shader_name(string shader, string? fragment, float r, float g, float b, int warnings)
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             if (fragment is not null)
             {

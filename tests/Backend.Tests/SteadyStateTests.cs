@@ -7,14 +7,19 @@ namespace Tessaloom.Backend.Tests;
 [Collection(GlThread.Collection)]
 public sealed class SteadyStateTests
 {
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public SteadyStateTests(ITestOutputHelper output) => _output = output;
+    public SteadyStateTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     [Fact]
     public void Drawing_a_busy_list_into_the_window_and_the_target_and_measuring_allocates_nothing_after_warm_up()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var list = new DrawList { Background = Color.white };
             var texture = Commands.Solid(16, 16, Color.red);

@@ -7,9 +7,14 @@ namespace Tessaloom.Backend.Tests;
 [Collection(GlThread.Collection)]
 public sealed class TextTests
 {
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public TextTests(ITestOutputHelper output) => _output = output;
+    public TextTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     [Theory]
     [InlineData("Wash the puppy!", 32f, false)]
@@ -18,7 +23,7 @@ public sealed class TextTests
     [InlineData("MMMMMMMM", 64f, false)]
     public void Measured_width_and_line_height_match_the_drawn_ink(string text, float size, bool bold)
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var measurer = w.World.Canvas.TextMeasurer;
             Assert.IsType<RaylibTextMeasurer>(measurer);
@@ -44,7 +49,7 @@ public sealed class TextTests
     [Fact]
     public void Width_grows_with_text_and_size_and_empty_text_is_zero()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var m = w.World.Canvas.TextMeasurer;
             Assert.Equal(0f, m.MeasureWidth("", 30f, false));

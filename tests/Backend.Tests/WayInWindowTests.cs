@@ -11,21 +11,23 @@ namespace Tessaloom.Backend.Tests;
 [Collection(GlThread.Collection)]
 public sealed class WayInWindowTests
 {
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public WayInWindowTests(ITestOutputHelper output) => _output = output;
+    public WayInWindowTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
+    // The walk's window needs a scripted pointer, an option of its own.
     [Fact]
     public void AScriptedPlayerWalksFromTheLaunchToTheFirstPlaceAndEveryPageShowsAPicture()
     {
-        if (!GlThread.DisplayOrSkip(_output))
-        {
-            return;
-        }
         var data = Path.Combine(Path.GetTempPath(), "tessaloom-walk-" + Guid.NewGuid().ToString("N"));
         try
         {
-            GlThread.Run(() => Walk(data));
+            _window.RunInOwnWindow(_output, () => Walk(data));
         }
         finally
         {

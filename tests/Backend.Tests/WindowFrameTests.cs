@@ -8,9 +8,14 @@ namespace Tessaloom.Backend.Tests;
 [Collection(GlThread.Collection)]
 public sealed class WindowFrameTests
 {
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public WindowFrameTests(ITestOutputHelper output) => _output = output;
+    public WindowFrameTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     [Theory]
     // Design size, bars left and right, bars top and bottom (as full screen on a 5:4 monitor), smaller than the design.
@@ -20,7 +25,7 @@ public sealed class WindowFrameTests
     [InlineData(640, 480)]
     public void The_design_picture_fills_the_letterbox_with_clips_scaled_and_bars_black(int width, int height)
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var list = new DrawList { Background = Color.green };
             // Reaches past the left edge of the design area: that part must not land on a bar.

@@ -7,14 +7,19 @@ namespace Tessaloom.Backend.Tests;
 [Collection(GlThread.Collection)]
 public sealed class WindowOverlaysTests
 {
+    private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
-    public WindowOverlaysTests(ITestOutputHelper output) => _output = output;
+    public WindowOverlaysTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     [Fact]
     public void The_window_draws_the_platforms_notices_and_ad_placeholders_and_logs_toasts_its_font_cannot_draw()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             var platform = w.World.Platform;
             Assert.IsType<WindowOverlays>(platform.Notices);
@@ -39,7 +44,7 @@ public sealed class WindowOverlaysTests
     [Fact]
     public void The_platforms_quit_saves_the_store_and_ends_the_window_run()
     {
-        WindowedWorld.Run(_output, w =>
+        _window.Run(_output, w =>
         {
             w.World.Store.SetInt("CurrentLv", 2);
             Assert.True(w.Host.RunFrame());

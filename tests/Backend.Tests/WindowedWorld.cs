@@ -4,31 +4,30 @@ using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
-/// <summary>A fresh world in a hidden window, made and torn down on the graphics thread.</summary>
+/// <summary>A fresh world in a hidden window, on the graphics thread: the shared window, or one of its own.</summary>
 internal sealed class WindowedWorld : IDisposable
 {
     public const int FrameBytes = Screen.DesignWidth * Screen.DesignHeight * 4;
 
-    private readonly HeadlessHost _headless;
+    public static readonly RaylibHostOptions Options = new() { Hidden = true, Audio = false };
 
-    public WindowedWorld()
+    private readonly HeadlessHost _headless;
+    private readonly bool _ownWindow;
+
+    /// <summary>Attaches a fresh world to <paramref name="shared"/>, or opens a window for it alone when null.</summary>
+    public WindowedWorld(RaylibHost? shared)
     {
         _headless = new HeadlessHost();
-        Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false });
-    }
-
-    /// <summary>Runs the body on the graphics thread with a fresh windowed world; without a display it is skipped (see <see cref="GlThread.DisplayOrSkip"/>).</summary>
-    public static void Run(ITestOutputHelper output, Action<WindowedWorld> body)
-    {
-        if (!GlThread.DisplayOrSkip(output))
+        _ownWindow = shared is null;
+        if (shared is null)
         {
-            return;
+            Host = new RaylibHost(World, Options);
         }
-        GlThread.Run(() =>
+        else
         {
-            using var w = new WindowedWorld();
-            body(w);
-        });
+            shared.Attach(World);
+            Host = shared;
+        }
     }
 
     public World World => _headless.World;
@@ -89,7 +88,10 @@ internal sealed class WindowedWorld : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        if (_ownWindow)
+        {
+            Host.Dispose();
+        }
         _headless.Dispose();
     }
 }
