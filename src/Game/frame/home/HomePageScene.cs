@@ -36,9 +36,7 @@ public static class HomePageScene
                 .Add<Button>()
                 .Children(Ui("Stars").Size(220, 220).Add<Particle2DLumo>(p =>
                 {
-                    p.material = ParticlePresets.Material(RigCast.Star);
-                    p.configValues = ParticlePresets.InterfaceStars();
-                    p.simulationSpace = ParticleSimulationSpace.Self;
+                    ParticlePresets.InterfaceStarBurst(p);
                     p.playOnAwake = false;
                 })),
             SideButtonNode("BtnPrivacy", "Home/btn_privacy", 0, 30),

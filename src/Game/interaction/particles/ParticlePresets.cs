@@ -10,13 +10,27 @@ public static class ParticlePresets
 
     public static Material Material(string picture) => new("Sprites/Default") { mainTexture = Resources.Load<Texture2D>(picture) };
 
+    /// <summary>Stars in the world with these settings, drawn at this order.</summary>
+    public static void WorldStars(Particle2DSystem fx, Particle2DConfig config, int sortingOrder)
+    {
+        fx.material = Material(RigCast.Star);
+        fx.configValues = config;
+        fx.sortingOrder = sortingOrder;
+    }
+
     /// <summary>A world star burst that waits to be played: a place opening on the map, a game won.</summary>
     public static void StarBurst(Particle2DSystem fx)
     {
-        fx.material = Material(RigCast.Star);
-        fx.configValues = Burst();
+        WorldStars(fx, Burst(), 50);
         fx.playOnAwake = false;
-        fx.sortingOrder = 50;
+    }
+
+    /// <summary>The interface star burst, moving with its own rectangle.</summary>
+    public static void InterfaceStarBurst(Particle2DLumo fx)
+    {
+        fx.material = Material(RigCast.Star);
+        fx.configValues = InterfaceStars();
+        fx.simulationSpace = ParticleSimulationSpace.Self;
     }
 
     /// <summary>Soft sparkles around a dragged or hovered tool, without end.</summary>

@@ -16,10 +16,7 @@ public static class ParticleTemplates
     {
         var go = new GameObject(LumoStar, true, parent);
         ((RectTransform)go.transform).sizeDelta = new Vector2(100, 100);
-        var fx = go.AddComponent<Particle2DLumo>();
-        fx.material = ParticlePresets.Material(RigCast.Star);
-        fx.configValues = ParticlePresets.InterfaceStars();
-        fx.simulationSpace = ParticleSimulationSpace.Self;
+        ParticlePresets.InterfaceStarBurst(go.AddComponent<Particle2DLumo>());
         return go;
     }
 
@@ -27,10 +24,7 @@ public static class ParticleTemplates
     {
         var go = new GameObject(EatParticle);
         go.transform.SetParent(parent, false);
-        var fx = go.AddComponent<Particle2DSystem>();
-        fx.material = ParticlePresets.Material(RigCast.Star);
-        fx.configValues = ParticlePresets.Burst();
-        fx.sortingOrder = 50;
+        ParticlePresets.WorldStars(go.AddComponent<Particle2DSystem>(), ParticlePresets.Burst(), 50);
         return go;
     }
 }

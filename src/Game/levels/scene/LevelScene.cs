@@ -120,10 +120,8 @@ public static class LevelScene
                 burst.emitterYVariance = spread * 0.7f;
                 burst.maxParticles = 120;
             }
+            ParticlePresets.WorldStars(p, burst, 20);
             p.playOnAwake = false;
-            p.material = ParticlePresets.Material(RigCast.Star);
-            p.configValues = burst;
-            p.sortingOrder = 20;
         });
 
     private static Node Story<T>(string name, LevelSettings level, string which, BottomText bar, bool opening) where T : DialogueStory, new()

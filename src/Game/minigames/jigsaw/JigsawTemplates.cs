@@ -84,10 +84,8 @@ public static class JigsawTemplates
                     Label("Total", "", 60, -230, 80, 50),
                     Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
                     {
+                        ParticlePresets.InterfaceStarBurst(p);
                         p.playOnAwake = false;
-                        p.material = ParticlePresets.Material(RigCast.Star);
-                        p.configValues = ParticlePresets.InterfaceStars();
-                        p.simulationSpace = ParticleSimulationSpace.Self;
                     }),
                     Ui("Hand").Size(96, 120).Inactive().Add<Image>(i =>
                     {
