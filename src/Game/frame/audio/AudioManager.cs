@@ -49,13 +49,10 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (Slot.Value.Alive() && Slot.Value != this)
+        if (!WholeRun.Claim(ref Slot.Value, this, "[AudioManager]"))
         {
-            Destroy(gameObject);
             return;
         }
-        gameObject.name = "[AudioManager]";
-        Slot.Value = this;
         var own = GetComponent<AudioSource>();
         if (own is null)
         {
@@ -64,7 +61,6 @@ public sealed class AudioManager : Component
             own.playOnAwake = false;
         }
         m_musicAS = own;
-        DontDestroyOnLoad(gameObject);
     }
 
     public void PlaySoundEffect(string path, float volume = 1f, float delay = 0f)

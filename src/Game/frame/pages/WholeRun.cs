@@ -1,6 +1,6 @@
 namespace Tessaloom.Game;
 
-/// <summary>The one-per-run rule of the bridge's managers.</summary>
+/// <summary>The one-per-run rule of the whole-run managers (sound, bridge, ads).</summary>
 internal static class WholeRun
 {
     /// <summary>
