@@ -92,7 +92,7 @@ public sealed class ApplicationServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Debug.LogWarning($"Could not open URL {uri.AbsoluteUri}: {e.Message}");
+            Debug.LogWarning($"Could not open URL {LogText.Escape(uri.AbsoluteUri)}: {LogText.Escape(e.Message)}");
             return false;
         }
     }
