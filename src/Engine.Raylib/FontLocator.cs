@@ -39,17 +39,12 @@ internal static class FontLocator
     /// <summary>The user's font folders first, as fontconfig orders them, then the system's.</summary>
     internal static IEnumerable<string> FontFolders()
     {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(dataHome) && home.Length > 0)
-        {
-            dataHome = Path.Combine(home, ".local", "share");
-        }
-        if (!string.IsNullOrEmpty(dataHome))
+        Func<string, string?> environment = Environment.GetEnvironmentVariable;
+        if (UserFolders.DataHome(environment) is { } dataHome)
         {
             yield return Path.Combine(dataHome, "fonts");
         }
-        if (home.Length > 0)
+        if (UserFolders.Home(environment) is { } home)
         {
             yield return Path.Combine(home, ".fonts");
         }
