@@ -53,9 +53,10 @@ public sealed class FontFace : IDisposable
             Debug.LogWarning($"Font '{path}' cannot be read: {e.Message}");
             return null;
         }
-        if (!FontMetrics.TryRead(data, out var metrics))
+        // The native loader trusts the file: a damaged one would crash or hang it.
+        if (!FontFileCheck.TryCheck(data, codepoints, baseSize, out var metrics, out var problem))
         {
-            Debug.LogWarning($"Font '{path}' is not a usable font file.");
+            Debug.LogWarning($"Font '{LogText.Escape(path)}' is skipped: {problem}.");
             return null;
         }
         var extension = Path.GetExtension(path).ToLowerInvariant();
