@@ -3,7 +3,7 @@ using static Raylib_cs.Raylib;
 
 namespace Tessaloom.Engine.Raylib;
 
-/// <summary>Copies the window's mouse, keys and focus into the engine's raw input state once a frame.</summary>
+/// <summary>Copies the window's mouse, keys and focus into the engine's raw input state once a frame; the left button comes from <see cref="PrimaryButton"/>.</summary>
 internal static class InputPoller
 {
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys =
@@ -18,14 +18,23 @@ internal static class InputPoller
         (KeyboardKey.F11, KeyCode.F11),
     };
 
-    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+    private static readonly MouseButton[] OtherButtons = { MouseButton.Right, MouseButton.Middle };
 
-    public static void Poll(InputState input, in Letterbox box)
+    /// <summary>With <paramref name="primary"/> null the left button reads as up: something over the game takes it.</summary>
+    public static void Poll(InputState input, in Letterbox box, PrimaryButton? primary)
     {
         input.SetMousePosition(box.WindowToScreen(GetMousePosition()));
-        for (var i = 0; i < Buttons.Length; i++)
+        if (primary is null)
         {
-            input.SetMouseButton(i, IsMouseButtonDown(Buttons[i]));
+            input.SetMouseButton(0, false);
+        }
+        else
+        {
+            primary.Apply(input);
+        }
+        for (var i = 0; i < OtherButtons.Length; i++)
+        {
+            input.SetMouseButton(i + 1, IsMouseButtonDown(OtherButtons[i]));
         }
         for (var i = 0; i < Keys.Length; i++)
         {
