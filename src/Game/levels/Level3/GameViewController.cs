@@ -5,17 +5,30 @@ public sealed class GameViewController : GameViewControllerBase
 {
     public const int MouseTask = 0;
     public const int KeyboardTask = 2;
+    public const int BugTask = 3;
+    public const int LoginTask = 4;
 
     public GameViewController()
         : base(LevelSettings.Level3)
     {
     }
 
+    /// <summary>The view of the level 3 scene in play, as the popups report to it.</summary>
+    public static GameViewController? Current => LevelPageManager.Instance?.gameViewController as GameViewController;
+
     /// <summary>The mouse jigsaw is done: a burst at the mouse's icon and its task is done.</summary>
     public void OnMouseFixed() => FinishTask(MouseTask);
 
     /// <summary>The keyboard jigsaw is done: a burst at the keyboard's icon and its task is done.</summary>
     public void OnKeyBoardFixed() => FinishTask(KeyboardTask);
+
+    public void OnWireFixed()
+    {
+    }
+
+    public void OnBugKillDone() => FinishTask(BugTask);
+
+    public void OnComputerUnlocked() => FinishTask(LoginTask);
 
     private void FinishTask(int index)
     {
