@@ -1,6 +1,6 @@
 namespace Tessaloom.Game;
 
-/// <summary>The five level scenes, their templates and the jigsaw popups they open.</summary>
+/// <summary>The five level scenes, their templates and the mini-game popups they open.</summary>
 public static class LevelContent
 {
     public static void Register(World world)
@@ -12,5 +12,8 @@ public static class LevelContent
         LevelScene.Register<Level5.LevelPageManager, Level5.GameUIController, Level5.GameViewController, Level5.LevelStartStory, Level5.LevelFinishStory>(world, LevelSettings.Level5);
         LevelTemplates.Register(world);
         JigsawTemplates.Register(world);
+        FixWireTemplate.Register(world);
+        FindBugTemplate.Register(world);
+        UnlockComputerTemplate.Register(world);
     }
 }

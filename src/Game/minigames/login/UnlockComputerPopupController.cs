@@ -24,6 +24,7 @@ public sealed class UnlockComputerPopupController : BasePopUp
 
     private static readonly Color KeyFlash = new(0.5f, 0.5f, 0.5f, 1f);
 
+    private readonly List<Sequence> _flashes = new();
     private Coroutine? _hint;
 
     /// <summary>The hint hand.</summary>
@@ -232,7 +233,8 @@ public sealed class UnlockComputerPopupController : BasePopUp
         {
             return;
         }
-        Tween.Sequence()
+        _flashes.RemoveAll(static f => !f.IsActive);
+        _flashes.Add(Tween.Sequence()
             .Append(image.ColorTo(KeyFlash, FlashTime))
             .AppendCallback(() =>
             {
@@ -244,7 +246,7 @@ public sealed class UnlockComputerPopupController : BasePopUp
                 }
             })
             .Append(image.ColorTo(Color.white, FlashTime))
-            .AppendCallback(() => _passwdAnimationCount--);
+            .AppendCallback(() => _passwdAnimationCount--));
     }
 
     private void HintGo()
@@ -283,10 +285,23 @@ public sealed class UnlockComputerPopupController : BasePopUp
         handTip.gameObject.SetActive(false);
     }
 
+    // The flashes go with the hint: one left running would count down the next hint's flashes and keep its hand away.
     private void StopHint()
     {
         StopCoroutine(_hint);
         _hint = null;
+        foreach (var flash in _flashes)
+        {
+            flash.Kill();
+        }
+        _flashes.Clear();
+        for (var i = 1; buttonsParent is not null && i < buttonsParent.childCount; i++)
+        {
+            if (buttonsParent.GetChild(i).GetComponent<Image>() is { } key)
+            {
+                key.color = Color.white;
+            }
+        }
     }
 
     private RectTransform? Key(int child) =>
