@@ -58,7 +58,7 @@ public sealed class ClickBugTests : IDisposable
             hops.Add(bug.transform.position.X - before);
         }
         // Odd taps left hop left, even ones right, by half a world unit on screen.
-        var half = InterfaceSpace.Length(ClickBug.HopX);
+        var half = SceneSpace.ScreenLength(ClickBug.HopX);
         Assert.Equal(taps == 1 ? [-half] : [half, -half], hops.ConvertAll(h => MathF.Round(h)));
         Assert.Equal(taps - 1, sounds.Paths.FindAll(p => p == ClickBug.PressSound).Count);
         Assert.Contains(sounds.Paths, p => p == ClickBug.KillSound + "2");

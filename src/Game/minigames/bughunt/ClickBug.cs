@@ -46,8 +46,8 @@ public sealed class ClickBug : Component
     {
         // The hop is measured in world units; the bug lives on the canvas, in screen pixels.
         var side = randomClickCount % 2 == 1 ? -1f : 1f;
-        var to = transform.position + InterfaceSpace.Offset(new Vector3(side * HopX, 0, 0));
-        transform.JumpTo(to, InterfaceSpace.Length(HopHeight), 1, HopTime).SetEase(Ease.OutBack);
+        var to = transform.position + SceneSpace.ScreenOffset(new Vector3(side * HopX, 0, 0));
+        transform.JumpTo(to, SceneSpace.ScreenLength(HopHeight), 1, HopTime).SetEase(Ease.OutBack);
         var wasLast = randomClickCount == 1;
         randomClickCount--;
         if (!wasLast)

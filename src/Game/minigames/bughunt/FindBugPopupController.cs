@@ -174,7 +174,7 @@ public sealed class FindBugPopupController : BasePopUp
         bug.GetComponentInChildren<Armature>()?.animator?.Play(ClickBug.ColorState);
         Sounds.Play(KillSound + random.Next(1, KillSoundCount + 1).ToString(CultureInfo.InvariantCulture));
         // The fall is a world distance; the bug lives on the canvas, in screen pixels.
-        bug.JumpTo(bug.position + InterfaceSpace.Offset(new Vector3(0, -1, 0)), InterfaceSpace.Length(1.2f), 1, 0.5f);
+        bug.JumpTo(bug.position + SceneSpace.ScreenOffset(new Vector3(0, -1, 0)), SceneSpace.ScreenLength(1.2f), 1, 0.5f);
         bug.LocalRotateTo(360f, 0.3f).SetRelative();
         bug.ScaleTo(0f, 0.3f).SetEase(Ease.InBack).SetDelay(0.2f);
         tool.RemoveTargetCollider(collider, () => LaserLeaves(tool));
