@@ -51,6 +51,18 @@ public sealed class ArmatureTests : IDisposable
     private string State => _animator.GetCurrentAnimatorStateInfo(0).name;
 
     [Fact]
+    public void TheRigsOrderReachesEveryPictureOfASlotAlsoOnesShownLater()
+    {
+        _rig.sortingOrder = 42;
+        _mouth.displayIndex = 2;
+        Assert.Equal(42, _mouth.spriteFrame!.sortingOrder);
+        foreach (var frame in _rig.GetComponentsInChildren<SpriteFrame>(true))
+        {
+            Assert.Equal(42, frame.sortingOrder);
+        }
+    }
+
+    [Fact]
     public void IndexPlaysItsStateByTheWholePartOnceAndMinusOnePlaysNone()
     {
         Assert.Equal("None", State);

@@ -133,7 +133,7 @@ public static class Level3Scene
 
     /// <summary>The magnifier, waiting just off the right edge until Mia has spoken; it finds at its lens.</summary>
     private static Node Magnifier() =>
-        Ui(MagToolName).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).Size(170, 170).Pos(-LevelStartStory.MagnifierSlide / 2, 60)
+        Ui(MagToolName).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).Size(170, 170).Pos(-LevelStartStory.MagnifierSlide / 2, 250)
             .Add<Image>(i => i.sprite = Scenery.Picture("Level3/magnifier"))
             .Add<LumoDrag>((d, tree) =>
             {
@@ -183,7 +183,7 @@ public static class Level3Scene
             r.color = new Color(0, 0, 0, 0);
             r.sortingOrder = OverRoom + 1;
         }),
-        Obj("Speaker").At(3.3f, -3.5f, -1.5f).Under(static t => Speaker(CharacterRigs.Build("mia", t), OverRoom + 3)),
+        Obj("Speaker").At(3.4f, -1.4f, -1.5f).Under(static t => Speaker(CharacterRigs.Build("mia", t), OverRoom + 3)),
     ];
 
     /// <summary>The close-up of the mended computer, the recording on its screen, Mia's hand and Mia, all out of sight at first.</summary>

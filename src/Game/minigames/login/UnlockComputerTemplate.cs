@@ -50,7 +50,7 @@ public static class UnlockComputerTemplate
                     Ui("Screen").Pos(0, 255).Size(460, 120).Add<Image>(i => i.sprite = Scenery.Picture("Login/screen"))
                         .Children(Ui("Text").Stretch().Add<Text>(t =>
                         {
-                            t.fontSize = 48;
+                            t.fontSize = 40;
                             t.alignment = TextAnchor.MiddleCenter;
                             t.color = Palette.Ink;
                             t.raycastTarget = false;
