@@ -14,6 +14,13 @@ public sealed class LevelFinishStory : LevelStoryBase
     public const string LevelMusic = "Vo/bg_lv3";
     public const string FaintVoice = "Vo/faint";
     public const string ScratchSound = "Sounds/LV3/scratch";
+    public const string RecordingStart = "Vo/59";
+    public const string RecordingMiddle = "Vo/60";
+    public const string RecordingEnd = "Vo/61";
+    public const string KnifeSound = "Sounds/LV3/knife";
+    public const string LaughSound = "Sounds/LV3/alan_haha";
+    public const string BrokenSound = "Sounds/LV3/monitor_broken";
+    public const string SnowSound = "Sounds/LV3/snowscreen";
     public const string FirstRecording = "alen";
     public const string SecondRecording = "alen2";
     public const float TipBob = 0.6f;
@@ -170,14 +177,14 @@ public sealed class LevelFinishStory : LevelStoryBase
     private IEnumerator RecordingVoices()
     {
         var audio = AudioManager.Instance;
-        yield return new WaitForSeconds(audio.PlaySoundEffectWithCallBack("Vo/59", 1f, 0f, null));
-        var second = audio.PlaySoundEffectWithCallBack("Vo/60", 1f, 2.5f, null);
-        Sounds.Play("Sounds/LV3/knife", 7.8f);
-        Sounds.Play("Sounds/LV3/alan_haha", 17.5f);
-        Sounds.Play("Sounds/LV3/monitor_broken", 18f);
-        Sounds.Play("Sounds/LV3/snowscreen", 18f);
+        yield return new WaitForSeconds(audio.PlaySoundEffectWithCallBack(RecordingStart, 1f, 0f, null));
+        var second = audio.PlaySoundEffectWithCallBack(RecordingMiddle, 1f, 2.5f, null);
+        Sounds.Play(KnifeSound, 7.8f);
+        Sounds.Play(LaughSound, 17.5f);
+        Sounds.Play(BrokenSound, 18f);
+        Sounds.Play(SnowSound, 18f);
         yield return new WaitForSeconds(second);
-        audio.PlaySoundEffectWithCallBack("Vo/61", 1f, 11.5f, null);
+        audio.PlaySoundEffectWithCallBack(RecordingEnd, 1f, 11.5f, null);
     }
 
     private void BobTip(float y)
