@@ -94,22 +94,24 @@ public static class Level3Pictures
         return p;
     }
 
-    /// <summary>The screen: dark and sad while broken, bright and smiling once on.</summary>
+    /// <summary>The screen: dark and sad while broken; once on, bright, with a little smile in its corner and room for what it shows.</summary>
     public static Picture Screen(bool on)
     {
         var p = new Picture(370, 220, Color.clear);
-        p.Shape(Picture.RoundedRect(3, 3, 364, 214, 16), on ? Palette.Mint.Lighter(0.2f) : Palette.Ink.Lighter(0.15f), band: on);
-        var face = on ? Palette.Ink : Palette.Ink.Lighter(0.45f);
-        p.Flat(Picture.Circle(150, 90, 12), face);
-        p.Flat(Picture.Circle(220, 90, 12), face);
-        if (on)
+        if (!on)
         {
-            p.Flat(Picture.Smile(185, 120, 40, 9), face);
-        }
-        else
-        {
+            p.Shape(Picture.RoundedRect(3, 3, 364, 214, 16), Palette.Ink.Lighter(0.15f), band: false);
+            var face = Palette.Ink.Lighter(0.45f);
+            p.Flat(Picture.Circle(150, 90, 12), face);
+            p.Flat(Picture.Circle(220, 90, 12), face);
             p.Flat(Picture.Intersect(Picture.Ring(185, 170, 36, 9), q => q.Y - 160), face);
+            return p;
         }
+        p.Shape(Picture.RoundedRect(3, 3, 364, 214, 16), Palette.Mint.Lighter(0.2f));
+        p.Shape(Picture.Circle(322, 172, 26), Palette.Sun);
+        p.Flat(Picture.Circle(313, 166, 4), Palette.Ink);
+        p.Flat(Picture.Circle(331, 166, 4), Palette.Ink);
+        p.Flat(Picture.Smile(322, 175, 11, 4), Palette.Ink);
         return p;
     }
 
