@@ -117,7 +117,7 @@ public sealed class RaylibHost : IDisposable
         ApplyFrameRate();
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
-        InputPoller.Poll(_world.Input, box);
+        InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
         _pointer?.Apply(_world.Input, box);
         if (_overlays.Update(box, GetFrameTime()))
         {
