@@ -25,6 +25,9 @@ public sealed class RaylibHostOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The window library's own lines that reach the terminal.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
@@ -57,7 +60,7 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _pointer = options.Pointer;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {
