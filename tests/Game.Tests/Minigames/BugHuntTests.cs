@@ -60,14 +60,12 @@ public sealed class BugHuntTests : IDisposable
     public void ABugTakesFourHitsAtMostOnePerWobbleAndThenIgnoresTheLaser()
     {
         Open();
-        var hits = Hunt(1, 1f);
-        Assert.True(hits.Count is >= 2 and < 4, $"{hits.Count} hits in a second");
+        var hits = Hunt(1, 3f);
+        Assert.Equal(FindBugPopupController.HitsToKill, hits.Count);
         for (var i = 1; i < hits.Count; i++)
         {
             Assert.True(hits[i] - hits[i - 1] >= 2 * FindBugPopupController.WobbleTime - 0.01f, "one hit per wobble");
         }
-        Assert.Contains(Laser.remainingColliders, c => c.transform == Bug(1));
-        hits.AddRange(Hunt(1, 2f));
         Assert.Equal(FindBugPopupController.HitsToKill, State(1).userInteger);
         Assert.Equal(FindBugPopupController.Processing, State(1).userData);
         Assert.DoesNotContain(Laser.remainingColliders, c => c.transform == Bug(1));
