@@ -18,11 +18,11 @@ public sealed class Level3Play
     public const string Scene = "Level3";
     public const string Map = "MapPage";
 
-    private readonly Gestures _finger;
+    private readonly PointerScript _finger;
 
-    public Level3Play(Gestures finger) => _finger = finger;
+    public Level3Play(PointerScript finger) => _finger = finger;
 
-    public Gestures Finger => _finger;
+    public PointerScript Finger => _finger;
 
     public static Level3.LevelPageManager Page => Level3.LevelPageManager.Instance ?? throw new InvalidOperationException("Level 3 is not in play.");
 

@@ -6,13 +6,13 @@ namespace Tessaloom.Game.Tests.Minigames;
 public sealed class ClickBugTests : IDisposable
 {
     private readonly GameWorld _game = new();
-    private readonly Gestures _finger;
+    private readonly PointerScript _finger;
 
     public ClickBugTests()
     {
         UiScene.Register(_game.World);
         _game.Host.LoadScene(UiScene.Name);
-        _finger = GameGestures.For(_game);
+        _finger = GamePointer.For(_game);
     }
 
     public void Dispose() => _game.Dispose();
@@ -53,7 +53,7 @@ public sealed class ClickBugTests : IDisposable
         for (var i = 1; i <= taps; i++)
         {
             var before = bug.transform.position.X;
-            _finger.Tap(Gestures.ScreenOf(bug.transform));
+            _finger.Tap(PointerScript.ScreenOf(bug.transform));
             _finger.Run(ClickBug.HopTime);
             hops.Add(bug.transform.position.X - before);
         }
@@ -68,7 +68,7 @@ public sealed class ClickBugTests : IDisposable
         Assert.Equal(1.5f, bug.mainArmature.transform.localScale.X / Scenery.PixelsPerUnit, 3);
 
         var x = bug.transform.position.X;
-        _finger.Tap(Gestures.ScreenOf(bug.transform));
+        _finger.Tap(PointerScript.ScreenOf(bug.transform));
         _finger.Run(1f);
         Assert.Equal(1, killed);
         Assert.Equal(taps - 1, sounds.Paths.FindAll(p => p == ClickBug.PressSound).Count);

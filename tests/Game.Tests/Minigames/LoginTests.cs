@@ -5,14 +5,14 @@ namespace Tessaloom.Game.Tests.Minigames;
 public sealed class LoginTests : IDisposable
 {
     private readonly GameWorld _game = new();
-    private readonly Gestures _finger;
+    private readonly PointerScript _finger;
     private UnlockComputerPopupController _login = null!;
 
     public LoginTests()
     {
         UiScene.Register(_game.World);
         _game.Host.LoadScene(UiScene.Name);
-        _finger = GameGestures.For(_game);
+        _finger = GamePointer.For(_game);
     }
 
     public void Dispose() => _game.Dispose();

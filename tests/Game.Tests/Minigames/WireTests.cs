@@ -6,7 +6,7 @@ namespace Tessaloom.Game.Tests.Minigames;
 public sealed class WireTests : IDisposable
 {
     private readonly GameWorld _game = new();
-    private readonly Gestures _finger;
+    private readonly PointerScript _finger;
     private FixWirePopupController _wires = null!;
     private Transform[] _plugs = [];
 
@@ -14,7 +14,7 @@ public sealed class WireTests : IDisposable
     {
         UiScene.Register(_game.World);
         _game.Host.LoadScene(UiScene.Name);
-        _finger = GameGestures.For(_game);
+        _finger = GamePointer.For(_game);
     }
 
     public void Dispose() => _game.Dispose();
@@ -59,7 +59,7 @@ public sealed class WireTests : IDisposable
             _finger.Run(0.6f);
             Assert.False(spark.isPlaying, "the spark went into the socket and out");
             Assert.True(Vector3.Distance(spark.transform.position, Socket(n).position) < 1f);
-            Assert.True(Vector2.Distance(Gestures.ScreenOf(Plug(n)), Gestures.ScreenOf(Socket(n))) < FixWireTemplate.SocketSize, "a plugged wire stays in its socket");
+            Assert.True(Vector2.Distance(PointerScript.ScreenOf(Plug(n)), PointerScript.ScreenOf(Socket(n))) < FixWireTemplate.SocketSize, "a plugged wire stays in its socket");
             if (i < order.Length - 1)
             {
                 Assert.False(_wires._isFinished);
@@ -86,8 +86,8 @@ public sealed class WireTests : IDisposable
         _finger.CarryOnto(Plug(1), Socket(1));
         _finger.Release();
         var plugged = Plug(1).position;
-        _finger.Press(Gestures.ScreenOf(Plug(1)));
-        _finger.MoveTo(Gestures.ScreenOf(Plug(1)) + new Vector2(-200, 0));
+        _finger.Press(PointerScript.ScreenOf(Plug(1)));
+        _finger.MoveTo(PointerScript.ScreenOf(Plug(1)) + new Vector2(-200, 0));
         _finger.Release();
         _finger.Run(1f);
         Assert.Equal(plugged, Plug(1).position);

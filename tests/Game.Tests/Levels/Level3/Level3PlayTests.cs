@@ -8,13 +8,13 @@ namespace Tessaloom.Game.Tests.Levels.Level3;
 public sealed class Level3PlayTests : IDisposable
 {
     private readonly GameWorld _game = new();
-    private readonly Gestures _finger;
+    private readonly PointerScript _finger;
     private readonly Level3Play _play;
     private readonly SoundLog _sounds;
 
     public Level3PlayTests()
     {
-        _finger = GameGestures.For(_game);
+        _finger = GamePointer.For(_game);
         _play = new Level3Play(_finger);
         _sounds = new SoundLog(_game.World);
     }
@@ -117,7 +117,7 @@ public sealed class Level3PlayTests : IDisposable
         Assert.False(Level3Play.Icon(View.ScrewTask).gameObject.activeSelf);
         var hand = Level3Play.Page.uiController!.handTip!;
         Assert.True(hand.gameObject.activeSelf, "a hand shows the way from the second screwdriver to the computer");
-        Assert.True(Vector2.Distance(Gestures.ScreenOf(second.transform), new Vector2(hand.position.X, hand.position.Y)) < 2f);
+        Assert.True(Vector2.Distance(PointerScript.ScreenOf(second.transform), new Vector2(hand.position.X, hand.position.Y)) < 2f);
         _finger.Run(3.3f);
         Assert.True(Vector2.Distance(HeadlessHost.ScreenOf(CurrentView().mainArmature!.transform.position), new Vector2(hand.position.X, hand.position.Y)) < 2f);
 
@@ -295,7 +295,7 @@ public sealed class Level3PlayTests : IDisposable
         var second = CurrentView().screwDriverTool!.transform;
         _finger.Until("the second screwdriver", () => second.GetComponent<UIToolCompleteCheck>()!.touchEnable, 5f);
         Assert.Equal(ComputerRig.Ready, CurrentView().mainArmature!.animator!.GetCurrentAnimatorStateInfo(0).name);
-        var from = Gestures.ScreenOf(second);
+        var from = PointerScript.ScreenOf(second);
         var a = from + new Vector2(250, -280);
         var b = from + new Vector2(80, -320);
         _finger.Press(from);

@@ -2,10 +2,10 @@ using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests;
 
-/// <summary>The scripted finger on a headless game world.</summary>
-public static class GameGestures
+/// <summary>The scripted pointer on a headless game world.</summary>
+public static class GamePointer
 {
-    public static Gestures For(GameWorld game) => new(game.World, () =>
+    public static PointerScript For(GameWorld game) => new(game.World, () =>
     {
         game.Step();
         return true;
