@@ -16,8 +16,7 @@ public static class ComputerPopupPictures
     /// <summary>The computer's inside: a green board with copper tracks.</summary>
     public static Picture WirePanel()
     {
-        var p = new Picture(800, 640, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 792, 632, 40), Palette.Sand);
+        var p = Picture.Card(800, 640, Palette.Sand, 40);
         p.Shape(Picture.RoundedRect(40, 40, 720, 560, 24), Palette.Grass, band: false);
         foreach (var y in new[] { 120f, 250f, 390f, 520f })
         {
@@ -63,8 +62,7 @@ public static class ComputerPopupPictures
     /// <summary>The inside of the computer's screen.</summary>
     public static Picture BugPanel()
     {
-        var p = new Picture(820, 620, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 812, 612, 40), Palette.Ink.Lighter(0.35f));
+        var p = Picture.Card(820, 620, Palette.Ink.Lighter(0.35f), 40);
         p.Shape(Picture.RoundedRect(36, 36, 748, 548, 24), Palette.Sky, band: false);
         for (var y = 70; y < 580; y += 60)
         {
@@ -132,38 +130,25 @@ public static class ComputerPopupPictures
     /// <summary>The login's frame: a computer with its keyboard below the screen.</summary>
     public static Picture LoginPanel()
     {
-        var p = new Picture(600, 720, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 592, 712, 44), Palette.Lilac);
+        var p = Picture.Card(600, 720, Palette.Lilac, 44);
         p.Shape(Picture.RoundedRect(100, 190, 400, 500, 30), Palette.Lilac.Lighter(0.4f), band: false);
         return p;
     }
 
-    public static Picture LoginScreen()
-    {
-        var p = new Picture(460, 120, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 452, 112, 20), Palette.Mint.Lighter(0.3f));
-        return p;
-    }
+    public static Picture LoginScreen() => Picture.Card(460, 120, Palette.Mint.Lighter(0.3f), 20);
 
-    public static Picture Key()
-    {
-        var p = new Picture(100, 100, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 92, 92, 20), Color.white);
-        return p;
-    }
+    public static Picture Key() => Picture.Card(100, 100, Color.white, 20);
 
     public static Picture DeleteKey()
     {
-        var p = new Picture(100, 100, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 92, 92, 20), Palette.Coral);
+        var p = Picture.Card(100, 100, Palette.Coral, 20);
         p.Flat(Picture.Union(Picture.Triangle(new Vector2(22, 50), new Vector2(46, 30), new Vector2(46, 70)), Picture.RoundedRect(44, 42, 36, 16, 6)), Color.white);
         return p;
     }
 
     public static Picture GoKey()
     {
-        var p = new Picture(100, 100, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 92, 92, 20), Palette.Mint.Darker(0.1f));
+        var p = Picture.Card(100, 100, Palette.Mint.Darker(0.1f), 20);
         p.Label("GO", 50, 50, 5, Palette.Ink);
         return p;
     }

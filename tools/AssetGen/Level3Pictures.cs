@@ -40,8 +40,7 @@ public static class Level3Pictures
 
     public static Picture Case()
     {
-        var p = new Picture(440, 170, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 432, 162, 26), Plastic);
+        var p = Picture.Card(440, 170, Plastic, 26);
         p.Flat(Picture.RoundedRect(40, 20, 360, 130, 14), Palette.Ink.Lighter(0.25f));
         return p;
     }
@@ -69,8 +68,7 @@ public static class Level3Pictures
 
     public static Picture Cover()
     {
-        var p = new Picture(380, 140, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 372, 132, 20), Palette.Lilac);
+        var p = Picture.Card(380, 140, Palette.Lilac, 20);
         foreach (var y in new[] { 50f, 70f, 90f })
         {
             p.Flat(Picture.Segment(120, y, 260, y, 6), Palette.Lilac.Darker(0.2f));
@@ -88,8 +86,7 @@ public static class Level3Pictures
 
     public static Picture Monitor()
     {
-        var p = new Picture(440, 290, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 432, 282, 30), Plastic);
+        var p = Picture.Card(440, 290, Plastic, 30);
         p.Flat(Picture.Circle(220, 268, 7), Palette.Mint.Darker(0.2f));
         return p;
     }
@@ -132,8 +129,7 @@ public static class Level3Pictures
 
     public static Picture Keyboard(bool broken)
     {
-        var p = new Picture(320, 100, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 312, 92, 18), Plastic);
+        var p = Picture.Card(320, 100, Plastic, 18);
         for (var row = 0; row < 3; row++)
         {
             for (var key = 0; key < 9; key++)
@@ -164,8 +160,7 @@ public static class Level3Pictures
     /// <summary>Where the mouse goes: a pad with its outline waiting.</summary>
     public static Picture MousePad()
     {
-        var p = new Picture(160, 150, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 152, 142, 28), Palette.Mint);
+        var p = Picture.Card(160, 150, Palette.Mint, 28);
         p.Flat(Picture.Ring(80, 78, 40, 5), Palette.Ink.WithAlpha(0.3f));
         return p;
     }
