@@ -104,6 +104,31 @@ public sealed class BugHuntTests : IDisposable
     }
 
     [Fact]
+    public void LettingTheLaserGoAsTheLastBugDiesStillEndsTheHuntOnce()
+    {
+        var sounds = new SoundLog(_game.World);
+        Open();
+        var last = FindBugTemplate.BugAt.Length;
+        for (var n = 1; n < last; n++)
+        {
+            Hunt(n, 2.4f);
+            _finger.Release();
+            _finger.Run(1f);
+        }
+        var state = State(last);
+        _finger.CarryOnto(_hunt.laserTool!, Bug(last), _hunt.laserTool!.Find("Tip"));
+        _finger.Until("the fourth hit", () => state.userInteger == FindBugPopupController.HitsToKill, 3f);
+        // Let go while the bug still wobbles: the laser is flying home when the bug dies.
+        _finger.Release();
+        Assert.True(Laser.drager!.isBacking);
+        _finger.Until("the popup to close", () => !_hunt.Alive(), 6f);
+        _finger.Run(1f);
+        Assert.Single(sounds.Paths, p => p == BasePopUp.CloseSound);
+        Assert.Single(sounds.Paths, p => p == FindBugPopupController.ShineSound);
+        Assert.DoesNotContain(BlockLayer.blocks, b => b.Alive());
+    }
+
+    [Fact]
     public void InTheTapVariantTheLastSquashedBugFinishesBehindItsOwnBlocker()
     {
         Open();
