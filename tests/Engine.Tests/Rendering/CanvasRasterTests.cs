@@ -166,9 +166,9 @@ public class CanvasRasterTests
         // step, where the row starts, draw outside, stamps that land
         { 2.5f, 0.5f, false, 4 },
         { 1f, 0.5f, false, 10 },
-        // A step of nothing, or none at all, counts as one pixel rather than never ending.
-        { 0f, 0.5f, false, 10 },
-        { float.NaN, 0.5f, false, 10 },
+        // A step of nothing, or none at all, counts as the smallest one rather than never ending.
+        { 0f, 0.5f, false, 80 },
+        { float.NaN, 0.5f, false, 80 },
         // Starting 6 to the left, the first six stamps lie wholly outside.
         { 1f, -5.5f, false, 4 },
     };

@@ -11,8 +11,8 @@ namespace Tessaloom.Engine;
 /// </summary>
 public static class CanvasRaster
 {
-    /// <summary>The closest two stamps of a row may lie: a smaller or missing step would never end.</summary>
-    public const float MinimumStampStep = 1f;
+    /// <summary>The closest two stamps of a row may lie: a step of nothing would never end.</summary>
+    public const float MinimumStampStep = 0.125f;
 
     private const uint OpaqueWhite = 0xFFFFFFFF;
 
