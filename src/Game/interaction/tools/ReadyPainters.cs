@@ -1,0 +1,34 @@
+namespace Tessaloom.Game;
+
+/// <summary>The set and initialised painters of a list, walked without allocating.</summary>
+internal struct ReadyPainters
+{
+    private readonly RenderTexturePainter[]? _painters;
+    private int _index;
+
+    public ReadyPainters(RenderTexturePainter[]? painters)
+    {
+        _painters = painters;
+        _index = -1;
+    }
+
+    public readonly RenderTexturePainter Current => _painters![_index];
+
+    public readonly ReadyPainters GetEnumerator() => this;
+
+    public bool MoveNext()
+    {
+        if (_painters is null)
+        {
+            return false;
+        }
+        while (++_index < _painters.Length)
+        {
+            if (_painters[_index].Alive() && _painters[_index].isInited)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
