@@ -315,4 +315,42 @@ public sealed class RenderTexturePainterTests : IDisposable
         Assert.Equal(255, At(painter.renderTexture!, 40, 16).A);
         Assert.Single(_stage.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("stamp spacing", StringComparison.Ordinal));
     }
+
+    public static TheoryData<PaintType, bool> Kinds => new()
+    {
+        { PaintType.Scribble, true },
+        { PaintType.Scribble, false },
+        { PaintType.DrawColorfulLine, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Strokes_and_their_coverage_allocate_nothing_once_running(PaintType type, bool vector)
+    {
+        var painter = _stage.Painter(128, 128, p =>
+        {
+            p.paintType = type;
+            p.useVectorGraphic = vector;
+            p.penTex = Solid(16, 16, Color.white);
+            p.sourceTexture = Numbered(128, 128);
+            p.paintColorful = [Color.green, Color.blue];
+        });
+        var checker = painter.gameObject.AddComponent<PaintCompleteChecker>();
+        checker.checkData = new ScribbleCheckData(new Vector2(16, 16), [Vector2.Zero, new Vector2(0.3f, 0.2f)]);
+        painter.Init();
+        _stage.Host.Step();
+        void Strokes()
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var at = Screen(painter, 20 + i % 2 * 90, 30 + i % 7 * 10);
+                painter.Drawing(at);
+                checker.Drawing(at);
+            }
+            painter.EndDraw();
+            checker.EndDraw();
+        }
+        Strokes();
+        Assert.Equal(0, Allocations.InWindow(Strokes));
+    }
 }
