@@ -29,15 +29,7 @@ public class EarserTool : BaseTool
     public override void OnDragTool(LumoDrag drag, PointerEventData? eventData)
     {
         base.OnDragTool(drag, eventData);
-        if (!m_drag.Alive())
-        {
-            return;
-        }
-        var at = ToolScreen.TriggerOf(m_drag!);
-        foreach (var painter in new ReadyPainters(painterCanvas))
-        {
-            painter.Drawing(at);
-        }
+        ReadyPainters.DrawAtTrigger(m_drag, painterCanvas, out _);
     }
 
     public override void OnDragToolEnd(LumoDrag? drag, PointerEventData? eventData)

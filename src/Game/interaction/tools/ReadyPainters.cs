@@ -14,6 +14,22 @@ internal struct ReadyPainters
 
     public readonly RenderTexturePainter Current => _painters![_index];
 
+    /// <summary>Every ready painter draws at the carried tool's trigger point; false, drawing nothing, without a drag.</summary>
+    public static bool DrawAtTrigger(LumoDrag? drag, RenderTexturePainter[]? painters, out Vector3 at)
+    {
+        if (!drag.Alive())
+        {
+            at = default;
+            return false;
+        }
+        at = ToolScreen.TriggerOf(drag!);
+        foreach (var painter in new ReadyPainters(painters))
+        {
+            painter.Drawing(at);
+        }
+        return true;
+    }
+
     public readonly ReadyPainters GetEnumerator() => this;
 
     public bool MoveNext()

@@ -50,16 +50,7 @@ public class ScribbleCleanTool : BaseTool
     public override void OnDragTool(LumoDrag drag, PointerEventData? eventData)
     {
         base.OnDragTool(drag, eventData);
-        if (!m_drag.Alive())
-        {
-            return;
-        }
-        var at = ToolScreen.TriggerOf(m_drag!);
-        foreach (var painter in new ReadyPainters(painterCanvas))
-        {
-            painter.Drawing(at);
-        }
-        if (check.Alive())
+        if (ReadyPainters.DrawAtTrigger(m_drag, painterCanvas, out var at) && check.Alive())
         {
             check!.Drawing(at);
             if (!m_SendComplete && check.Progress > completeRate)
