@@ -185,12 +185,15 @@ public class CanvasRasterTests
     }
 
     [Fact]
-    public void A_row_from_a_point_to_itself_lands_nothing()
+    public void A_row_from_a_point_to_itself_and_stamps_of_no_or_wild_size_land_nothing()
     {
         var canvas = new RenderTexture(4, 4);
         var version = canvas.Version;
         CanvasRaster.StampRow(canvas, new Vector2(2, 2), new Vector2(2, 2), Vector2.One, 1, new Texture2D(1, 1, [10, 0, 0, 255]), Replace, true);
         CanvasRaster.Capsule(canvas, new Vector2(2, 2), new Vector2(2, 2), 0, Replace);
+        // Nor does a stamp too large to prepare, or one of no size.
+        CanvasRaster.Stamp(canvas, new Rect(-5e4f, -5e4f, 1e5f, 1e5f), new Texture2D(1, 1, [10, 0, 0, 255]), Replace);
+        CanvasRaster.Stamp(canvas, new Rect(2, 2, 0, 0), new Texture2D(1, 1, [10, 0, 0, 255]), Replace);
         Assert.Equal(0, RedSum(canvas));
         Assert.Equal(version, canvas.Version);
     }

@@ -14,6 +14,9 @@ public static class CanvasRaster
     /// <summary>The closest two stamps of a row may lie: a step of nothing would never end.</summary>
     public const float MinimumStampStep = 0.125f;
 
+    /// <summary>The largest stamp side in pixels, so a wild pen size cannot ask for gigabytes of scratch.</summary>
+    public const int MaximumStampSide = 4096;
+
     private const uint OpaqueWhite = 0xFFFFFFFF;
 
     [ThreadStatic]
@@ -115,7 +118,7 @@ public static class CanvasRaster
         {
             return;
         }
-        if (!(size.X >= 0.5f && size.Y >= 0.5f) || size.X > 1 << 14 || size.Y > 1 << 14)
+        if (!(size.X >= 1f && size.Y >= 1f) || size.X > MaximumStampSide || size.Y > MaximumStampSide)
         {
             return;
         }
