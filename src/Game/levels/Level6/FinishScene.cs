@@ -71,7 +71,6 @@ public static class FinishScene
             Ui(LevelStoryBase.SkipButtonName).Anchor(1, 1).Size(100, 100).Pos(-30, -30)
                 .Add<Image>(i => i.sprite = Scenery.Picture(SubtitleBarNode.NextPicture))
                 .Add<Button>(),
-            SubtitleBarNode.Build(),
             Teaser(),
             Ui(HandTipName).Size(96, 120).Inactive()
                 .Children(Ui("Hand").Size(96, 120).Pos(20, -50).Add<Image>(i =>
@@ -86,7 +85,9 @@ public static class FinishScene
                 u.handTip = tree.Object(HandTipName).rectTransform;
             })
             .Build();
-        var bar = canvas.transform.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
+        var bar = SubtitleBarNode.Build().Build(canvas.transform).GetComponent<BottomText>()!;
+        // Under the teaser panel, which comes up over it when the dialogue is over.
+        bar.transform.SetSiblingIndex(canvas.transform.Find(TeaserName)!.GetSiblingIndex());
         Obj("[AudioHelper]").Add<AudioHelper>(a => a.bottomText = bar).Build();
 
         var story = Obj(StoryName).Inactive().Add<Level6Story>(s =>
