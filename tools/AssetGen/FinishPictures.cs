@@ -17,7 +17,7 @@ public static class FinishPictures
     public static Picture Party()
     {
         var p = new Picture(1024, 768, Palette.Sky.Lighter(0.2f));
-        p.Shape(Picture.Circle(110, 110, 52), Palette.Sun);
+        p.Shape(Picture.Circle(72, 178, 44), Palette.Sun);
         p.Shape(Picture.Ellipse(250, 470, 420, 120), Palette.Grass.Darker(0.05f), band: false);
         p.Shape(Picture.Ellipse(820, 460, 380, 130), Palette.Grass.Darker(0.1f), band: false);
         p.Flat(Picture.RoundedRect(0, 470, 1024, 298, 0), Palette.Grass);
@@ -85,11 +85,11 @@ public static class FinishPictures
         return p;
     }
 
-    /// <summary>A balloon with its knot and a string hanging to the picture's bottom, where it is held.</summary>
+    /// <summary>A balloon with its knot and a long string hanging to the picture's bottom, where it is held.</summary>
     public static Picture Balloon(Color colour)
     {
-        var p = new Picture(80, 240, Color.clear);
-        p.Flat(Picture.Union(Picture.Segment(40, 88, 46, 160, 4), Picture.Segment(46, 160, 40, 238, 4)), Palette.Ink);
+        var p = new Picture(80, 340, Color.clear);
+        p.Flat(Picture.Union(Picture.Segment(40, 88, 46, 210, 4), Picture.Segment(46, 210, 40, 338, 4)), Palette.Ink);
         p.Shape(Picture.Triangle(new Vector2(32, 94), new Vector2(48, 94), new Vector2(40, 80)), colour);
         p.Shape(Picture.Ellipse(40, 44, 34, 40), colour);
         p.Flat(Picture.Ellipse(28, 30, 7, 11), Color.white.WithAlpha(0.8f));
@@ -133,8 +133,8 @@ public static class FinishPictures
         {
             p.Shape(WayInPictures.Star(x, y, r, r * 0.45f), Palette.Sun, band: false);
         }
-        p.Shape(Picture.RoundedRect(112, 74, 800, 480, 40), Color.white, band: false);
-        p.Shape(Picture.RoundedRect(37, 552, 950, 146, 40), Color.white, band: false);
+        p.Shape(Picture.RoundedRect(112, 110, 800, 468, 40), Color.white, band: false);
+        p.Shape(Picture.RoundedRect(37, 584, 950, 122, 40), Color.white, band: false);
         return p;
     }
 

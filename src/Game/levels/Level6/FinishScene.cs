@@ -31,24 +31,26 @@ public static class FinishScene
     /// <summary>The balloons Alan holds; the one the story misses is the fourth, the only yellow one.</summary>
     public static readonly string[] Balloons = ["mint", "lilac", "coral", "sun", "sky", "rose", "mint", "lilac", "coral", "sky", "rose", "mint"];
 
-    /// <summary>The characters, their places (feet, world units) and the lines they act, each listed where it gets its motion.</summary>
-    private static readonly (string Character, Vector2 At, bool Waiting, string[] States)[] Cast =
-    [
-        // Even entries talk, odd ones cheer: Mia cheers on her first and last lines.
-        ("mia", new(-3.5f, -1.7f), false, ["lv6_3", "lv6_1", "lv6_4", "lv6_6", "lv6_5"]),
-        ("alan", new(3.5f, -1.7f), true, ["lv6_2", "lv6_6"]),
-        ("pip", new(1.2f, -1.8f), true, ["lv6_6", "lv6_4"]),
-    ];
-
     private const float HiddenButtonY = 150f;
-    private const float FriendSpacing = 1.25f;
-    private const float FriendY = 0.2f;
+    private const float FriendSpacing = 1.05f;
+    private const float FriendScale = 0.85f;
     private const float HandTipTime = 0.8f;
     private const float PageMargin = 24f;
     private const float PageHeight = 400f;
+    private const float WindowHeight = 440f;
 
-    private static readonly Vector3 BalloonKnot = new(-1.0f, 0.5f, 0f);
+    private static readonly Vector2 FriendsCentre = new(-0.55f, 0.15f);
+    private static readonly Vector3 BalloonKnot = new(-0.85f, 0.45f, 0f);
     private static readonly Vector3 HandTipFrom = new(90f, -110f, 0f);
+
+    /// <summary>The characters, their places (feet, world units) and the lines they act, each listed where it gets its motion.</summary>
+    private static Actor[] Cast() =>
+    [
+        // Even entries talk, odd ones cheer: Mia cheers on her first and last lines.
+        new(Character: "mia", At: new(-3.9f, -1.7f), Waiting: false, States: ["lv6_3", "lv6_1", "lv6_4", "lv6_6", "lv6_5"]),
+        new(Character: "alan", At: new(3.9f, -1.7f), Waiting: true, States: ["lv6_2", "lv6_6"]),
+        new(Character: "pip", At: new(-1.0f, -1.8f), Waiting: true, States: ["lv6_6", "lv6_4"]),
+    ];
 
     public static string FriendPicture(int friend) => "Finish/friend_" + (friend + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -129,7 +131,7 @@ public static class FinishScene
         for (var i = 0; i < friends.Length; i++)
         {
             var picture = FriendPicture(i);
-            friends[i] = Obj("Friend" + (i + 1)).At((i - (FriendCount - 1) / 2f) * FriendSpacing, FriendY + (i % 2) * 0.15f)
+            friends[i] = Obj("Friend" + (i + 1)).At(FriendsCentre.X + (i - (FriendCount - 1) / 2f) * FriendSpacing, FriendsCentre.Y + (i % 2) * 0.15f).Scale(FriendScale)
                 .Add<SpriteRenderer>(r =>
                 {
                     r.sprite = Scenery.Picture(picture);
@@ -142,18 +144,19 @@ public static class FinishScene
     /// <summary>The acting characters in <see cref="Cast"/> order; the second holds the balloons as its second child.</summary>
     private static Armature?[] Characters()
     {
-        var arms = new Armature?[Cast.Length];
-        for (var i = 0; i < Cast.Length; i++)
+        var cast = Cast();
+        var arms = new Armature?[cast.Length];
+        for (var i = 0; i < cast.Length; i++)
         {
-            var (character, at, waiting, states) = Cast[i];
-            var rig = CharacterRigs.Build(character, null, false, states);
-            rig.transform.localPosition = new Vector3(at, 0f);
+            var actor = cast[i];
+            var rig = CharacterRigs.Build(actor.Character, null, false, actor.States);
+            rig.transform.localPosition = new Vector3(actor.At, 0f);
             if (i == 1)
             {
                 Obj("Balloons").Children(BalloonNodes()).Build(rig.transform);
             }
             // A waiting character comes on when its first line starts.
-            rig.gameObject.SetActive(!waiting);
+            rig.gameObject.SetActive(!actor.Waiting);
             arms[i] = rig;
         }
         return arms;
@@ -166,8 +169,8 @@ public static class FinishScene
         for (var i = 0; i < nodes.Length; i++)
         {
             var picture = "Finish/balloon_" + Balloons[i];
-            var angle = 6f + 50f * i / (Balloons.Length - 1);
-            var lift = i % 2 == 0 ? 0f : 0.45f;
+            var angle = 6f + 34f * i / (Balloons.Length - 1);
+            var lift = i % 2 == 0 ? 0f : 0.35f;
             var radians = (90f + angle) * MathF.PI / 180f;
             nodes[i] = Obj("Balloon" + i).At(BalloonKnot.X + lift * MathF.Cos(radians), BalloonKnot.Y + lift * MathF.Sin(radians)).Rotation(angle)
                 .Add<SpriteRenderer>(r =>
@@ -200,16 +203,16 @@ public static class FinishScene
                 Ui("NextBG").Stretch().Inactive()
                     .Add<Image>(i => i.sprite = Scenery.Picture("Finish/teaser_frame"))
                     .Children(
-                        Ui("Window").Pos(0, 70).Size(SummaryDisplayUI.PageWidth, PageHeight + 2 * PageMargin).Add<RectClip>().Children(
+                        Ui("Window").Pos(0, 40).Size(SummaryDisplayUI.PageWidth, WindowHeight).Add<RectClip>().Children(
                             Ui("NextDisplay").Anchor(0, 0.5f).Size(SummaryDisplayUI.PageWidth, PageHeight).Children(TeaserPages())),
-                        Ui("NextText").Pos(0, -240).Size(940, 140).Add<Text>(t =>
+                        Ui("NextText").Pos(0, -260).Size(940, 116).Add<Text>(t =>
                         {
                             t.fontSize = 34;
                             t.alignment = TextAnchor.MiddleCenter;
                             t.color = Palette.Ink;
                             t.raycastTarget = false;
                         })),
-                Ui(TeaserSkipName).Anchor(1, 0).Pos(-30, 30).Size(190, 90).Scale(0f).Inactive()
+                Ui(TeaserSkipName).Anchor(1, 1).Pos(-10, -10).Size(190, 90).Scale(0f).Inactive()
                     .Add<Image>(i => i.sprite = Scenery.Picture("Story/btn_skip"))
                     .Add<Button>());
 
@@ -246,4 +249,7 @@ public static class FinishScene
         wheel.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, wheel));
         teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() => ui.ShowHandTip(play.position + HandTipFrom, play.position, HandTipTime));
     }
+
+    /// <summary>A character of the story: who, where its feet are, whether it waits for its first line, and the lines it acts.</summary>
+    private readonly record struct Actor(string Character, Vector2 At, bool Waiting, string[] States);
 }
