@@ -16,6 +16,7 @@ public abstract class GameUIControllerBase : Component
     public const string SecondContentPath = "ScrollBar/Viewport/Content";
     public const string HandTipPath = "HandUITip";
     public const string CloseButtonName = "CloseBtn";
+    public const string BottomPanelName = "BottomUI";
     public const string RopeSound = TopBarButtons.RopeSound;
     public const string IconSound = "UI/button_common";
     public const string BottomPanelSound = "UI/fly";
@@ -244,8 +245,12 @@ public abstract class GameUIControllerBase : Component
         shown.gameObject.SetActive(false);
     }
 
-    /// <summary>A hint hand that fades in at one world position, moves to another, fades out and starts again.</summary>
-    public void ShowHandTip(Vector3 start, Vector3 end, float duration) => _handTip.Show(handTip, start, end, duration);
+    /// <summary>
+    /// A hint hand that fades in at one world position, moves to another, fades out and starts again. The hand is
+    /// interface, so both points are taken to the screen through the main camera.
+    /// </summary>
+    public void ShowHandTip(Vector3 start, Vector3 end, float duration) =>
+        _handTip.Show(handTip, SceneSpace.ScreenPoint(start), SceneSpace.ScreenPoint(end), duration);
 
     public void HideHandTip() => _handTip.Hide(handTip);
 

@@ -108,6 +108,9 @@ public sealed class FinishSceneTests
         Assert.Equal(1, skipped);
         Assert.Null(GameObject.Find(LevelStoryBase.SkipButtonName));
         stage.WaitForTeaser();
+        // The hand shows where to tap to watch what comes next.
+        var hand = stage.Page.uiController!.handTip!;
+        Assert.True(game.RunUntil(() => hand.gameObject.activeInHierarchy && Vector3.Distance(hand.position, stage.PlayButton.position) < 1f, 3 * 60), "the hand points at the play button");
         game.Run(5f);
         Assert.Equal(0, stage.Ends);
         Assert.False(SoundLog.IsPlaying("Vo/lv6_3"));

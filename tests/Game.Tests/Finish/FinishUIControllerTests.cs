@@ -24,21 +24,22 @@ public sealed class FinishUIControllerTests : IDisposable
     [Fact]
     public void ShowingTheHandAgainReplacesTheFirstLoop()
     {
-        _ui.ShowHandTip(new Vector3(100, 100, 0), new Vector3(300, 100, 0), 1f);
+        _ui.ShowHandTip(new Vector3(-2, 1, 0), new Vector3(2, 1, 0), 1f);
         var first = _ui.m_HandTipQue!;
         _game.Run(0.5f);
 
-        _ui.ShowHandTip(new Vector3(500, 400, 0), new Vector3(500, 600, 0), 1f);
+        // World points, one unit a hundred pixels from the screen's middle.
+        _ui.ShowHandTip(new Vector3(1, -1, 0), new Vector3(1, 1, 0), 1f);
         Assert.False(first.IsActive);
         Assert.True(_ui.m_HandTipQue!.IsActive);
-        Assert.Equal(new Vector3(500, 400, 0), _hand.position);
+        Assert.Equal(new Vector3(612, 284, 0), _hand.position);
 
         // Each loop goes from the start to the end again.
         for (var loop = 0; loop < 2; loop++)
         {
             _game.Run(1.25f);
-            Assert.Equal(500f, _hand.position.X, 2);
-            Assert.Equal(600f, _hand.position.Y, 1);
+            Assert.Equal(612f, _hand.position.X, 2);
+            Assert.Equal(484f, _hand.position.Y, 1);
             _game.Run(0.35f);
         }
         Assert.True(_hand.gameObject.activeSelf);

@@ -247,7 +247,8 @@ public static class FinishScene
         playButton.onClick.AddPersistentListener(story.OnNext);
         playButton.onClick.AddPersistentListener(ui.HideHandTip);
         wheel.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, wheel));
-        teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() => ui.ShowHandTip(play.position + HandTipFrom, play.position, HandTipTime));
+        teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() =>
+            ui.ShowHandTip(SceneSpace.WorldPoint(play.position + HandTipFrom), SceneSpace.WorldPosition(play), HandTipTime));
     }
 
     /// <summary>A character of the story: who, where its feet are, whether it waits for its first line, and the lines it acts.</summary>

@@ -26,8 +26,12 @@ public sealed class FinishUIController : Component
         TopBarButtons.Drop(btnHome, btnMoregame);
     }
 
-    /// <summary>The hand fades in at one world position, moves to the other over the seconds given, fades out and starts again.</summary>
-    public void ShowHandTip(Vector3 startPos, Vector3 endPos, float during) => _handTip.Show(handTip, startPos, endPos, during);
+    /// <summary>
+    /// The hand fades in at one world position, moves to the other over the seconds given, fades out and starts
+    /// again; the hand is interface, so both points are taken to the screen through the main camera.
+    /// </summary>
+    public void ShowHandTip(Vector3 startPos, Vector3 endPos, float during) =>
+        _handTip.Show(handTip, SceneSpace.ScreenPoint(startPos), SceneSpace.ScreenPoint(endPos), during);
 
     public void HideHandTip() => _handTip.Hide(handTip);
 }

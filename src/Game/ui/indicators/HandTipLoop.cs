@@ -1,7 +1,7 @@
 namespace Tessaloom.Game;
 
 /// <summary>
-/// A hint hand on the interface: it fades in at one world position, moves to another, fades out and starts again
+/// A hint hand on the interface: it fades in at one screen point, moves to another, fades out and starts again
 /// until it is hidden. Showing it again replaces the running loop.
 /// </summary>
 public sealed class HandTipLoop
