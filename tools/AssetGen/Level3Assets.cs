@@ -2,7 +2,8 @@ namespace Tessaloom.AssetGen;
 
 /// <summary>
 /// Level 3, Mia's computer corner: its pictures, its sounds (screws, the magnifier's find, the recording's snip, laugh,
-/// breaking screen and snow, a scratch), its music, and the voice lines it plays outside its dialogue tables.
+/// breaking screen and snow, a scratch), its music and the voice lines it plays outside its dialogue tables. The danger
+/// tune it shares with the finish scene comes with the finish scene's sounds.
 /// </summary>
 public sealed class Level3Assets : IAssetSet
 {
@@ -27,8 +28,6 @@ public sealed class Level3Assets : IAssetSet
     private static readonly float[] BrokenNotes = { 784f, 523.25f, 392f, 261.6f, 196f };
     private static readonly float[] StealMelody = { 293.66f, 0f, 349.23f, 293.66f, 261.63f, 0f, 220f, 261.63f };
     private static readonly float[] StealBass = { 73.42f, 65.41f };
-    private static readonly float[] DangerMelody = { 220f, 233.08f, 220f, 207.65f, 220f, 233.08f, 246.94f, 233.08f };
-    private static readonly float[] DangerBass = { 55f, 51.91f };
     private static readonly float[] LevelMelody = { 392f, 493.88f, 587.33f, 493.88f, 523.25f, 659.25f, 587.33f, 493.88f };
     private static readonly float[] LevelBass = { 98f, 130.81f };
 
@@ -88,7 +87,6 @@ public sealed class Level3Assets : IAssetSet
             ("Resources/Sounds/LV3/snowscreen.wav", () => Synth.Hiss("snowscreen", 2f, 5000f, 0f)),
             ("Resources/Sounds/LV3/scratch.wav", () => Synth.Hiss("scratch", 0.9f, 1800f, 6f)),
             ("Resources/Sounds/LV3/lv3_alan_steal.wav", () => Synth.MusicLoop(StealMelody, StealBass, 0.45f)),
-            ("Resources/Sounds/LV3/lv3_alan_danger.wav", () => Synth.MusicLoop(DangerMelody, DangerBass, 0.35f)),
             ("Resources/Vo/bg_lv3.wav", () => Synth.MusicLoop(LevelMelody, LevelBass, 0.5f)),
         };
         foreach (var (clip, words) in Voices)
