@@ -27,6 +27,8 @@ public sealed class BugHuntTests : IDisposable
     {
         var sounds = new SoundLog(_game.World);
         _hunt = BasePopUp.Show<FindBugPopupController>(FindBugPopupController.TemplateName, null)!;
+        // The bugs keep still, so where the laser is held decides alone what it hits.
+        _hunt.random = new FixedRandom(0);
         Assert.Equal(Vector3.Zero, Bug(1).localScale);
         _finger.Until("the laser to slide in", () => Math.Abs(_hunt.laserTool!.anchoredPosition.X - FindBugTemplate.LaserAt.X) < 0.01f, 5f);
         _finger.Run(1.5f);
@@ -117,7 +119,12 @@ public sealed class BugHuntTests : IDisposable
         }
         var state = State(last);
         _finger.CarryOnto(_hunt.laserTool!, Bug(last), _hunt.laserTool!.Find("Tip"));
-        _finger.Until("the fourth hit", () => state.userInteger == FindBugPopupController.HitsToKill, 3f);
+        var end = _finger.Time + 3f;
+        while (state.userInteger < FindBugPopupController.HitsToKill && _finger.Time < end)
+        {
+            _finger.Wiggle(1f / 30f);
+        }
+        Assert.Equal(FindBugPopupController.HitsToKill, state.userInteger);
         // Let go while the bug still wobbles: the laser is flying home when the bug dies.
         _finger.Release();
         Assert.True(Laser.drager!.isBacking);
