@@ -210,6 +210,7 @@ public sealed class GameViewController : GameViewControllerBase
     {
     }
 
+    /// <summary>The room gives way to the closing: the recording's controls come up with it.</summary>
     protected override void HideForClosing() => recordControls?.SetActive(true);
 
     private void AllScrewsOut(CollisionTriggerTool tool)
