@@ -68,7 +68,7 @@ public static class PimpleTemplate
         var pop = new AnimationClip(Pop, 1.1f, loop: false)
             .SetCurve(bone, typeof(Transform), "localScale.x", new AnimationCurve(new(0f, 1f), new(0.35f, 1.3f), new(0.5f, 0.8f), new(0.8f, 1f)))
             .SetCurve(bone, typeof(Transform), "localScale.y", new AnimationCurve(new(0f, 1f), new(0.35f, 0.75f), new(0.5f, 1.2f), new(0.8f, 1f)))
-            .SetSteppedCurve(rig.PathOf(PimpleName), typeof(Slot), "m_DisplayIndex", new(0f, 0), new(0.45f, 1))
+            .SetSteppedCurve(bone + "/" + PimpleName, typeof(Slot), "m_DisplayIndex", new(0f, 0), new(0.45f, 1))
             .SetCurve(rig.PathOf(SplatName), typeof(Slot), "color.a", new AnimationCurve(new(0f, 0f), new(0.45f, 0f), new(0.55f, 1f), new(1.1f, 0f)));
         var controller = new AnimatorController("pimple").AddState(Armature.NoneState, null).AddState(Pop, pop);
         var armature = rig.Anims(controller, Pop).Build();
