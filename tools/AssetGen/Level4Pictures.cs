@@ -8,7 +8,7 @@ namespace Tessaloom.AssetGen;
 /// </summary>
 public static class Level4Pictures
 {
-    /// <summary>A sunny street: sky with a sun and clouds, hills, Grandma's house far off and a tree.</summary>
+    /// <summary>A sunny way to Grandma's: sky with a sun and clouds, hills, Grandma's house far off and a tree.</summary>
     public static Picture Room()
     {
         var p = new Picture(1024, 768, Palette.Sky.Lighter(0.3f));
@@ -19,11 +19,11 @@ public static class Level4Pictures
         }
         p.Shape(Picture.Union(Picture.Ellipse(220, 470, 420, 150), Picture.Ellipse(820, 480, 380, 130)), Palette.Grass.Lighter(0.25f), band: false);
         p.Flat(Picture.RoundedRect(0, 470, 1024, 298, 0), Palette.Grass);
-        // Grandma's house on the hill at the right, with a red roof and a round window.
-        p.Shape(Picture.RoundedRect(800, 330, 150, 120, 12), Palette.Sand);
-        p.Shape(Picture.Triangle(new Vector2(780, 340), new Vector2(970, 340), new Vector2(875, 260)), Palette.Coral);
-        p.Shape(Picture.RoundedRect(858, 390, 34, 60, 8), Palette.Lilac);
-        p.Shape(Picture.Circle(830, 375, 14), Palette.Sky);
+        // Grandma's house far off on the hill, with a red roof and a round window.
+        p.Shape(Picture.RoundedRect(560, 330, 150, 120, 12), Palette.Sand);
+        p.Shape(Picture.Triangle(new Vector2(540, 340), new Vector2(730, 340), new Vector2(635, 260)), Palette.Coral);
+        p.Shape(Picture.RoundedRect(618, 390, 34, 60, 8), Palette.Lilac);
+        p.Shape(Picture.Circle(590, 375, 14), Palette.Sky);
         // A tree at the left.
         p.Shape(Picture.RoundedRect(120, 420, 30, 110, 10), Palette.Sand.Darker(0.35f));
         p.Shape(Picture.Union(Picture.Circle(135, 390, 60), Picture.Circle(95, 420, 40), Picture.Circle(175, 420, 40)), Palette.Grass.Darker(0.15f));

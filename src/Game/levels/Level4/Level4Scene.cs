@@ -17,10 +17,10 @@ public static class Level4Scene
     public const string BannerName = "MaskBanner";
     public const string MaskIcon = "facemask";
     public const string PimpleIcon = "pimple";
-    public const float FriendScale = 0.85f;
+    public const float FriendScale = 0.8f;
 
-    /// <summary>Where Pip stands, right of the road.</summary>
-    public static readonly Vector3 FriendAt = new(3.75f, -3.6f, 0f);
+    /// <summary>Where Pip stands: right of the road, above the right steering button.</summary>
+    public static readonly Vector3 FriendAt = new(4.05f, -1.25f, 0f);
 
     /// <summary>The friend's states: one per opening line, named after its clip, then the closing's four.</summary>
     public static readonly string[] SpeakerStates =
