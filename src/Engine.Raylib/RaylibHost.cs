@@ -28,6 +28,9 @@ public sealed class RaylibHostOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The window library's own lines that reach the terminal.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
@@ -62,7 +65,7 @@ public sealed class RaylibHost : IDisposable
         }
         _pointer = options.Pointer;
         _keys = options.Keys;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {
@@ -122,7 +125,7 @@ public sealed class RaylibHost : IDisposable
         ApplyFrameRate();
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
-        InputPoller.Poll(_world.Input, box);
+        InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
         _pointer?.Apply(_world.Input, box);
         _keys?.Apply(_world.Input);
         if (_overlays.Update(box, GetFrameTime()))
