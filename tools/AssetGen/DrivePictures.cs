@@ -76,9 +76,9 @@ public static class DrivePictures
     /// <summary>A comic burst over the crash.</summary>
     public static Picture Bang()
     {
-        var p = new Picture(320, 260, Color.clear);
-        p.Shape(Star(160, 130, 155, 70, 14), Palette.Coral);
-        p.Shape(Star(160, 130, 85, 40, 9), Palette.Sun);
+        var p = new Picture(320, 320, Color.clear);
+        p.Shape(Picture.Star(160, 160, 155, 70, 14), Palette.Coral);
+        p.Shape(Picture.Star(160, 160, 85, 40, 9), Palette.Sun);
         return p;
     }
 
@@ -144,22 +144,6 @@ public static class DrivePictures
             p.Flat(Picture.Circle(w - 16, 10, 5), Color.white);
         }
         return p;
-    }
-
-    /// <summary>A star of the given points, between an outer and an inner radius.</summary>
-    private static Distance Star(float cx, float cy, float outer, float inner, int points)
-    {
-        var parts = new Distance[points];
-        for (var i = 0; i < points; i++)
-        {
-            var a = i * 2 * MathF.PI / points - MathF.PI / 2;
-            var half = MathF.PI / points;
-            var tip = new Vector2(cx + outer * MathF.Cos(a), cy + outer * MathF.Sin(a));
-            var l = new Vector2(cx + inner * MathF.Cos(a - half), cy + inner * MathF.Sin(a - half));
-            var r = new Vector2(cx + inner * MathF.Cos(a + half), cy + inner * MathF.Sin(a + half));
-            parts[i] = Picture.Triangle(tip, l, r);
-        }
-        return Picture.Union([.. parts, Picture.Circle(cx, cy, inner)]);
     }
 
     private static (int Width, int Height) Size(Vector2 units) => ((int)(units.X * Unit), (int)(units.Y * Unit));

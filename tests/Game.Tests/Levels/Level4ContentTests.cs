@@ -95,4 +95,19 @@ public sealed class Level4ContentTests : IDisposable
         Assert.Single(pimple.pimple.anims);
         Assert.Empty(_game.Warnings());
     }
+
+    [Fact]
+    public void TouchingAToolZoomsTheRoomToLevelFoursHeadAndLettingGoZoomsBack()
+    {
+        var room = View.container!;
+        View.OnToolTouchBegin();
+        _game.Run(0.5f);
+        Assert.Equal(1.3f, room.localScale.X, 3);
+        Assert.Equal(new Vector3(0.2f, -1.3f, 0f), room.localPosition);
+
+        View.OnToolTouchEnd();
+        _game.Run(0.5f);
+        Assert.Equal(1f, room.localScale.X, 3);
+        Assert.Equal(Vector3.Zero, room.localPosition);
+    }
 }

@@ -7,7 +7,7 @@ namespace Tessaloom.Game.Level4;
 /// Level 4's closing cut-scene: four lines, the first from the left; the friend turns to a state per line; a pause
 /// before the third line, and a bang and knocks at the door around the fourth. Its music plays throughout.
 /// </summary>
-public sealed class LevelFinishStory : LevelStoryBase
+public sealed class LevelFinishStory : DialogueStory
 {
     public const string Music = "Sounds/LV6/lv6(1)";
     public const string SmashSound = "Sounds/LV4/smash";
@@ -21,6 +21,8 @@ public sealed class LevelFinishStory : LevelStoryBase
     private static readonly WaitForSeconds ThirdLineWait = new(3f);
     private static readonly WaitForSeconds LastLineWait = new(1f);
 
+    public LevelFinishStory() => sides = Sides;
+
     public Armature? mainArmature { get; set; }
 
     /// <summary>The cut-scene's backdrop; nothing reads it.</summary>
@@ -31,15 +33,8 @@ public sealed class LevelFinishStory : LevelStoryBase
 
     public override void StartStory()
     {
-        base.StartStory();
         AudioManager.Instance.PlayBgMusic(Music, true);
-        StartCoroutine(StartDialogue());
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
+        base.StartStory();
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

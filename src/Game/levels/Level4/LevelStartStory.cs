@@ -8,7 +8,7 @@ namespace Tessaloom.Game.Level4;
 /// clip; footsteps to the car on the second and fourth lines, the engine starting on the fourth, the car driving off
 /// on the fifth; at its end the drive's music starts and the cut-scene goes.
 /// </summary>
-public sealed class LevelStartStory : LevelStoryBase
+public sealed class LevelStartStory : DialogueStory
 {
     public const string WalkSound = "Sounds/LV4/walk";
     public const string MotorSound = "Sounds/LV1/motor_start";
@@ -20,23 +20,13 @@ public sealed class LevelStartStory : LevelStoryBase
 
     private static readonly WaitForSeconds LastLineWait = new(3.1f);
 
+    public LevelStartStory() => sides = Sides;
+
     /// <summary>The cut-scene's backdrop; nothing reads it.</summary>
     public SpriteRenderer? storybg { get; set; }
 
     /// <summary>The speaking friend; its states are named after the clips.</summary>
     public Armature? mainArmature { get; set; }
-
-    public override void StartStory()
-    {
-        base.StartStory();
-        StartCoroutine(StartDialogue());
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
-    }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)
     {
