@@ -19,7 +19,6 @@ public sealed class Level4Assets : IAssetSet
         ("Resources/" + MakeFaceMaskPopupController.BlendSound + ".wav", () => SoundShapes.Bubbles(1.8f, 300f, 900f, 40f, 42)),
         ("Resources/" + JuicerPopUp.PourSound + ".wav", () => SoundShapes.Glide(500f, 250f, 1.2f, 0.75f, 43)),
         ("Resources/" + PopPimplePopupController.PopSound + ".wav", () => SoundShapes.Bubbles(0.4f, 150f, 350f, 25f, 44)),
-        ("Resources/" + Game.Level4.LevelStartStory.WalkSound + ".wav", () => SoundShapes.Steps(8, 0.4f, 45)),
         ("Resources/" + Game.Level4.LevelStartStory.MotorSound + ".wav", () => SoundShapes.Glide(60f, 110f, 1.2f, 0.3f, 46)),
         ("Resources/" + Game.Level4.LevelStartStory.Music + ".wav", () => Synth.MusicLoop(DriveMelody, DriveBass, 0.3f)),
         ("Resources/" + Game.Level4.LevelFinishStory.Music + ".wav", () => Synth.MusicLoop(HomeMelody, HomeBass, 0.5f)),

@@ -57,6 +57,21 @@ public static class Synth
         return Normalise(samples);
     }
 
+    /// <summary>Sounds laid into a clip of the given length at their start times, each at half volume.</summary>
+    public static float[] Sequence(float seconds, params (float At, float[] Sound)[] parts)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        foreach (var (at, sound) in parts)
+        {
+            var start = (int)(at * Rate);
+            for (var i = 0; i < sound.Length && start + i < samples.Length; i++)
+            {
+                samples[start + i] += sound[i] * 0.5f;
+            }
+        }
+        return samples;
+    }
+
     /// <summary>Soft babble that sounds like speech: voiced syllables with moving pitch and two vowel formants.</summary>
     public static float[] Babble(string seedText, float seconds, float basePitch)
     {
