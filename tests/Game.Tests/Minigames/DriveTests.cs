@@ -124,6 +124,24 @@ public sealed class DriveTests : IDisposable
     }
 
     [Fact]
+    public void TwoBlocksMetInOneStepCrashTheCarOnceWithOneDialog()
+    {
+        _stage.StartAndWaitForTheRoad();
+        var carAt = Car.car.transform.position;
+        for (var i = 0; i < 2; i++)
+        {
+            var block = Car.blockPool.GetChild(0);
+            block.SetParent(Car.scrollBg.transform, true);
+            block.position = carAt + new Vector3((i - 0.5f) * 0.4f, 0.2f, 0f);
+        }
+        Game.Run(1.5f);
+
+        Assert.False(Car._isGameStart);
+        Assert.Single(UiScene.Canvas.GetComponentsInChildren<ConfirmPopUpController>());
+        Assert.Single(_stage.Sounds.Paths.FindAll(p => p == CarGameScene.CrashSound));
+    }
+
+    [Fact]
     public void APopupOpenedDuringTheCountdownFreezesTheLightUntilItCloses()
     {
         Game.Step();
