@@ -235,8 +235,11 @@ public abstract class GameViewControllerBase : BaseView
                 ui.ShowFirstBar();
             }
         }
-        ShowMainArmature();
+        BeginPlay();
     }
+
+    /// <summary>The level's own start of play, once the page's callback has run; by default the main character shows.</summary>
+    protected virtual void BeginPlay() => ShowMainArmature();
 
     private void StarFlight(GameObject t)
     {

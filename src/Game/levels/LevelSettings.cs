@@ -102,8 +102,8 @@ public sealed record LevelSettings
         Closing = ClosingKind.BarOut,
     };
 
-    // Levels 2, 4 and 5 open on their own games (hidden objects, the drive, the maze); until those are built, play
-    // starts with the first bar, so each of their five tasks can be reached.
+    // Levels 2 and 5 open on their own games (hidden objects, the maze); until those are built, play starts with the
+    // first bar, so each of their five tasks can be reached.
     public static readonly LevelSettings Level2 = new()
     {
         Number = 2,
@@ -136,7 +136,6 @@ public sealed record LevelSettings
         ShowUiDelay = 0f,
         UiEntry = LevelUiEntry.FixedWaitThenButtons,
         FindsBars = false,
-        BringsFirstBarAtStart = true,
         Closing = ClosingKind.Banner,
         Body = new(1.3f, new Vector3(-0.31f, 2.64f, 0)),
         Head = new(1.3f, new Vector3(0.2f, -1.3f, 0)),

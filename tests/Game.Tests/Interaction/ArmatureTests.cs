@@ -51,18 +51,6 @@ public sealed class ArmatureTests : IDisposable
     private string State => _animator.GetCurrentAnimatorStateInfo(0).name;
 
     [Fact]
-    public void TheRigsOrderReachesEveryPictureOfASlotAlsoOnesShownLater()
-    {
-        _rig.sortingOrder = 42;
-        _mouth.displayIndex = 2;
-        Assert.Equal(42, _mouth.spriteFrame!.sortingOrder);
-        foreach (var frame in _rig.GetComponentsInChildren<SpriteFrame>(true))
-        {
-            Assert.Equal(42, frame.sortingOrder);
-        }
-    }
-
-    [Fact]
     public void IndexPlaysItsStateByTheWholePartOnceAndMinusOnePlaysNone()
     {
         Assert.Equal("None", State);
@@ -210,5 +198,16 @@ public sealed class ArmatureTests : IDisposable
         _game.Step();
         var frame = _mouth.spriteFrame!;
         Assert.Equal(new Color32(255, 0, 0, 255), frame.mesh!.colors32[0]);
+    }
+
+    [Fact]
+    public void TheRigsSortingReachesADisplayItsSlotSwitchesToLater()
+    {
+        _rig.sortingOrder = 8;
+        _rig.animIndex = 4;
+        _game.Run(0.6f);
+
+        Assert.Equal(2, _mouth.displayIndex);
+        Assert.Equal(8, _mouth.spriteFrame!.sortingOrder);
     }
 }

@@ -351,7 +351,7 @@ public sealed class Armature : Component
         transform.localScale = new Vector3(MathF.Abs(s.X) * (m_FlipX ? -1 : 1), MathF.Abs(s.Y) * (m_FlipY ? -1 : 1), s.Z);
     }
 
-    // Every picture of a slot, not only the one it shows now: one it switches to later must draw at the same place.
+    // Every display of a slot, shown or not: one that an animation switches to later draws where the rig does.
     private void ApplySorting()
     {
         foreach (var s in slots)
