@@ -16,6 +16,7 @@ public abstract class GameUIControllerBase : Component
     public const string SecondContentPath = "ScrollBar/Viewport/Content";
     public const string HandTipPath = "HandUITip";
     public const string CloseButtonName = "CloseBtn";
+    public const string BottomPanelName = "BottomUI";
     public const string RopeSound = "UI/RopeSwing";
     public const string IconSound = "UI/button_common";
     public const string BottomPanelSound = "UI/fly";
