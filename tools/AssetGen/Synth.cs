@@ -57,6 +57,61 @@ public static class Synth
         return Normalise(samples);
     }
 
+    /// <summary>A breath of filtered noise that swells and fades while its brightness rises and falls: something flying by.</summary>
+    public static float[] Whoosh(float seconds, int seed)
+    {
+        var random = new Random(seed);
+        var samples = new float[(int)(seconds * Rate)];
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var k = i / (float)samples.Length;
+            var bend = MathF.Sin(MathF.PI * k);
+            var cutoff = 300f + 2200f * bend;
+            low += (2 * MathF.PI * cutoff / Rate) * (random.NextSingle() * 2 - 1 - low);
+            samples[i] = low * bend * bend;
+        }
+        return Normalise(samples);
+    }
+
+    /// <summary>An alarm clock: short beeps with a bright overtone, evenly spaced.</summary>
+    public static float[] Beeps(float frequency, int count, float on, float off)
+    {
+        var samples = new float[(int)(count * (on + off) * Rate)];
+        for (var n = 0; n < count; n++)
+        {
+            var start = (int)(n * (on + off) * Rate);
+            for (var i = 0; i < (int)(on * Rate); i++)
+            {
+                var t = i / (float)Rate;
+                var env = Math.Min(1f, t / 0.005f) * Math.Min(1f, (on - t) / 0.01f);
+                var w = 2 * MathF.PI * frequency * t;
+                samples[start + i] = (MathF.Sin(w) + 0.3f * MathF.Sin(2 * w)) * env;
+            }
+        }
+        return Normalise(samples);
+    }
+
+    /// <summary>Soft footsteps: low thumps with a little scuff, evenly spaced.</summary>
+    public static float[] Steps(int count, float gap)
+    {
+        var random = new Random(count);
+        var samples = new float[(int)(count * gap * Rate)];
+        for (var n = 0; n < count; n++)
+        {
+            var start = (int)(n * gap * Rate);
+            var pitch = n % 2 == 0 ? 95f : 110f;
+            for (var i = 0; i < (int)(0.16f * Rate); i++)
+            {
+                var t = i / (float)Rate;
+                var thump = MathF.Sin(2 * MathF.PI * pitch * t) * MathF.Exp(-t * 30f);
+                var scuff = (random.NextSingle() * 2 - 1) * 0.15f * MathF.Exp(-t * 60f);
+                samples[start + i] += thump + scuff;
+            }
+        }
+        return Normalise(samples);
+    }
+
     /// <summary>Soft babble that sounds like speech: voiced syllables with moving pitch and two vowel formants.</summary>
     public static float[] Babble(string seedText, float seconds, float basePitch)
     {

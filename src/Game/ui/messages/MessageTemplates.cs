@@ -31,10 +31,11 @@ public static class MessageTemplates
     public static Node View(string name, string table) =>
         Ui(name).Size(Width, Height).Inactive()
             .Add<Image>(i => i.sprite = Scenery.Picture("Messages/phone"))
-            .Add<MessageView>((v, tree) =>
+            // Its parts are found under the view itself, so it can be built inside a larger tree.
+            .Add<MessageView>(v =>
             {
                 v.messageCsv = Resources.Load<TextAsset>(table);
-                v.handClickTip = tree.Object(HandName).rectTransform;
+                v.handClickTip = v.transform.Find(HandName) as RectTransform;
             })
             .Children(
                 Ui(MessageView.ClickViewPath).Size(ScreenWidth, ScreenHeight).Pos(0, 10)

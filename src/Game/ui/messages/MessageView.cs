@@ -79,8 +79,9 @@ public sealed class MessageView : Component
         AudioManager.Instance.PlaySoundEffect(MessageSound, 1f);
         if (_currentMessageIndex < messageDatas.Length)
         {
-            AddMessage(messageDatas[_currentMessageIndex]);
+            // Counted first: a row without its voice ends at once, and must know whether it was the last.
             _currentMessageIndex++;
+            AddMessage(messageDatas[_currentMessageIndex - 1]);
         }
     }
 
