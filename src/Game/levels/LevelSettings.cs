@@ -102,8 +102,6 @@ public sealed record LevelSettings
         Closing = ClosingKind.BarOut,
     };
 
-    // Levels 2, 4 and 5 open on their own games (hidden objects, the drive, the maze); until those are built, play
-    // starts with the first bar, so each of their five tasks can be reached.
     public static readonly LevelSettings Level2 = new()
     {
         Number = 2,
@@ -113,7 +111,6 @@ public sealed record LevelSettings
         PopsBottomPanel = true,
         FirstBar = FirstBarEntry.SlideIn,
         StoryEndWait = 1f,
-        BringsFirstBarAtStart = true,
         PraisesOnDone = true,
         HasFingerTip = true,
         Closing = ClosingKind.BarOut,
@@ -129,6 +126,8 @@ public sealed record LevelSettings
         Closing = ClosingKind.BarOutAndZoom,
     };
 
+    // Levels 4 and 5 open on their own games (the drive, the maze); until those are built, play starts with the
+    // first bar, so each of their five tasks can be reached.
     public static readonly LevelSettings Level4 = new()
     {
         Number = 4,

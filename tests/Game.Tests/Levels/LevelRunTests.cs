@@ -4,7 +4,8 @@ public class LevelRunTests
 {
     private const float Frame = 1f / 60f;
 
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+    // Level 2 is a hidden-object search, played by its own test.
+    public static TheoryData<int> Levels => new() { 1, 3, 4, 5 };
 
     [Theory]
     [MemberData(nameof(Levels))]

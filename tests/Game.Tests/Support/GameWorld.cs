@@ -40,6 +40,20 @@ public sealed class GameWorld : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 3600) => Host.RunUntil(condition, maxFrames);
 
+    /// <summary>One frame for a scripted player; false once the game has asked to quit.</summary>
+    public bool ScriptedFrame()
+    {
+        Step();
+        return !World.Application.QuitRequested;
+    }
+
+    /// <summary>A scripted player's pointer: at a screen point, pressed or not.</summary>
+    public void ScriptedPointer(Vector2 screen, bool down)
+    {
+        Host.Input.SetMousePosition(screen);
+        Host.Input.SetMouseButton(0, down);
+    }
+
     /// <summary>Lines logged at warning level or above.</summary>
     public List<string> Warnings()
     {
