@@ -51,8 +51,10 @@ public sealed class Level2Play
         WaitForMap();
     }
 
-    /// <summary>The level's scene is up and its transition screen gone.</summary>
-    public void WaitForLevel() => _run.Until("the level", () => _world.Scenes.activeScene.name == Scene && !Loading.current.Alive(), 30f);
+    /// <summary>The level's scene is up, its transition screen gone and its opening cut-scene begun.</summary>
+    public void WaitForLevel() => _run.Until("the level", () =>
+        _world.Scenes.activeScene.name == Scene && !Loading.current.Alive()
+        && LevelPageManagerBase.current?.gameViewController?.startStory is { } story && story.isActiveAndEnabled, 30f);
 
     /// <summary>The two opening lines, each tapped on once its next button has come up.</summary>
     public void PlayOpening()
@@ -67,17 +69,18 @@ public sealed class Level2Play
     public void PlayChat()
     {
         var chat = ChatView();
+        _run.Until("the chat", () => chat.gameObject.activeInHierarchy, 5f);
         var finished = false;
         chat.OnMessageFinished.AddListener(() => finished = true);
-        for (var message = 1; !finished; message++)
+        var area = chat.transform.Find(MessageView.ClickViewPath)!.GetComponent<Image>()!;
+        for (var message = 1; message <= chat.messageDatas.Length; message++)
         {
-            var area = chat.transform.Find(MessageView.ClickViewPath)!.GetComponent<Image>()!;
-            _run.Until("chat message " + message, () => finished || area.raycastTarget, 15f);
-            if (!finished)
-            {
-                _run.Tap(ScriptedRun.Centre((RectTransform)area.transform));
-            }
+            // The hand is the child's cue that the chat takes the next tap.
+            _run.Until("chat message " + message, () => area.raycastTarget && chat.handClickTip!.gameObject.activeInHierarchy, 15f);
+            _run.Tap(ScriptedRun.Centre((RectTransform)area.transform));
+            _run.Until("chat message " + message + " to take the tap", () => !area.raycastTarget, 1f);
         }
+        _run.Until("the chat to end", () => finished, 15f);
     }
 
     /// <summary>The room's things take taps and the panel has come in.</summary>

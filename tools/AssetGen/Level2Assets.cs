@@ -71,11 +71,11 @@ public static class Level2Pictures
         var p = new Picture(1024, 768, wall);
         p.Flat(Picture.RoundedRect(0, 560, 1024, 208, 0), Palette.Sand.Darker(0.2f));
         p.Flat(Picture.RoundedRect(0, 552, 1024, 14, 0), Palette.Sand.Darker(0.35f));
-        // The window, with the morning sky and the sun.
-        p.Shape(Picture.RoundedRect(180, 70, 220, 190, 18), Palette.Sky);
-        p.Flat(Picture.Circle(330, 120, 30), Palette.Sun);
-        p.Flat(Picture.Segment(290, 74, 290, 256, 8), Palette.Ink);
-        p.Flat(Picture.Segment(184, 165, 396, 165, 8), Palette.Ink);
+        // The window above the bed, with the morning sky and the sun.
+        p.Shape(Picture.RoundedRect(50, 130, 190, 170, 18), Palette.Sky);
+        p.Flat(Picture.Circle(190, 175, 26), Palette.Sun);
+        p.Flat(Picture.Segment(145, 134, 145, 296, 8), Palette.Ink);
+        p.Flat(Picture.Segment(54, 215, 236, 215, 8), Palette.Ink);
         // The shelf the hat lies on.
         p.Shape(Picture.RoundedRect(470, 238, 320, 22, 8), Palette.Coral.Darker(0.1f));
         // A rug.
@@ -116,10 +116,10 @@ public static class Level2Pictures
 
     public static Picture Door()
     {
-        var p = new Picture(200, 340, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 192, 332, 30), Palette.Coral.Lighter(0.2f));
-        p.Shape(Picture.RoundedRect(30, 30, 140, 120, 16), Palette.Coral.Lighter(0.45f));
-        p.Flat(Picture.Circle(160, 200, 12), Palette.Sun.Darker(0.2f));
+        var p = new Picture(190, 290, Color.clear);
+        p.Shape(Picture.RoundedRect(4, 4, 182, 282, 30), Palette.Coral.Lighter(0.2f));
+        p.Shape(Picture.RoundedRect(28, 28, 134, 100, 16), Palette.Coral.Lighter(0.45f));
+        p.Flat(Picture.Circle(152, 170, 12), Palette.Sun.Darker(0.2f));
         return p;
     }
 
@@ -127,9 +127,11 @@ public static class Level2Pictures
     public static Picture Morning()
     {
         var p = new Picture(1024, 768, Palette.Rose.Lighter(0.55f));
-        p.Shape(Picture.RoundedRect(90, 60, 330, 260, 26), Palette.Sky.Lighter(0.2f));
-        p.Flat(Picture.Circle(255, 300, 80), Palette.Sun);
-        p.Flat(Picture.RoundedRect(90, 300, 330, 20, 0), Palette.Grass);
+        var window = Picture.RoundedRect(90, 60, 330, 260, 26);
+        p.Shape(window, Palette.Sky.Lighter(0.2f));
+        // The sun comes up over the hills, inside the window.
+        p.Flat(Picture.Intersect(Picture.Circle(255, 290, 80), Picture.RoundedRect(93, 63, 324, 254, 23)), Palette.Sun);
+        p.Flat(Picture.Intersect(Picture.Ellipse(255, 330, 200, 50), Picture.RoundedRect(93, 63, 324, 254, 23)), Palette.Grass);
         p.Shape(Picture.RoundedRect(0, 470, 1024, 298, 0), Palette.Sand.Darker(0.1f), band: false);
         p.Shape(Picture.RoundedRect(-40, 430, 720, 300, 60), Color.white);
         p.Shape(Picture.RoundedRect(-40, 520, 720, 260, 60), Palette.Mint);

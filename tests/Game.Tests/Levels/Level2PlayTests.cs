@@ -52,7 +52,10 @@ public sealed class Level2PlayTests
         Assert.True(game.RunUntil(() => dispatcher.enabled, 60));
         Assert.InRange(game.Time - storyEnded, 1f - Frame, 1f + 2 * Frame);
         play.WaitForSearch();
+        var finger = Level2Play.Page.fingerTip!.transform.position;
+        var ball = HeadlessHost.ScreenOf(Level2Play.Thing(2)!.transform.position);
         Assert.True(Level2Play.Page.fingerTip!.activeSelf);
+        Assert.True(Vector2.Distance(new Vector2(finger.X, finger.Y), ball) < 100, $"the finger at {finger} points at the ball at {ball}");
 
         var allFound = new List<float>();
         panel.OnAllFinished += () => allFound.Add(game.Time);
@@ -93,5 +96,28 @@ public sealed class Level2PlayTests
         Assert.Equal(3, game.Store.GetInt("UnlockMapLevel", 1));
         Assert.Equal(1, game.Store.GetInt("lv_complete_count", 0));
         Assert.Empty(game.Warnings());
+    }
+
+    [Fact]
+    public void Level2InPlayAllocatesNothingPerFrame()
+    {
+        using var stage = LevelStage.Playing(2);
+        var panel = Level2Play.Panel!;
+        var ball = Level2Play.Thing(2)!.transform.position;
+        var wall = new Vector3(-1.5f, 1f, 0);
+
+        // The hint rests and pulses a thing, while a finger is down and wanders between the ball and the bare wall.
+        stage.Level2().Tap(ScriptedRun.Centre((RectTransform)panel.btnPrompt!.transform));
+        stage.Host.PointerDown(HeadlessHost.ScreenOf(wall));
+        stage.Game.Step();
+        stage.MoveTo(HeadlessHost.ScreenOf(ball), 30);
+        stage.MoveTo(HeadlessHost.ScreenOf(wall), 30);
+
+        Assert.Equal(0, Allocations.InWindow(() =>
+        {
+            stage.MoveTo(HeadlessHost.ScreenOf(ball), 40);
+            stage.MoveTo(HeadlessHost.ScreenOf(wall), 40);
+        }));
+        Assert.Equal(3, panel.targetHiddContentList.Count);
     }
 }

@@ -21,7 +21,7 @@ public static class Level2Scene
     public const int HiddenLayer = 8;
 
     /// <summary>The things to find, in the panel's order, with where each hides (world units).</summary>
-    public static readonly (string Name, Vector2 At)[] Things = [("Hat", new(0.85f, 1.95f)), ("Ball", new(2.05f, -1.35f)), ("Teddy", new(-3.9f, 0.4f))];
+    public static readonly (string Name, Vector2 At)[] Things = [("Hat", new(0.85f, 1.95f)), ("Ball", new(2.05f, -1.35f)), ("Teddy", new(-3.75f, -0.5f))];
 
     private const int ThingOrder = 2;
     private const int FurnitureOrder = 4;
@@ -30,9 +30,11 @@ public static class Level2Scene
     private const int BackdropOrder = 40;
     private const float ThingSize = 1.3f;
     private const float CharacterScale = 0.8f;
-    private static readonly Vector3 MiaAt = new(0.3f, -2.05f, 0f);
-    private static readonly Vector3 BagAt = new(1.1f, -1.55f, 0f);
-    private static readonly Vector3 AlanAt = new(-1.15f, -2.05f, 0f);
+    private const float DoorY = -0.31f;
+    private static readonly Vector3 MiaAt = new(-0.5f, -2.05f, 0f);
+    // Its journey of -7.68 takes it just out of sight on the left.
+    private static readonly Vector3 BagAt = new(1.2f, -1.6f, 0f);
+    private static readonly Vector3 AlanAt = new(-1.6f, -2.05f, 0f);
     private static readonly Vector3 OpeningMiaAt = new(-2.6f, -3.4f, 0f);
 
     /// <summary>Where the finger hint points at the start of play: the ball, peeking out beside the armchair.</summary>
@@ -181,7 +183,7 @@ public static class Level2Scene
     private static void Closing(LevelFinishStory story)
     {
         story.headIcons = [Scenery.Picture("Story/Sample/head_1"), Scenery.Picture("Story/Sample/head_2")];
-        story.storybg = Sprite("Door", "Level2/door", AlanAt.X, 0.15f, 1).Build(story.transform).GetComponent<SpriteRenderer>();
+        story.storybg = Sprite("Door", "Level2/door", AlanAt.X, DoorY, 1).Build(story.transform).GetComponent<SpriteRenderer>();
         var alan = Obj(AlanName).At(AlanAt.X, AlanAt.Y, AlanAt.Z).Scale(CharacterScale).Children(
             Obj("Skeleton").Scale(0f).Add<SkeletonAnimation>(s =>
             {
@@ -226,9 +228,14 @@ public static class Level2Scene
             fifth.clickTool = true;
             fifth.OnClickToolClick.AddPersistentListener(view.OnTool5Clicked);
         }
-        if (canvas.Find(LevelPageManagerBase.FingerTipName) is { } finger && GameObject.Find(Things[1].Name) is { } ball)
+        // While the scene is built neither the main camera is known nor the canvas laid out: the hint goes through
+        // the scene's camera to a screen point, placed from the canvas's centre.
+        if (canvas.Find(LevelPageManagerBase.FingerTipName) is RectTransform finger
+            && GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>() is { } camera
+            && GameObject.Find(Things[1].Name) is { } ball)
         {
-            finger.position = SceneSpace.ScreenPoint(ball.transform.position) + new Vector3(FingerOffset, 0);
+            var screen = camera.WorldToScreenPoint(ball.transform.position);
+            finger.anchoredPosition = new Vector2(screen.X - Screen.DesignWidth / 2f, screen.Y - Screen.DesignHeight / 2f) + FingerOffset;
         }
     }
 }

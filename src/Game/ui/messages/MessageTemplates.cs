@@ -39,7 +39,12 @@ public static class MessageTemplates
             })
             .Children(
                 Ui(MessageView.ClickViewPath).Size(ScreenWidth, ScreenHeight).Pos(0, 10)
-                    .Add<Image>(i => i.sprite = Scenery.Picture("Messages/screen"))
+                    // Closed until the chat opens it.
+                    .Add<Image>(i =>
+                    {
+                        i.sprite = Scenery.Picture("Messages/screen");
+                        i.raycastTarget = false;
+                    })
                     .Add<RectClip>()
                     // The message sound is the tap's own sound; the whole screen does not squash.
                     .Add<UITouchScale>(t =>

@@ -89,7 +89,12 @@ public sealed class MessageView : Component
     {
         _messageContent = transform.Find(ContentPath) as RectTransform;
         _messageClickView = transform.Find(ClickViewPath)?.GetComponent<Image>();
-        messageDatas = messageCsv is null ? [] : ReadTable(messageCsv);
+        if (messageCsv is null)
+        {
+            Debug.LogError("Message view " + name + " has no table: there is nothing to tap through");
+            return;
+        }
+        messageDatas = ReadTable(messageCsv);
     }
 
     protected override void Start()
