@@ -3,7 +3,7 @@ using Tessaloom.Game.Bone2D;
 namespace Tessaloom.Game.Level2;
 
 /// <summary>
-/// The big bag as a frame rig: its body, a lid hinged on the left, and the three found things. Its one animation,
+/// The big bag as a frame rig: its body, a lid hinged on the right (so it opens away from Mia), and the three found things. Its one animation,
 /// "pack", drops the ball, the hat and the teddy in one after another, shuts the lid and gives a little hop.
 /// </summary>
 public static class BagRig
@@ -15,7 +15,7 @@ public static class BagRig
 
     private const string Body = "body";
     private const string Lid = "lid";
-    private const float OpenLid = 100f;
+    private const float OpenLid = -100f;
     private const float DropFrom = 2.2f;
     private const float DropTime = 0.4f;
 
@@ -33,13 +33,13 @@ public static class BagRig
         parts[^1] = Lid;
         var rig = new RigBuilder(Name, parent, RigPictures.Frames(Folder, parts))
             .Bone("bag", null, Vector2.Zero)
-            .Bone(Lid, "bag", new Vector2(-1.3f, 0.55f), OpenLid);
+            .Bone(Lid, "bag", new Vector2(1.3f, 0.55f), OpenLid);
         // The things hang behind the bag's front, so they vanish into it as they land.
         foreach (var (thing, x, _) in Packed)
         {
             rig.Bone(thing, "bag", new Vector2(x, DropFrom)).Slot(thing, thing, thing);
         }
-        rig.Slot(Body, "bag", Body).Slot(Lid, Lid, Lid).Pivot(new Vector2(0f, 0.5f));
+        rig.Slot(Body, "bag", Body).Slot(Lid, Lid, Lid).Pivot(new Vector2(1f, 0.5f));
         rig.Anims(Controller(rig), Pack);
         var armature = rig.Build();
         armature.sortingOrder = sortingOrder;

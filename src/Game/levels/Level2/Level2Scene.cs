@@ -38,7 +38,7 @@ public static class Level2Scene
     private static readonly Vector3 OpeningMiaAt = new(-2.6f, -3.4f, 0f);
 
     /// <summary>Where the finger hint points at the start of play: the ball, peeking out beside the armchair.</summary>
-    private static readonly Vector2 FingerOffset = new(10, -70);
+    private static readonly Vector2 FingerOffset = new(-60, -40);
 
     public static string Picture(string thing) => "Level2/" + thing.ToLowerInvariant();
 
