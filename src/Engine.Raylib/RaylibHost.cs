@@ -25,6 +25,9 @@ public sealed class RaylibHostOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The window library's own lines that reach the terminal.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
@@ -57,7 +60,7 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _pointer = options.Pointer;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {
@@ -117,7 +120,7 @@ public sealed class RaylibHost : IDisposable
         ApplyFrameRate();
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
-        InputPoller.Poll(_world.Input, box);
+        InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
         _pointer?.Apply(_world.Input, box);
         if (_overlays.Update(box, GetFrameTime()))
         {

@@ -18,6 +18,7 @@ public static class GameContent
         MapContent.Register(world);
         MazeContent.Register(world);
         LevelContent.Register(world);
+        FinishContent.Register(world);
         AdsLoadingTemplates.Register(world);
         ParticleTemplates.Register(world);
     }

@@ -16,14 +16,14 @@ public sealed class Level2Play
     public const string MapScene = "MapPage";
 
     private readonly World _world;
-    private readonly ScriptedRun _run;
+    private readonly PointerScript _run;
 
     /// <param name="frame">Runs one frame; false once the run has ended.</param>
     /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
     public Level2Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
     {
         _world = world;
-        _run = new ScriptedRun("Level 2's play", world, frame, pointer);
+        _run = new PointerScript(world, frame, pointer);
     }
 
     public static LevelPageManagerBase Page => LevelPageManagerBase.current!;
@@ -77,7 +77,7 @@ public sealed class Level2Play
         {
             // The hand is the child's cue that the chat takes the next tap.
             _run.Until("chat message " + message, () => area.raycastTarget && chat.handClickTip!.gameObject.activeInHierarchy, 15f);
-            _run.Tap(ScriptedRun.Centre((RectTransform)area.transform));
+            _run.Tap(PointerScript.Centre((RectTransform)area.transform));
             _run.Until("chat message " + message + " to take the tap", () => !area.raycastTarget, 1f);
         }
         _run.Until("the chat to end", () => finished, 15f);
@@ -110,7 +110,11 @@ public sealed class Level2Play
     public void WaitForMap() => _run.Until("the map", () => _world.Scenes.activeScene.name == MapScene && !Loading.current.Alive(), 40f);
 
     /// <summary>Taps the screen over a world point.</summary>
-    public void TapWorld(Vector3 world) => _run.Tap(ScriptedRun.ScreenOf(world));
+    public void TapWorld(Vector3 world)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(world);
+        _run.Tap(new Vector2(screen.X, screen.Y));
+    }
 
     public void Tap(Vector2 screen) => _run.Tap(screen);
 
@@ -121,6 +125,6 @@ public sealed class Level2Play
     {
         var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
         _run.Until(what, () => SubtitleTaps.NextReady(bar), 20f);
-        _run.Tap(ScriptedRun.Centre((RectTransform)bar.btnNext!.transform));
+        _run.Tap(PointerScript.Centre((RectTransform)bar.btnNext!.transform));
     }
 }

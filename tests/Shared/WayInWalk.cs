@@ -20,14 +20,14 @@ public sealed class WayInWalk
     private const string LoadedLine = "Scene loaded: ";
 
     private readonly World _world;
-    private readonly ScriptedRun _run;
+    private readonly PointerScript _script;
 
     /// <param name="frame">Runs one frame; false once the run has ended.</param>
     /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
     public WayInWalk(World world, Func<bool> frame, Action<Vector2, bool> pointer)
     {
         _world = world;
-        _run = new ScriptedRun("The walk", world, frame, pointer);
+        _script = new PointerScript(world, frame, pointer);
     }
 
     /// <summary>The scenes that loaded, in order, from their log lines.</summary>
@@ -39,26 +39,27 @@ public sealed class WayInWalk
     {
         Settle(HomePageScene.Name, arrived);
         var home = EngineObject.FindObjectOfType<HomePageManager>()!;
-        _run.Until("Play to come", () => home.btnPlay.GetComponent<Button>()!.enabled && home.btnPlay.transform.localScale.X >= 1f, 15f);
-        _run.Tap(ScriptedRun.Centre(home.btnPlay.rectTransform!));
+        _script.Until("Play to come", () => home.btnPlay.GetComponent<Button>()!.enabled && home.btnPlay.transform.localScale.X >= 1f, 15f);
+        _script.Tap(PointerScript.Centre(home.btnPlay.rectTransform!));
 
         Settle(StoryPageScene.Name, arrived);
         var story = EngineObject.FindObjectOfType<StoryPageManager>()!;
-        _run.Until("the skip button", () => story.btnSkip.raycastTarget && story.btnSkip.transform.localScale.X >= 1f, 5f);
-        _run.Tap(ScriptedRun.Centre(story.btnSkip.rectTransform!));
+        _script.Until("the skip button", () => story.btnSkip.raycastTarget && story.btnSkip.transform.localScale.X >= 1f, 5f);
+        _script.Tap(PointerScript.Centre(story.btnSkip.rectTransform!));
 
         Settle(MapPageScene.Name, arrived);
         var first = GameObject.Find("RoadLvs")!.transform.GetChild(0);
-        _run.Until("the first place", () => first.localScale.X >= 1f && first.GetComponent<Collider2D>()!.enabled, 5f);
-        _run.Tap(ScriptedRun.ScreenOf(first.position));
+        _script.Until("the first place", () => first.localScale.X >= 1f && first.GetComponent<Collider2D>()!.enabled, 5f);
+        var camera = Camera.main!.WorldToScreenPoint(first.position);
+        _script.Tap(new Vector2(camera.X, camera.Y));
 
-        _run.Until(FirstPlace, () => _world.Scenes.activeScene.name == FirstPlace, 15f);
+        _script.Until(FirstPlace, () => _world.Scenes.activeScene.name == FirstPlace, 15f);
         arrived(FirstPlace);
     }
 
     private void Settle(string scene, Action<string> arrived)
     {
-        _run.Until(scene, () => _world.Scenes.activeScene.name == scene && Loading.current is null, 20f);
+        _script.Until(scene, () => _world.Scenes.activeScene.name == scene && Loading.current is null, 20f);
         arrived(scene);
     }
 }

@@ -92,24 +92,19 @@ public static class Synth
         return Normalise(samples);
     }
 
-    /// <summary>Soft footsteps: low thumps with a little scuff, evenly spaced.</summary>
-    public static float[] Steps(int count, float gap)
+    /// <summary>Sounds laid into a clip of the given length at their start times, each at half volume.</summary>
+    public static float[] Sequence(float seconds, params (float At, float[] Sound)[] parts)
     {
-        var random = new Random(count);
-        var samples = new float[(int)(count * gap * Rate)];
-        for (var n = 0; n < count; n++)
+        var samples = new float[(int)(seconds * Rate)];
+        foreach (var (at, sound) in parts)
         {
-            var start = (int)(n * gap * Rate);
-            var pitch = n % 2 == 0 ? 95f : 110f;
-            for (var i = 0; i < (int)(0.16f * Rate); i++)
+            var start = (int)(at * Rate);
+            for (var i = 0; i < sound.Length && start + i < samples.Length; i++)
             {
-                var t = i / (float)Rate;
-                var thump = MathF.Sin(2 * MathF.PI * pitch * t) * MathF.Exp(-t * 30f);
-                var scuff = (random.NextSingle() * 2 - 1) * 0.15f * MathF.Exp(-t * 60f);
-                samples[start + i] += thump + scuff;
+                samples[start + i] += sound[i] * 0.5f;
             }
         }
-        return Normalise(samples);
+        return samples;
     }
 
     /// <summary>Soft babble that sounds like speech: voiced syllables with moving pitch and two vowel formants.</summary>

@@ -107,7 +107,7 @@ public sealed class Level2PlayTests
         var wall = new Vector3(-1.5f, 1f, 0);
 
         // The hint rests and pulses a thing, while a finger is down and wanders between the ball and the bare wall.
-        stage.Level2().Tap(ScriptedRun.Centre((RectTransform)panel.btnPrompt!.transform));
+        stage.Level2().Tap(PointerScript.Centre((RectTransform)panel.btnPrompt!.transform));
         stage.Host.PointerDown(HeadlessHost.ScreenOf(wall));
         stage.Game.Step();
         stage.MoveTo(HeadlessHost.ScreenOf(ball), 30);
