@@ -91,7 +91,21 @@ public sealed class Level2PlayTests
             Assert.InRange(whooshes[i], 0.5f + 0.7f * i - 2 * Frame, 0.5f + 0.7f * i + Frame);
         }
 
+        // Each closing line plays its own skeleton animation; near the end footsteps come and the tune changes.
+        var finish = (LevelFinishStory)view.finishStory!;
+        var played = new List<string>();
+        game.World.AddWorldInputHook(_ =>
+        {
+            if (finish.mainArmature!.state?.GetCurrent(0)?.animation.name is { } name && (played.Count == 0 || played[^1] != name))
+            {
+                played.Add(name);
+            }
+        });
         play.PlayClosing();
+        Assert.Equal(finish.animNames, played);
+        Assert.Equal(LevelFinishStory.ShownScale, finish.mainArmature!.transform.localScale.X);
+        Assert.Contains(LevelFinishStory.WalkSound, map.Sounds.Paths);
+        Assert.Same(Resources.Load<AudioClip>(LevelFinishStory.MysteryMusic), AudioManager.Instance.GetComponent<AudioSource>()!.clip);
         play.WaitForMap();
         Assert.Equal(3, game.Store.GetInt("UnlockMapLevel", 1));
         Assert.Equal(1, game.Store.GetInt("lv_complete_count", 0));
