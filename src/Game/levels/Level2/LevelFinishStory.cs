@@ -31,8 +31,6 @@ public sealed class LevelFinishStory : LevelStoryBase
         ShowArmature();
     }
 
-    public void StartAnimation() => ShowArmature();
-
     /// <summary>The speakers come in and the first line starts.</summary>
     public void ShowArmature()
     {

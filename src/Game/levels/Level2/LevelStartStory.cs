@@ -36,13 +36,6 @@ public sealed class LevelStartStory : LevelStoryBase
         StartCoroutine(StartDialogue());
     }
 
-    /// <summary>Plays an animation; the dialogue starts at once.</summary>
-    public void StartAnimation() => StartCoroutine(StartDialogue());
-
-    public void ShowArmature()
-    {
-    }
-
     /// <summary>The next line; after the last, the phone chat instead of the end.</summary>
     public override void Skip()
     {

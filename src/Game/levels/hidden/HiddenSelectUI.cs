@@ -77,6 +77,7 @@ public sealed class HiddenSelectUI : Component
         Sounds.Play(WrongSound);
     }
 
+    // The dispatcher's presses and releases mean nothing to the panel; only whole taps do.
     public void OnDown(SpriteLayerInputManager.TouchEvent e)
     {
     }

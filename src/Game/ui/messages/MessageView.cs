@@ -55,9 +55,6 @@ public sealed class MessageView : Component
     /// <summary>Raised after the last message's voice.</summary>
     public EventList OnMessageFinished { get; } = new();
 
-    /// <summary>Index of the next message to show.</summary>
-    public int currentMessageIndex => _currentMessageIndex;
-
     /// <summary>The height of a bubble holding the text: one line of 22 characters more for every 22 it holds.</summary>
     public static float BubbleHeight(string text) => ((text.Length / CharactersPerLine) + 1) * LineHeight + BubbleBaseHeight;
 
