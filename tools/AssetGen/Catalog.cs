@@ -15,6 +15,8 @@ public static class Catalog
         new LevelAssets(),
         new Level2Assets(),
         new MessageAssets(),
+        new DriveAssets(),
+        new Level4Assets(),
         new MotionAssets(),
         new WayInAssets(),
         new PaintAssets(),

@@ -54,6 +54,9 @@ public sealed class GameWorld : IDisposable
         Host.Input.SetMouseButton(0, down);
     }
 
+    /// <summary>A scripted player's key, held or let go.</summary>
+    public void ScriptedKey(KeyCode key, bool held) => Host.Input.SetKey(key, held);
+
     /// <summary>Lines logged at warning level or above.</summary>
     public List<string> Warnings()
     {
