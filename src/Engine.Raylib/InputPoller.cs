@@ -20,21 +20,26 @@ internal static class InputPoller
 
     private static readonly MouseButton[] OtherButtons = { MouseButton.Right, MouseButton.Middle };
 
-    /// <summary>With <paramref name="primary"/> null the left button reads as up: something over the game takes it.</summary>
-    public static void Poll(InputState input, in Letterbox box, PrimaryButton? primary)
+    /// <param name="mouse">The left button, or null when a scripted pointer stands in for the mouse: polling both
+    /// would queue a release and a press of the button every frame.</param>
+    /// <param name="blocked">Something over the game takes the mouse: its left button reads as up.</param>
+    public static void Poll(InputState input, in Letterbox box, PrimaryButton? mouse, bool blocked)
     {
-        input.SetMousePosition(box.WindowToScreen(GetMousePosition()));
-        if (primary is null)
+        if (mouse is not null)
         {
-            input.SetMouseButton(0, false);
-        }
-        else
-        {
-            primary.Apply(input);
-        }
-        for (var i = 0; i < OtherButtons.Length; i++)
-        {
-            input.SetMouseButton(i + 1, IsMouseButtonDown(OtherButtons[i]));
+            input.SetMousePosition(box.WindowToScreen(GetMousePosition()));
+            if (blocked)
+            {
+                input.SetMouseButton(0, false);
+            }
+            else
+            {
+                mouse.Apply(input);
+            }
+            for (var i = 0; i < OtherButtons.Length; i++)
+            {
+                input.SetMouseButton(i + 1, IsMouseButtonDown(OtherButtons[i]));
+            }
         }
         for (var i = 0; i < Keys.Length; i++)
         {

@@ -16,6 +16,9 @@ public sealed class RaylibHostOptions
 
     /// <summary>Replaces the window's mouse when set.</summary>
     public ScriptedPointer? Pointer { get; init; }
+
+    /// <summary>Replaces the window's keyboard when set.</summary>
+    public ScriptedKeys? Keys { get; init; }
 }
 
 /// <summary>
@@ -25,11 +28,15 @@ public sealed class RaylibHostOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The window library's own lines that reach the terminal.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
     private readonly FontSet _fonts;
     private readonly ScriptedPointer? _pointer;
+    private readonly ScriptedKeys? _keys;
     private readonly PrimaryButton _primary = new();
     private readonly RawButtonEvents? _rawButtons;
     private World _world;
@@ -59,7 +66,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _pointer = options.Pointer;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        _keys = options.Keys;
+        SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {
@@ -124,8 +132,9 @@ public sealed class RaylibHost : IDisposable
         _primary.Polled(IsMouseButtonDown(MouseButton.Left));
         // A modal notice takes the mouse before the game is given it, so not even a queued click slips through.
         var blocked = _overlays.Update(box, GetFrameTime(), _primary);
-        InputPoller.Poll(_world.Input, box, blocked ? null : _primary);
+        InputPoller.Poll(_world.Input, box, _pointer is null ? _primary : null, blocked);
         _pointer?.Apply(_world.Input, box, blocked);
+        _keys?.Apply(_world.Input);
         if (IsKeyPressed(KeyboardKey.F11))
         {
             _world.Application.fullScreen = !_world.Application.fullScreen;

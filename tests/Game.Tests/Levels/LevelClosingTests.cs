@@ -5,7 +5,7 @@ public class LevelClosingTests
     [Fact]
     public void TheClosingSequenceAndTheLevelCompleteRunOnceHoweverOftenTheyAreStarted()
     {
-        using var stage = LevelStage.Playing(3);
+        using var stage = LevelStage.Playing(5);
         var ends = 0;
         stage.View.finishStory!.OnStoryEnd += () => ends++;
         stage.View.Text();
@@ -19,13 +19,13 @@ public class LevelClosingTests
     }
 
     [Theory]
-    [InlineData(2, 3, 1)]
+    [InlineData(3, 4, 1)]
     [InlineData(5, 5, int.MaxValue)]
     public void ACompletionOpensTheNextPlaceAndCountsTheLevelInOneSaveThatNeverWraps(int openPlaces, int opensTo, int countAfter)
     {
         var store = new RecordingStore();
         store.SetInt("lv_complete_count", countAfter == int.MaxValue ? int.MaxValue : 0);
-        using var stage = LevelStage.Playing(2, openPlaces, store);
+        using var stage = LevelStage.Playing(3, openPlaces, store);
         store.Saves.Clear();
 
         stage.Page.SetLevelComplete();

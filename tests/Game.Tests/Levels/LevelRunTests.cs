@@ -4,7 +4,8 @@ public class LevelRunTests
 {
     private const float Frame = 1f / 60f;
 
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+    // The levels that still stand on the stand-in room; levels 2, 3 and 4 are played by their own tests.
+    public static TheoryData<int> Levels => new() { 1, 5 };
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -23,16 +24,19 @@ public class LevelRunTests
         game.Run(1f);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnHome!.anchoredPosition.Y, 2);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnMoregame!.anchoredPosition.Y, 2);
-        for (var task = 0; task < LevelScene.ToolNames.Length; task++)
+        for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
         {
             Assert.Equal(0f, ((RectTransform)LevelStage.Tool(task).transform).anchoredPosition.X, 2);
         }
-        var panel = stage.Ui.transform.Find(LevelScene.BottomPanelName)!.gameObject;
-        Assert.Equal(level.PopsBottomPanel, panel.activeInHierarchy);
-        Assert.Equal(level.PopsBottomPanel ? 0.8f : 1f, panel.transform.localScale.X, 3);
+        var panel = stage.Ui.transform.Find(GameUIControllerBase.BottomPanelName)?.gameObject;
+        Assert.Equal(level.PopsBottomPanel, panel is not null && panel.activeInHierarchy);
+        if (level.PopsBottomPanel)
+        {
+            Assert.Equal(0.8f, panel!.transform.localScale.X, 3);
+        }
 
         var fullScreen = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
-        for (var task = 0; task < LevelScene.ToolNames.Length; task++)
+        for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
         {
             var tool = LevelStage.Tool(task);
             var icon = tool.GetComponent<UIToolCompleteCheck>()!;
