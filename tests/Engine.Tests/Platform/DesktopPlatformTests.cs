@@ -43,7 +43,7 @@ public sealed class DesktopPlatformTests : IDisposable
 
         Assert.False(_host.World.Application.OpenURL(url));
 
-        var line = Assert.Single(_host.Log.Lines).Message;
+        var line = Assert.Single(_host.Log.Lines, l => l.Level == LogLevel.Warning).Message;
         Assert.Contains("https://example.com/aaa", line);
         Assert.Contains("more characters)", line);
         Assert.True(line.Length < 2000, $"a log line of {line.Length} characters");

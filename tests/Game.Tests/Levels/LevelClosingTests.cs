@@ -19,13 +19,13 @@ public class LevelClosingTests
     }
 
     [Theory]
-    [InlineData(3, 4, 1)]
-    [InlineData(5, 5, int.MaxValue)]
+    [InlineData(1, 2, 1)]
+    [InlineData(4, 4, int.MaxValue)]
     public void ACompletionOpensTheNextPlaceAndCountsTheLevelInOneSaveThatNeverWraps(int openPlaces, int opensTo, int countAfter)
     {
         var store = new RecordingStore();
         store.SetInt("lv_complete_count", countAfter == int.MaxValue ? int.MaxValue : 0);
-        using var stage = LevelStage.Playing(3, openPlaces, store);
+        using var stage = LevelStage.Playing(1, openPlaces, store);
         store.Saves.Clear();
 
         stage.Page.SetLevelComplete();
