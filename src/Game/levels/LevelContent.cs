@@ -15,5 +15,8 @@ public static class LevelContent
         FixWireTemplate.Register(world);
         FindBugTemplate.Register(world);
         UnlockComputerTemplate.Register(world);
+        BeefsteakTemplate.Register(world);
+        CoffeeTemplate.Register(world);
+        CocoaTemplate.Register(world);
     }
 }
