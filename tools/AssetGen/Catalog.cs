@@ -23,6 +23,7 @@ public static class Catalog
         new FinishAssets(),
         new ComputerPopupAssets(),
         new Level3Assets(),
+        new CookingAssets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);
