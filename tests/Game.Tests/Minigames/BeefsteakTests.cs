@@ -1,5 +1,3 @@
-using Tessaloom.Tests.Shared;
-
 namespace Tessaloom.Game.Tests.Minigames;
 
 public sealed class BeefsteakTests : IDisposable
@@ -147,11 +145,7 @@ public sealed class BeefsteakTests : IDisposable
         var salted = Steak(BeefsteakTemplate.SaltedName);
         var shaker = Popup.toolSalt;
 
-        _stage.Pointer.Press(PointerScript.ScreenOf(shaker));
-        _stage.Pointer.MoveTo(PointerScript.ScreenOf(salted));
-        _stage.Until("the shaker touched the steak", () => BlockLayer.blocks.Count > 0, 2f);
-        var touched = _stage.Game.Time;
-        _stage.Pointer.Release();
+        var touched = _stage.DropWhen(shaker, salted, () => BlockLayer.blocks.Count > 0);
         _stage.Until("the shaker tipped", () => CookingStage<MakeBeefsteckPopupController>.ChannelPlays(MakeBeefsteckPopupController.PowderSound), 3f);
         Assert.InRange(_stage.Game.Time - touched, 1.15f, 1.3f);
         var over = CookingPopUp.Beside(salted, MakeBeefsteckPopupController.SaltOffset);

@@ -37,6 +37,17 @@ public sealed class CookingStage<T> : IDisposable where T : CookingPopUp
         Pointer.Release();
     }
 
+    /// <summary>Carries the thing onto the place until the popup takes it, lets go, and gives the time it was taken.</summary>
+    public float DropWhen(Transform thing, Transform place, Func<bool> taken)
+    {
+        Pointer.Press(PointerScript.ScreenOf(thing));
+        Pointer.MoveTo(PointerScript.ScreenOf(place));
+        Until(thing.name + " taken", taken, 2f);
+        var at = Game.Time;
+        Pointer.Release();
+        return at;
+    }
+
     public void Until(string what, Func<bool> condition, float seconds = 10f) => Pointer.Until(what, condition, seconds);
 
     /// <summary>A looping channel of that path is playing.</summary>
