@@ -24,6 +24,7 @@ public static class Catalog
         new ComputerPopupAssets(),
         new Level3Assets(),
         new CookingAssets(),
+        new CheckListAssets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);

@@ -18,5 +18,6 @@ public static class LevelContent
         BeefsteakTemplate.Register(world);
         CoffeeTemplate.Register(world);
         CocoaTemplate.Register(world);
+        CheckListTemplate.Register(world);
     }
 }

@@ -88,6 +88,9 @@ public sealed record LevelSettings
 
     public required ClosingKind Closing { get; init; }
 
+    /// <summary>The top bar carries the book that lists the level's five tasks, ticking those done.</summary>
+    public bool ListsTasks { get; init; }
+
     public Zoom Body { get; init; } = StandardBody;
 
     public Zoom Head { get; init; } = StandardHead;
@@ -100,6 +103,7 @@ public sealed record LevelSettings
         UiEntry = LevelUiEntry.ToolBarThenButtons,
         FirstBar = FirstBarEntry.SlideIn,
         Closing = ClosingKind.BarOut,
+        ListsTasks = true,
     };
 
     public static readonly LevelSettings Level2 = new()
@@ -124,6 +128,7 @@ public sealed record LevelSettings
         UiEntry = LevelUiEntry.ToolBarThenButtons,
         PlaysMusicAtStart = true,
         Closing = ClosingKind.BarOutAndZoom,
+        ListsTasks = true,
     };
 
     public static readonly LevelSettings Level4 = new()
@@ -149,6 +154,7 @@ public sealed record LevelSettings
         FirstBar = FirstBarEntry.IconsThenBar,
         BringsFirstBarAtStart = true,
         Closing = ClosingKind.BarOut,
+        ListsTasks = true,
     };
 
     public static readonly LevelSettings[] All = [Level1, Level2, Level3, Level4, Level5];
