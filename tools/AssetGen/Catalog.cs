@@ -25,6 +25,7 @@ public static class Catalog
         new Level3Assets(),
         new CookingAssets(),
         new CheckListAssets(),
+        new LookBackAssets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);

@@ -7,7 +7,8 @@ namespace Tessaloom.Game;
 /// "Level6", the finish scene: a party on the meadow with the friends of the five places gathered behind, Mia who
 /// tells the final story, Alan who walks in with a bunch of balloons, and Pip who brings most of them back. On the
 /// canvas: the subtitle bar with the story's skip control, the home and more-games buttons waiting above the screen,
-/// the hint hand, and the teaser panel with its play and prize-wheel buttons, its typed strip and its skip button.
+/// the hint hand, the teaser panel with its play and prize-wheel buttons, the story book that looks back (a talk in
+/// speech bubbles, then the storyboard), its typed strip and its skip button, and the talk's bubbles over it all.
 /// </summary>
 public static class FinishScene
 {
@@ -20,6 +21,7 @@ public static class FinishScene
     public const string PlayButtonName = "BtnPlay";
     public const string WheelButtonName = "BtnWheel";
     public const string TeaserSkipName = "BtnSkip";
+    public const string BookButtonName = "BtnBook";
     public const string TeaserBackgroundPath = TeaserName + "/NextBG";
     public const string DisplayPath = TeaserBackgroundPath + "/Window/NextDisplay";
     public const string TextPath = TeaserBackgroundPath + "/NextText";
@@ -74,6 +76,11 @@ public static class FinishScene
                 .Add<Image>(i => i.sprite = Scenery.Picture(SubtitleBarNode.NextPicture))
                 .Add<Button>(),
             Teaser(),
+            TalkViewNode.Build("Finish/head_mia", "Finish/head_alan").Add<FinishLookBack>(l =>
+            {
+                l.talk = l.GetComponent<TalkUIController>();
+                l.shade = l.transform.Find(TalkViewNode.ShadeName)?.gameObject;
+            }),
             Ui(HandTipName).Size(96, 120).Inactive()
                 .Children(Ui("Hand").Size(96, 120).Pos(20, -50).Add<Image>(i =>
                 {
@@ -184,7 +191,7 @@ public static class FinishScene
 
     /// <summary>
     /// The panel that comes up when the dialogue is over: the play button that starts the teaser, the prize wheel's
-    /// button, then the teaser itself over both, and its skip button.
+    /// button, the story book below them, then the teaser itself over all, and its skip button.
     /// </summary>
     private static Node Teaser() =>
         Ui(TeaserName).Stretch().Inactive()
@@ -198,6 +205,10 @@ public static class FinishScene
                     .Add<Button>(),
                 Ui(WheelButtonName).Pos(170, -20).Size(200, 200)
                     .Add<Image>(i => i.sprite = Scenery.Picture("Finish/btn_wheel"))
+                    .Add<UITouchScale>()
+                    .Add<Button>(),
+                Ui(BookButtonName).Pos(0, -280).Size(150, 150)
+                    .Add<Image>(i => i.sprite = Scenery.Picture("Finish/btn_book"))
                     .Add<UITouchScale>()
                     .Add<Button>(),
                 Ui("NextBG").Stretch().Inactive()
@@ -247,6 +258,7 @@ public static class FinishScene
         playButton.onClick.AddPersistentListener(story.OnNext);
         playButton.onClick.AddPersistentListener(ui.HideHandTip);
         wheel.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, wheel));
+        teaser.Find(BookButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(canvas.Find(TalkViewNode.Name)!.GetComponent<FinishLookBack>()!.OnClickBook);
         teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() =>
             ui.ShowHandTip(SceneSpace.WorldPoint(play.position + HandTipFrom), SceneSpace.WorldPosition(play), HandTipTime));
     }
