@@ -192,14 +192,27 @@ public static class CookingPictures
         return p;
     }
 
-    /// <summary>A tipped bottle pouring a stream down to the lower left.</summary>
+    /// <summary>A bottle tipped over at the top right, its stream falling from its mouth to the picture's foot.</summary>
     public static Picture Pouring(Color bottle, Color stream, int width, int height)
     {
+        const float tilt = 135f * MathF.PI / 180f;
         var p = new Picture(width, height, Color.clear);
-        var mouth = new Vector2(width * 0.4f, height * 0.36f);
-        p.Flat(Picture.Segment(mouth.X, mouth.Y, width * 0.3f, height - 8, 12), stream);
-        p.Shape(Picture.Polygon([new(mouth.X - 6, mouth.Y - 16), new(width - 8, 10), new(width - 8, 62), new(mouth.X + 10, mouth.Y + 12)]), bottle);
+        var centre = new Vector2(width * 0.65f, height * 0.28f);
+        var mouth = centre + 60f * new Vector2(-MathF.Sin(tilt), -MathF.Cos(tilt));
+        p.Flat(Picture.RoundedRect(mouth.X - 7, mouth.Y, 14, height - 6 - mouth.Y, 7), stream);
+        p.Shape(Turned(Picture.Union(Picture.RoundedRect(-25, -30, 50, 90, 18), Picture.RoundedRect(-10, -60, 20, 34, 8)), centre, tilt), bottle);
         return p;
+    }
+
+    /// <summary>A shape drawn about the origin, turned anticlockwise on the picture by the angle and set at the centre.</summary>
+    private static Distance Turned(Distance shape, Vector2 centre, float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians);
+        return p =>
+        {
+            var d = p - centre;
+            return shape(new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos));
+        };
     }
 
     /// <summary>The switch: a round knob with its pointer.</summary>

@@ -30,11 +30,11 @@ public static class LookBackPictures
     /// <summary>The words of a bubble, one or two lines.</summary>
     public static Picture Words(params string[] lines)
     {
-        var p = new Picture(380, 150, Color.clear);
-        var top = 75f - (lines.Length - 1) * 30f;
+        var p = new Picture(420, 150, Color.clear);
+        var top = 75f - (lines.Length - 1) * 26f;
         for (var i = 0; i < lines.Length; i++)
         {
-            p.Label(lines[i], 190, top + i * 60, 5);
+            p.Label(lines[i], 210, top + i * 52, 4);
         }
         return p;
     }

@@ -76,17 +76,18 @@ public static class FinishScene
                 .Add<Image>(i => i.sprite = Scenery.Picture(SubtitleBarNode.NextPicture))
                 .Add<Button>(),
             Teaser(),
-            TalkViewNode.Build("Finish/head_mia", "Finish/head_alan").Add<FinishLookBack>(l =>
-            {
-                l.talk = l.GetComponent<TalkUIController>();
-                l.shade = l.transform.Find(TalkViewNode.ShadeName)?.gameObject;
-            }),
             Ui(HandTipName).Size(96, 120).Inactive()
                 .Children(Ui("Hand").Size(96, 120).Pos(20, -50).Add<Image>(i =>
                 {
                     i.sprite = Scenery.Picture("Levels/hand");
                     i.raycastTarget = false;
-                })))
+                })),
+            // Over the hint hand: its shade keeps the teaser and the hand out of the talk.
+            TalkViewNode.Build("Finish/head_mia", "Finish/head_alan").Add<FinishLookBack>(l =>
+            {
+                l.talk = l.GetComponent<TalkUIController>();
+                l.shade = l.transform.Find(TalkViewNode.ShadeName)?.gameObject;
+            }))
             .Add<FinishUIController>((u, tree) =>
             {
                 u.btnHome = tree.Object(HomeButtonName).rectTransform;
@@ -245,7 +246,7 @@ public static class FinishScene
         return pages;
     }
 
-    /// <summary>The scene's bindings: the skip controls, the teaser's play button, the wheel, and the hand that points at play.</summary>
+    /// <summary>The scene's bindings: the skip controls, the teaser's play button, the wheel, the story book, and the hand that points at play.</summary>
     private static void BindControls(Transform canvas, Level6Story story)
     {
         var ui = canvas.GetComponent<FinishUIController>()!;
@@ -258,7 +259,9 @@ public static class FinishScene
         playButton.onClick.AddPersistentListener(story.OnNext);
         playButton.onClick.AddPersistentListener(ui.HideHandTip);
         wheel.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, wheel));
-        teaser.Find(BookButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(canvas.Find(TalkViewNode.Name)!.GetComponent<FinishLookBack>()!.OnClickBook);
+        var book = teaser.Find(BookButtonName)!.GetComponent<Button>()!;
+        book.onClick.AddPersistentListener(canvas.Find(TalkViewNode.Name)!.GetComponent<FinishLookBack>()!.OnClickBook);
+        book.onClick.AddPersistentListener(ui.HideHandTip);
         teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() =>
             ui.ShowHandTip(SceneSpace.WorldPoint(play.position + HandTipFrom), SceneSpace.WorldPosition(play), HandTipTime));
     }

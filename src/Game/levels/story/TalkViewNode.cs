@@ -55,7 +55,7 @@ public static class TalkViewNode
                 i.sprite = Scenery.Picture(BubblePicture);
                 i.raycastTarget = false;
             })
-            .Children(Ui("Words").Pos(0, 15).Size(380, 150).Scale(new Vector3(flipped ? -1f : 1f, 1f, 1f)).Add<Image>(i =>
+            .Children(Ui("Words").Pos(0, 15).Size(420, 150).Scale(new Vector3(flipped ? -1f : 1f, 1f, 1f)).Add<Image>(i =>
             {
                 i.raycastTarget = false;
                 i.color = Color.white;

@@ -42,6 +42,10 @@ public static class BeefsteakTemplate
     public const float IngredientSize = 170f;
 
     private const string Rest = "rest";
+
+    /// <summary>How high (rig units) the steak lies in the pan.</summary>
+    private const float SteakInPan = 0.85f;
+
     private static readonly Vector2 SteakSize = new(320f, 210f);
 
     public static void Register(World world) => world.Templates.Register(MakeBeefsteckPopupController.TemplateName, Build);
@@ -103,7 +107,7 @@ public static class BeefsteakTemplate
         var at = Waiting(CookingAt);
         return Ui(PotName).Pos(at.X, at.Y).Size(460, 360).Inactive().Children(
             Ui("Rig").Size(0, 0),
-            Place(PanPlaceName, 0, 40, 360, 200),
+            Place(PanPlaceName, 0, 70, 360, 200),
             Ui(SwitchName).Pos(150, -125).Size(96, 96)
                 .Add<Image>(i =>
                 {
@@ -111,7 +115,7 @@ public static class BeefsteakTemplate
                     i.raycastTarget = false;
                 })
                 .Add<UITouchScale>(),
-            Ui("HotAir").Pos(0, 110).Size(200, 60).Add<Particle2DLumo>(p =>
+            Ui("HotAir").Pos(0, 150).Size(200, 60).Add<Particle2DLumo>(p =>
             {
                 ParticlePresets.InterfaceSteam(p);
                 p.playOnAwake = false;
@@ -167,19 +171,19 @@ public static class BeefsteakTemplate
             .SetCurve(rig.PathOf("pan_oil"), typeof(Slot), "color.a", Alpha((0f, 1f), (3f, 0.6f)))
             .SetCurve(rig.PathOf("steak_raw"), typeof(Slot), "color.a", Alpha((0f, 1f), (1f, 1f), (2.6f, 0f)))
             .SetCurve(rig.PathOf("steak_fried"), typeof(Slot), "color.a", Alpha((0f, 0f), (1f, 0f), (2.6f, 1f)))
-            .SetCurve(rig.PathOf("steak_raw"), typeof(Transform), "localPosition.y", Sizzle(0.45f, 3f))
-            .SetCurve(rig.PathOf("steak_fried"), typeof(Transform), "localPosition.y", Sizzle(0.45f, 3f));
+            .SetCurve(rig.PathOf("steak_raw"), typeof(Transform), "localPosition.y", Sizzle(SteakInPan, 3f))
+            .SetCurve(rig.PathOf("steak_fried"), typeof(Transform), "localPosition.y", Sizzle(SteakInPan, 3f));
         var controller = new AnimatorController("pan").AddState(Armature.NoneState, null)
             .AddState(Rest, new AnimationClip(Rest, 1f)).AddState(oil, pour).AddState(stove, light).AddState(fry, fryClip);
         rig.Anims(controller, Rest, oil, stove, fry);
         return Lay(rig,
-            ("stove", new Vector2(0f, -1.1f), false),
-            ("flame", new Vector2(0f, -0.32f), true),
-            ("pan", new Vector2(-0.35f, 0f), false),
-            ("pan_oil", new Vector2(0f, 0.22f), true),
-            ("steak_raw", new Vector2(0f, 0.45f), true),
-            ("steak_fried", new Vector2(0f, 0.45f), true),
-            ("pour", new Vector2(0.7f, 1.25f), true));
+            ("stove", new Vector2(0f, -1.3f), false),
+            ("flame", new Vector2(0f, -0.2f), true),
+            ("pan", new Vector2(0.5f, 0.45f), false),
+            ("pan_oil", new Vector2(0f, 0.8f), true),
+            ("steak_raw", new Vector2(0f, SteakInPan), true),
+            ("steak_fried", new Vector2(0f, SteakInPan), true),
+            ("pour", new Vector2(0.7f, 2.1f), true));
     }
 
     /// <summary>The plate with the fried steak; the sauce bottle squeezes sauce beside it (1). Its broccoli and egg wait clear.</summary>
