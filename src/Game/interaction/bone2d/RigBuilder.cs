@@ -49,8 +49,9 @@ public sealed class RigBuilder
         go.transform.localPosition = new Vector3(0, 0, -_slots.Count * _armature.zSpace);
         if (_lumo)
         {
-            // A canvas draws in hierarchy order: a bone's own picture goes under the bones hanging from it.
-            go.transform.SetAsFirstSibling();
+            // A canvas draws in hierarchy order: a bone's own pictures go under the bones hanging from it, later
+            // pictures of one bone over earlier ones.
+            go.transform.SetSiblingIndex(SlotsOn(_bones[bone]) - 1);
         }
         for (var i = 0; i < frameNames.Length; i++)
         {
@@ -79,6 +80,14 @@ public sealed class RigBuilder
         }
         slot.InitDisplayIndex(frameNames.Length > 0 ? 0 : -1);
         _slots.Add(slot);
+        return this;
+    }
+
+    /// <summary>Where the last slot sits on its bone, for rigs whose slots all hang from one bone ("slots").</summary>
+    public RigBuilder At(Vector2 at)
+    {
+        var t = _slots[^1].transform;
+        t.localPosition = new Vector3(at, t.localPosition.Z);
         return this;
     }
 
@@ -119,6 +128,19 @@ public sealed class RigBuilder
             path = p.name + "/" + path;
         }
         return path;
+    }
+
+    private static int SlotsOn(Transform bone)
+    {
+        var n = 0;
+        for (var i = 0; i < bone.childCount; i++)
+        {
+            if (bone.GetChild(i).GetComponent<Slot>() is not null)
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     private Slot FindSlot(string name)
