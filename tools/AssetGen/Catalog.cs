@@ -3,7 +3,7 @@ namespace Tessaloom.AssetGen;
 /// <summary>Every placeholder file, by its path under assets/, with how to make it: each part of the game lists its own.</summary>
 public static class Catalog
 {
-    private static readonly IAssetSet[] Sets = { new FrameAssets(), new SubtitleAssets(), new ToolAssets(), new VoiceAssets(), new MapAssets(), new MazeAssets(), new LevelAssets(), new MotionAssets(), new WayInAssets() };
+    private static readonly IAssetSet[] Sets = { new FrameAssets(), new SubtitleAssets(), new ToolAssets(), new VoiceAssets(), new MapAssets(), new MazeAssets(), new LevelAssets(), new MotionAssets(), new WayInAssets(), new Level1Assets() };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);
 

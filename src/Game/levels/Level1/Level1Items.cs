@@ -18,17 +18,17 @@ public static class Level1Items
 
     public static readonly string[] Toys = ["ball", "teddy", "duck", "block", "car", "star", "drum", "boat"];
 
-    public static readonly Vector2[] HeapAt = [new(-2.8f, -0.62f), new(-1.75f, -0.68f), new(-3.0f, -2.55f), new(2.7f, -2.1f), new(4.3f, -2.45f)];
+    public static readonly Vector2[] HeapAt = [new(-2.3f, -0.55f), new(-3.0f, -2.5f), new(-1.7f, -3.3f), new(3.35f, -2.05f), new(4.45f, -2.6f)];
     public static readonly Vector2[] ToyAt =
     [
-        new(-1.75f, -2.1f), new(-3.05f, 1.05f), new(3.7f, -1.7f), new(0.85f, -2.1f),
-        new(1.95f, -2.45f), new(-2.25f, 1.05f), new(-0.75f, 1.45f), new(-1.85f, 1.45f),
+        new(-1.75f, -2.1f), new(-2.9f, 0.99f), new(4.45f, -1.65f), new(0.75f, -2.05f),
+        new(2.2f, -2.05f), new(-2.0f, 0.99f), new(0.25f, 1.85f), new(-0.6f, 1.85f),
     ];
 
-    public static readonly Vector2 MeterAt = new(1.05f, 2.4f);
-    public static readonly Vector2 CupAt = new(1.75f, 2.35f);
+    public static readonly Vector2 MeterAt = new(1.2f, 2.6f);
+    public static readonly Vector2 CupAt = new(2.0f, 2.6f);
 
-    private const float HeapWidth = 130f, HeapHeight = 100f;
+    private const float HeapWidth = 110f, HeapHeight = 90f;
     private const float ToySize = 90f;
     private const float CareSize = 90f;
 

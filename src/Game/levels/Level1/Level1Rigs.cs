@@ -18,7 +18,7 @@ public static class Level1Rigs
     public const string Spray = "spray";
 
     /// <summary>Half the wardrobe's width and its doors' height, in world units; the doors hang from its outer edges.</summary>
-    public const float WardrobeHalfWidth = 1.5f;
+    public const float WardrobeHalfWidth = 1.3f;
     public const float WardrobeHeight = 3.9f;
     private const float DoorOpen = 0.15f;
 

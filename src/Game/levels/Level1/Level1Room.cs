@@ -19,15 +19,15 @@ public static class Level1Room
     public static readonly string[] Hideouts = ["bed", "curtain", "basket"];
 
     /// <summary>The wardrobe stands on this point; its places hang on two rails inside it.</summary>
-    public static readonly Vector2 WardrobeAt = new(3.55f, -1.3f);
+    public static readonly Vector2 WardrobeAt = new(3.7f, -1.3f);
 
     /// <summary>Each cloth's place in the wardrobe, from the wardrobe's foot.</summary>
-    public static readonly Vector2[] ClothSpots = [new(-0.85f, 2.5f), new(0f, 2.5f), new(0.85f, 2.5f), new(-0.43f, 1.15f), new(0.43f, 1.15f)];
+    public static readonly Vector2[] ClothSpots = [new(-0.8f, 2.5f), new(0f, 2.5f), new(0.8f, 2.5f), new(-0.42f, 1.15f), new(0.42f, 1.15f)];
 
     public static readonly Vector2 ToyBoxAt = new(-0.5f, -1.75f);
-    public static readonly Vector2 DustAt = new(0.45f, -3.1f);
-    public static readonly Vector2[] MudAt = [new(-2.5f, -3.35f), new(2.95f, -3.3f), new(4.5f, -3.4f)];
-    public static readonly Vector2[] HideoutAt = [new(-2.3f, -1.62f), new(0.1f, 1.75f), new(1.5f, -1.35f)];
+    public static readonly Vector2 DustAt = new(0.55f, -3.1f);
+    public static readonly Vector2[] MudAt = [new(-2.9f, -3.45f), new(2.8f, -3.4f), new(4.2f, -3.45f)];
+    public static readonly Vector2[] HideoutAt = [new(-2.3f, -1.62f), new(1.25f, 1.2f), new(1.65f, -1.1f)];
     public static readonly Color[] MonsterTints = [Palette.Lilac, Palette.Mint, Palette.Coral];
 
     private static readonly Vector2 SpotSize = new(0.8f, 1f);
