@@ -43,19 +43,19 @@ public static class Level1Pictures
         }
         p.Flat(Picture.RoundedRect(0, 509, 1024, 259, 0), Palette.Sand.Lighter(0.2f));
         p.Flat(Picture.RoundedRect(0, 503, 1024, 10, 0), Palette.Sand.Darker(0.15f));
-        // The window with its sill and rod.
-        p.Shape(Picture.RoundedRect(402, 124, 180, 130, 14), Palette.Sky);
-        p.Flat(Picture.Segment(492, 128, 492, 250, 6), Color.white);
-        p.Flat(Picture.Segment(406, 189, 578, 189, 6), Color.white);
-        p.Flat(Picture.Circle(440, 160, 16), Palette.Sun);
-        p.Shape(Picture.RoundedRect(386, 252, 212, 18, 6), Wood);
-        p.Shape(Picture.RoundedRect(380, 110, 224, 12, 6), Wood);
+        // The window with its sill, and the rod the curtain hangs from.
+        p.Shape(Picture.RoundedRect(362, 184, 160, 110, 14), Palette.Sky);
+        p.Flat(Picture.Segment(442, 188, 442, 290, 6), Color.white);
+        p.Flat(Picture.Segment(366, 239, 518, 239, 6), Color.white);
+        p.Flat(Picture.Circle(396, 214, 14), Palette.Sun);
+        p.Shape(Picture.RoundedRect(346, 292, 192, 16, 6), Wood);
+        p.Shape(Picture.RoundedRect(340, 166, 270, 12, 6), Wood);
         // The toys' shelf over the bed, and the care shelf beside the window.
         p.Shape(Picture.RoundedRect(182, 330, 172, 16, 6), Wood);
-        p.Shape(Picture.RoundedRect(590, 168, 160, 16, 6), Wood);
+        p.Shape(Picture.RoundedRect(594, 169, 158, 16, 6), Wood);
         // The rug.
-        p.Shape(Picture.Ellipse(567, 659, 250, 70), Palette.Lilac.Lighter(0.3f));
-        p.Flat(Picture.Ring(567, 659, 200, 8), Palette.Lilac);
+        p.Shape(Picture.Ellipse(567, 664, 250, 70), Palette.Lilac.Lighter(0.3f));
+        p.Flat(Picture.Ellipse(567, 664, 200, 48), Palette.Lilac.Lighter(0.15f));
         // The bed on its legs: frame, mattress, blanket, pillow, headboard; the dark space under it is a hideout.
         p.Shape(Picture.RoundedRect(196, 470, 16, 105, 6), Wood);
         p.Shape(Picture.RoundedRect(360, 470, 16, 105, 6), Wood);
@@ -104,8 +104,8 @@ public static class Level1Pictures
 
     public static Picture Arrow()
     {
-        var p = new Picture(60, 70, Color.clear);
-        p.Shape(Picture.Union(Picture.RoundedRect(18, 4, 24, 34, 8), Picture.Triangle(new Vector2(4, 34), new Vector2(56, 34), new Vector2(30, 66))), Palette.Sun);
+        var p = new Picture(40, 46, Color.clear);
+        p.Shape(Picture.Union(Picture.RoundedRect(12, 3, 16, 22, 6), Picture.Triangle(new Vector2(3, 22), new Vector2(37, 22), new Vector2(20, 43))), Palette.Sun);
         return p;
     }
 
@@ -133,10 +133,10 @@ public static class Level1Pictures
     /// <summary>A cloth lying crumpled on the floor.</summary>
     public static Picture Heap(Color colour)
     {
-        var p = new Picture(110, 90, Color.clear);
-        p.Shape(Picture.Union(Picture.Ellipse(56, 60, 48, 24), Picture.Circle(38, 46, 19), Picture.Circle(70, 42, 21), Picture.Circle(86, 58, 15)), colour);
-        p.Flat(Picture.Smile(50, 50, 12, 4), colour.Darker(0.25f));
-        p.Flat(Picture.Smile(76, 56, 9, 4), colour.Darker(0.25f));
+        var p = new Picture(100, 90, Color.clear);
+        p.Shape(Picture.Union(Picture.Ellipse(50, 60, 44, 24), Picture.Circle(34, 46, 18), Picture.Circle(63, 42, 20), Picture.Circle(78, 58, 14)), colour);
+        p.Flat(Picture.Smile(45, 50, 11, 4), colour.Darker(0.25f));
+        p.Flat(Picture.Smile(69, 56, 8, 4), colour.Darker(0.25f));
         return p;
     }
 
@@ -184,8 +184,10 @@ public static class Level1Pictures
     public static Picture ToyBoxSpot()
     {
         var p = new Picture(160, 100, Color.clear);
-        p.Flat(Picture.RoundedRect(4, 4, 152, 92, 14), Palette.Ink.WithAlpha(0.12f));
-        p.Flat(Picture.Ring(80, 50, 30, 6), Palette.Coral.WithAlpha(0.5f));
+        var box = Picture.RoundedRect(6, 6, 148, 88, 14);
+        p.Flat(box, Palette.Coral.WithAlpha(0.15f));
+        p.Flat(q => MathF.Abs(box(q)) - 3f, Palette.Coral.WithAlpha(0.7f));
+        p.Flat(Picture.Star(80, 52, 22, 10), Palette.Coral.WithAlpha(0.5f));
         return p;
     }
 
@@ -198,13 +200,13 @@ public static class Level1Pictures
 
     public static Picture Dust()
     {
-        var p = new Picture(340, 110, Color.clear);
+        var p = new Picture(260, 90, Color.clear);
         var grey = Palette.Ink.Lighter(0.55f).WithAlpha(0.9f);
-        p.Flat(Picture.Ellipse(170, 62, 160, 40), grey);
+        p.Flat(Picture.Ellipse(130, 50, 122, 32), grey);
         var random = new Random(11);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 12; i++)
         {
-            p.Flat(Picture.Circle(30 + random.Next(280), 30 + random.Next(55), 10 + random.Next(14)), grey.Lighter(0.15f));
+            p.Flat(Picture.Circle(26 + random.Next(208), 26 + random.Next(44), 9 + random.Next(12)), grey.Lighter(0.15f));
         }
         return p;
     }
@@ -225,17 +227,17 @@ public static class Level1Pictures
         {
             case "bed":
             {
-                var p = new Picture(130, 60, Color.clear);
-                p.Flat(Picture.Ellipse(65, 32, 62, 26), Palette.Ink.WithAlpha(0.55f));
+                var p = new Picture(130, 80, Color.clear);
+                p.Flat(Picture.Ellipse(65, 42, 62, 34), Palette.Ink.WithAlpha(0.55f));
                 return p;
             }
             case "curtain":
             {
-                var p = new Picture(90, 160, Color.clear);
-                p.Shape(Picture.Union(Picture.RoundedRect(8, 4, 74, 150, 24), Picture.Ellipse(45, 150, 42, 8)), Palette.Rose);
-                foreach (var x in new[] { 28f, 45f, 62f })
+                var p = new Picture(70, 140, Color.clear);
+                p.Shape(Picture.Union(Picture.RoundedRect(6, 4, 58, 124, 16), Picture.Ellipse(35, 128, 32, 10)), Palette.Rose);
+                foreach (var x in new[] { 22f, 35f, 48f })
                 {
-                    p.Flat(Picture.Segment(x, 20, x, 140, 3), Palette.Rose.Darker(0.15f));
+                    p.Flat(Picture.Segment(x, 16, x, 122, 3), Palette.Rose.Darker(0.15f));
                 }
                 return p;
             }
@@ -305,22 +307,22 @@ public static class Level1Pictures
     /// <summary>The blood-pressure meter on the care shelf: a dial with a ball on a tube.</summary>
     public static Picture MeterSmall()
     {
-        var p = new Picture(90, 90, Color.clear);
-        p.Shape(Picture.Circle(54, 38, 30), Color.white);
-        p.Flat(Picture.Segment(54, 38, 68, 22, 4), Palette.Coral);
-        p.Flat(Picture.Smile(40, 62, 20, 5), Palette.Ink.Lighter(0.3f));
-        p.Shape(Picture.Circle(18, 72, 14), Palette.Coral);
+        var p = new Picture(80, 80, Color.clear);
+        p.Shape(Picture.Circle(48, 34, 27), Color.white);
+        p.Flat(Picture.Segment(48, 34, 60, 20, 4), Palette.Coral);
+        p.Flat(Picture.Smile(36, 56, 18, 5), Palette.Ink.Lighter(0.3f));
+        p.Shape(Picture.Circle(16, 64, 13), Palette.Coral);
         return p;
     }
 
     /// <summary>The toothbrush cup on the care shelf.</summary>
     public static Picture ToothbrushCup()
     {
-        var p = new Picture(90, 90, Color.clear);
-        p.Shape(Picture.RoundedRect(56, 6, 12, 50, 5), Palette.Coral);
-        p.Shape(Picture.RoundedRect(52, 4, 20, 14, 5), Color.white);
-        p.Shape(Picture.RoundedRect(22, 40, 50, 46, 12), Palette.Sky.Darker(0.1f));
-        p.Flat(Picture.Circle(47, 62, 7), Color.white);
+        var p = new Picture(80, 80, Color.clear);
+        p.Shape(Picture.RoundedRect(48, 5, 11, 44, 5), Palette.Coral);
+        p.Shape(Picture.RoundedRect(45, 3, 18, 13, 5), Color.white);
+        p.Shape(Picture.RoundedRect(18, 36, 46, 40, 11), Palette.Sky.Darker(0.1f));
+        p.Flat(Picture.Circle(41, 56, 6), Color.white);
         return p;
     }
 

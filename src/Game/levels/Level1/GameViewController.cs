@@ -271,7 +271,15 @@ public sealed class GameViewController : GameViewControllerBase
         });
     }
 
-    protected override void HideForClosing() => YiGui?.gameObject.SetActive(false);
+    /// <summary>
+    /// The wardrobe goes before the closing cut-scene; so does the last hint hand, which would otherwise go on
+    /// pointing over the cut-scene.
+    /// </summary>
+    protected override void HideForClosing()
+    {
+        YiGui?.gameObject.SetActive(false);
+        uiController?.HideHandTip();
+    }
 
     /// <summary>1 or 4 before: the first sound; 3: the second; any other count: the third.</summary>
     private static int Pattern(int count) => count switch

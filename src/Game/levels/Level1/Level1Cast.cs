@@ -28,7 +28,7 @@ public static class Level1Cast
     private static readonly string[] BoneNames = ["body", "arm_l", "arm_r", "head"];
     private static readonly Vector2[] BoneAt = [new(0, 0.95f), new(-0.62f, 0.62f), new(0.62f, 0.62f), new(0, 1.5f)];
     private static readonly float[] BoneTurn = [0f, -12f, 12f, 0f];
-    private static readonly Vector2 ThinkAt = new(-Spacing / 2 + 1.05f, 3.05f);
+    private static readonly Vector2 ThinkAt = new(-Spacing / 2 + 0.75f, 4.0f);
 
     /// <summary>What a character's part does over a line: a turn or a lift, as offsets from its rest pose.</summary>
     private readonly record struct Move(int Who, int Part, bool Lift, (float Time, float Offset)[] Keys);

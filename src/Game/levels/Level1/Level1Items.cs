@@ -18,19 +18,19 @@ public static class Level1Items
 
     public static readonly string[] Toys = ["ball", "teddy", "duck", "block", "car", "star", "drum", "boat"];
 
-    public static readonly Vector2[] HeapAt = [new(-2.3f, -0.55f), new(-3.0f, -2.5f), new(-1.7f, -3.3f), new(3.35f, -2.05f), new(4.45f, -2.6f)];
+    public static readonly Vector2[] HeapAt = [new(-2.75f, -0.55f), new(-2.85f, -2.3f), new(-1.75f, -0.55f), new(3.1f, -2.2f), new(4.45f, -2.2f)];
     public static readonly Vector2[] ToyAt =
     [
-        new(-1.75f, -2.1f), new(-2.9f, 0.99f), new(4.45f, -1.65f), new(0.75f, -2.05f),
-        new(2.2f, -2.05f), new(-2.0f, 0.99f), new(0.25f, 1.85f), new(-0.6f, 1.85f),
+        new(-1.55f, -2.2f), new(-2.9f, 1.0f), new(-1.6f, -3.3f), new(1.0f, -2.3f),
+        new(1.95f, -2.3f), new(-2.0f, 1.0f), new(-0.3f, 1.35f), new(-1.1f, 1.35f),
     ];
 
-    public static readonly Vector2 MeterAt = new(1.2f, 2.6f);
-    public static readonly Vector2 CupAt = new(2.0f, 2.6f);
+    public static readonly Vector2 MeterAt = new(1.25f, 2.6f);
+    public static readonly Vector2 CupAt = new(2.05f, 2.6f);
 
-    private const float HeapWidth = 110f, HeapHeight = 90f;
+    private const float HeapWidth = 100f, HeapHeight = 90f;
     private const float ToySize = 90f;
-    private const float CareSize = 90f;
+    private const float CareSize = 80f;
 
     public static string HeapName(int n) => "ClothHeap" + (n + 1);
 
@@ -119,12 +119,12 @@ public static class Level1Items
     /// <summary>A bouncing arrow over a thing, pointing down at it.</summary>
     private static Node Hint(string name, float over, bool active)
     {
-        var y = over / 2 + 40;
-        var hint = Ui(name).Size(60, 70).Pos(0, y).Add<Image>(i =>
+        var y = over / 2 + 22;
+        var hint = Ui(name).Size(40, 46).Pos(0, y).Add<Image>(i =>
         {
             i.sprite = Scenery.Picture(Level1Rigs.Folder + "arrow");
             i.raycastTarget = false;
-            i.rectTransform!.AnchoredMoveYTo(y + 14, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            i.rectTransform!.AnchoredMoveYTo(y + 10, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         });
         return active ? hint : hint.Inactive();
     }

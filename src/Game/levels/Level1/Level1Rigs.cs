@@ -63,7 +63,8 @@ public static class Level1Rigs
         var closed = new AnimationClip(Closed, 2f)
             .SetCurve(lid, typeof(Transform), "localRotationZ", AnimationCurve.Linear(0, 0, 2f, 0));
         var up = new AnimationClip(LidUp, 0.9f, loop: false)
-            .SetCurve(lid, typeof(Transform), "localRotationZ", new AnimationCurve(new(0, 0), new(0.45f, 125f), new(0.6f, 105f), new(0.9f, 110f)))
+            .SetCurve(lid, typeof(Transform), "localRotationZ", new AnimationCurve(new(0, 0), new(0.35f, 40f), new(0.6f, 12f), new(0.9f, 16f)))
+            .SetCurve(lid, typeof(Transform), "localPosition.y", new AnimationCurve(new(0, 0.5f), new(0.35f, 0.75f), new(0.9f, 0.62f)))
             .SetCurve(box, typeof(Transform), "localScale.x", new AnimationCurve(new(0, 1f), new(0.2f, 1.1f), new(0.45f, 0.95f), new(0.9f, 1f)));
         var controller = new AnimatorController("toybox")
             .AddState(Armature.NoneState, null)

@@ -24,16 +24,16 @@ public static class Level1Room
     /// <summary>Each cloth's place in the wardrobe, from the wardrobe's foot.</summary>
     public static readonly Vector2[] ClothSpots = [new(-0.8f, 2.5f), new(0f, 2.5f), new(0.8f, 2.5f), new(-0.42f, 1.15f), new(0.42f, 1.15f)];
 
-    public static readonly Vector2 ToyBoxAt = new(-0.5f, -1.75f);
-    public static readonly Vector2 DustAt = new(0.55f, -3.1f);
-    public static readonly Vector2[] MudAt = [new(-2.9f, -3.45f), new(2.8f, -3.4f), new(4.2f, -3.45f)];
-    public static readonly Vector2[] HideoutAt = [new(-2.3f, -1.62f), new(1.25f, 1.2f), new(1.65f, -1.1f)];
+    public static readonly Vector2 ToyBoxAt = new(-0.3f, -1.7f);
+    public static readonly Vector2 DustAt = new(0.45f, -3.2f);
+    public static readonly Vector2[] MudAt = [new(-2.85f, -3.35f), new(2.75f, -3.35f), new(4.35f, -3.4f)];
+    public static readonly Vector2[] HideoutAt = [new(-2.3f, -1.62f), new(0.45f, 1.4f), new(1.65f, -1.1f)];
     public static readonly Color[] MonsterTints = [Palette.Lilac, Palette.Mint, Palette.Coral];
 
     private static readonly Vector2 SpotSize = new(0.8f, 1f);
     private static readonly Vector2 ToyBoxSize = new(1.6f, 1f);
     private static readonly Vector2 MudSize = new(1.1f, 0.8f);
-    private static readonly Vector2[] HideoutSize = [new(1.3f, 0.6f), new(0.9f, 1.6f), new(1.1f, 0.9f)];
+    private static readonly Vector2[] HideoutSize = [new(1.3f, 0.8f), new(0.8f, 1.4f), new(1.1f, 0.9f)];
     private const float MonsterCurl = -200f;
 
     public static string ClothSpotName(int n) => "ClothSpot" + (n + 1);

@@ -29,7 +29,7 @@ public static class BloodPressureRig
             .Bone(slots, null, Vector2.Zero)
             .Slot("tube", slots, "tube").At(new Vector2(-0.45f, -0.55f))
             .Slot("dial", slots, "dial").At(new Vector2(0.8f, 0.35f))
-            .Slot("screen", slots, "screen_off", "screen_on").At(new Vector2(0.8f, -0.3f))
+            .Slot("screen", slots, "screen_off", "screen_on").At(new Vector2(0.8f, -0.85f))
             .Slot("needle", slots, "needle").At(new Vector2(0.8f, 0.35f)).Pivot(new Vector2(0.5f, 0.1f))
             .Slot(BallSlot, slots, "ball").At(new Vector2(-1.3f, -1.1f));
         var needle = rig.PathOf("needle");

@@ -31,8 +31,9 @@ public static class AspirateurTemplate
     {
         var contents = new List<Node>
         {
-            Ui("Vacuum").Pos(-170, -170).Size(0, 0).Under(static t => VacuumRig.Build(t, PopupPixelsPerUnit)),
-            Ui("Strip").Pos(-100, -215).Size(0, IconSize),
+            Ui("Vacuum").Pos(-150, -110).Size(0, 0).Under(static t => VacuumRig.Build(t, PopupPixelsPerUnit)),
+            // The popup sets the holder's anchored position to (0, 0): anchored at the panel's foot, that is the row along the bottom.
+            Ui("Strip").Anchor(0.5f, 0f).Size(0, IconSize + 40),
             PictureButton("Delete", "Vacuum/btn_delete", -340, 230, 90, static (b, tree) => b.onClick.AddPersistentListener(tree.Get<AspirateurPopController>("").ClearAll)),
             PictureButton("Done", "UI/btn_yes", 340, 230, 90, static (b, tree) => b.onClick.AddPersistentListener(tree.Get<AspirateurPopController>("").Close)),
         };
