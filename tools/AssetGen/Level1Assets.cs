@@ -99,18 +99,11 @@ public sealed class Level1Assets : IAssetSet
             ("Resources/Sounds/LV1/bloodpressure.wav", () => Hiss("puff", 0.35f, 0.35f)),
             ("Resources/Sounds/LV1/xray.wav", () => Synth.Blip(1500f, 0.14f)),
             ("Resources/Sounds/LV1/ahhh.wav", () => VoiceAssets.Speak("Sounds/LV1/ahhh", "Ahhh!")),
-            ("Resources/Sounds/LV4/walk.wav", Steps),
             ("Resources/UI/tweezer.wav", () => Synth.Blip(2200f, 0.06f)),
             ("Resources/UI/tray_in.wav", () => Synth.Chime(TrayInNotes, 0.05f, 0.2f)),
             ("Resources/UI/tray_out.wav", () => Synth.Chime(TrayOutNotes, 0.05f, 0.2f)),
             ("Resources/" + Game.Level1.GameViewController.MopVoice + ".wav", () => VoiceAssets.Speak(Game.Level1.GameViewController.MopVoice, "Let's fix the mop first!")),
         };
-        for (var k = 1; k <= 3; k++)
-        {
-            var n = k;
-            list.Add(($"Resources/Sounds/LV1/kill{n}.wav", () => Synth.Chime([1318.5f / n, 659.25f / n, 329.6f / n], 0.04f, 0.2f)));
-            list.Add(($"Resources/Sounds/LV1/monster{n}.wav", () => Synth.Babble("monster" + n, 0.45f, 380f + 90f * n)));
-        }
         return list.ToArray();
     }
 
@@ -140,22 +133,6 @@ public sealed class Level1Assets : IAssetSet
             var env = MathF.Min(1f, t / 0.02f) * MathF.Exp(-t * 3f / seconds);
             last += (2f * random.NextSingle() - 1f - last) * (0.1f + 0.85f * brightness);
             samples[i] = last * env * 0.6f;
-        }
-        return samples;
-    }
-
-    /// <summary>Soft footsteps: four low thumps.</summary>
-    private static float[] Steps()
-    {
-        var samples = new float[(int)(1.8f * Synth.Rate)];
-        for (var step = 0; step < 4; step++)
-        {
-            var thump = Synth.Blip(step % 2 == 0 ? 150f : 170f, 0.12f);
-            var start = (int)(step * 0.42f * Synth.Rate);
-            for (var i = 0; i < thump.Length && start + i < samples.Length; i++)
-            {
-                samples[start + i] += thump[i] * 0.8f;
-            }
         }
         return samples;
     }

@@ -16,6 +16,7 @@ public sealed class Node
     private bool _active = true;
     private Vector3? _localPosition;
     private Vector3? _localScale;
+    private float? _localRotation;
     private Action<RectTransform>? _layout;
     private Action<Transform>? _under;
 
@@ -64,6 +65,13 @@ public sealed class Node
     public Node Scale(Vector3 scale)
     {
         _localScale = scale;
+        return this;
+    }
+
+    /// <summary>Turned about z by the degrees, counter-clockwise.</summary>
+    public Node Rotation(float degrees)
+    {
+        _localRotation = degrees;
         return this;
     }
 
@@ -165,6 +173,10 @@ public sealed class Node
         if (_localScale is { } scale)
         {
             go.transform.localScale = scale;
+        }
+        if (_localRotation is { } rotation)
+        {
+            go.transform.localRotationZ = rotation;
         }
         foreach (var add in _components)
         {
