@@ -6,10 +6,15 @@ public sealed class TweezerLogic : Component
     public const float HeldAngle = 30f;
     public const float TakeTime = 0.5f;
 
+    private Vector3 _restScale = Vector3.One;
+
     /// <summary>The interface image at the tip.</summary>
     public Image? tweezerItemImage { get; set; }
 
-    /// <summary>The tip holds nothing: no picture, the clear colour.</summary>
+    /// <summary>
+    /// The tip holds nothing: no picture, the clear colour, and its own size again, so each item is scaled from the
+    /// same size rather than from what the last one left.
+    /// </summary>
     public void ClearItem()
     {
         if (!tweezerItemImage.Alive())
@@ -18,6 +23,8 @@ public sealed class TweezerLogic : Component
         }
         tweezerItemImage!.sprite = null;
         tweezerItemImage.color = Color.clear;
+        Tweens.Kill(tweezerItemImage.transform);
+        tweezerItemImage.transform.localScale = _restScale;
     }
 
     /// <summary>The tip takes the picture: it tilts to the held angle, shows it at its own size in white.</summary>
@@ -68,7 +75,14 @@ public sealed class TweezerLogic : Component
         AddItem(source.sprite, scale);
     }
 
-    protected override void Start() => ClearItem();
+    protected override void Start()
+    {
+        if (tweezerItemImage.Alive())
+        {
+            _restScale = tweezerItemImage!.transform.localScale;
+        }
+        ClearItem();
+    }
 
     private void TakeLook(Transform source, Material? material)
     {

@@ -29,7 +29,7 @@ public sealed class Level1PlayTests : IDisposable
 
         play.Run(parts.Add);
 
-        Assert.Equal(["opening", "clothes", "toys", "vacuum", "mop", "monsters", "closing", Level1Play.MapScene], parts);
+        Assert.Equal(Level1Play.Parts, parts);
         Assert.Equal(2, game.Store.GetInt("UnlockMapLevel", 1));
         Assert.Equal(1, game.Store.GetInt("lv_complete_count", 0));
         Assert.Empty(game.Warnings());
