@@ -226,32 +226,32 @@ public static class Level1Pictures
         switch (which)
         {
             case "bed":
-            {
-                var p = new Picture(130, 80, Color.clear);
-                p.Flat(Picture.Ellipse(65, 42, 62, 34), Palette.Ink.WithAlpha(0.55f));
-                return p;
-            }
+                {
+                    var p = new Picture(130, 80, Color.clear);
+                    p.Flat(Picture.Ellipse(65, 42, 62, 34), Palette.Ink.WithAlpha(0.55f));
+                    return p;
+                }
             case "curtain":
-            {
-                var p = new Picture(70, 140, Color.clear);
-                p.Shape(Picture.Union(Picture.RoundedRect(6, 4, 58, 124, 16), Picture.Ellipse(35, 128, 32, 10)), Palette.Rose);
-                foreach (var x in new[] { 22f, 35f, 48f })
                 {
-                    p.Flat(Picture.Segment(x, 16, x, 122, 3), Palette.Rose.Darker(0.15f));
+                    var p = new Picture(70, 140, Color.clear);
+                    p.Shape(Picture.Union(Picture.RoundedRect(6, 4, 58, 124, 16), Picture.Ellipse(35, 128, 32, 10)), Palette.Rose);
+                    foreach (var x in new[] { 22f, 35f, 48f })
+                    {
+                        p.Flat(Picture.Segment(x, 16, x, 122, 3), Palette.Rose.Darker(0.15f));
+                    }
+                    return p;
                 }
-                return p;
-            }
             default:
-            {
-                var p = new Picture(110, 90, Color.clear);
-                p.Shape(Picture.Union(Picture.RoundedRect(10, 22, 90, 64, 14), Picture.RoundedRect(4, 14, 102, 18, 8)), Palette.Sun.Darker(0.1f));
-                for (var x = 24; x < 100; x += 18)
                 {
-                    p.Flat(Picture.Segment(x, 34, x, 80, 3), Palette.Sun.Darker(0.3f));
+                    var p = new Picture(110, 90, Color.clear);
+                    p.Shape(Picture.Union(Picture.RoundedRect(10, 22, 90, 64, 14), Picture.RoundedRect(4, 14, 102, 18, 8)), Palette.Sun.Darker(0.1f));
+                    for (var x = 24; x < 100; x += 18)
+                    {
+                        p.Flat(Picture.Segment(x, 34, x, 80, 3), Palette.Sun.Darker(0.3f));
+                    }
+                    p.Shape(Picture.Ellipse(40, 14, 22, 10), Palette.Sky);
+                    return p;
                 }
-                p.Shape(Picture.Ellipse(40, 14, 22, 10), Palette.Sky);
-                return p;
-            }
         }
     }
 
