@@ -26,10 +26,22 @@ public sealed class Level1PlayTests : IDisposable
             game.Host.Input.SetMouseButton(0, down);
         });
         var parts = new List<string>();
+        object? unlocked = null;
+        var counted = -1;
 
-        play.Run(parts.Add);
+        play.Run(part =>
+        {
+            parts.Add(part);
+            if (part == "closing")
+            {
+                unlocked = BasePageManager.sharedData.GetValueOrDefault(LevelPageManagerBase.UnlockedMapKey);
+                counted = game.Store.GetInt("lv_complete_count", 0);
+            }
+        });
 
         Assert.Equal(Level1Play.Parts, parts);
+        Assert.Equal(2, unlocked);
+        Assert.Equal(1, counted);
         Assert.Equal(2, game.Store.GetInt("UnlockMapLevel", 1));
         Assert.Equal(1, game.Store.GetInt("lv_complete_count", 0));
         Assert.Empty(game.Warnings());
