@@ -59,8 +59,10 @@ public sealed class Level1Play
         Finger.Run(1f);
     }
 
-    /// <summary>The hanger onto each heap, then each cloth into its place in the wardrobe.</summary>
-    public void Clothes()
+    /// <summary>The hanger onto each heap, then each cloth into its place in the wardrobe, calling back as each hangs there.</summary>
+    public void Clothes() => Clothes(null);
+
+    public void Clothes(Action<int>? hung)
     {
         var hanger = Tool(GameViewController.ClothesTask);
         for (var i = 0; i < Level1Room.Clothes.Length; i++)
@@ -71,8 +73,9 @@ public sealed class Level1Play
             Finger.Until("cloth " + (i + 1) + " to be ready", () => cloth.GetComponent<LumoDrag>()!.enabled && Home(hanger), 5f);
             var spot = GameObject.Find(Level1Room.ClothSpotName(i))!.transform;
             Carry(cloth, spot);
-            var hung = spot.Find(Level1Room.HungName)!;
-            Finger.Until("cloth " + (i + 1) + " to hang", () => hung.localScale.X >= 0.999f, 5f);
+            var picture = spot.Find(Level1Room.HungName)!;
+            Finger.Until("cloth " + (i + 1) + " to hang", () => picture.localScale.X >= 0.999f, 5f);
+            hung?.Invoke(i);
         }
         WaitDone(GameViewController.ClothesTask);
     }
