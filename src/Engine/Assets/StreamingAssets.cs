@@ -19,6 +19,9 @@ public sealed class StreamingAssets
 
     public string Root { get; }
 
+    /// <summary>Each request as it is made, for diagnostics and tests that count what was asked for.</summary>
+    public event Action<StreamingRequest>? Requested;
+
     /// <summary>Asks for the bytes and text of a file.</summary>
     public StreamingRequest Request(string path) => Start(path, wantsTexture: false, readable: false);
 
@@ -29,6 +32,7 @@ public sealed class StreamingAssets
     {
         var request = new StreamingRequest(path ?? "", wantsTexture, readable, _world.TimeState.frameCount);
         _pending.Add(request);
+        Requested?.Invoke(request);
         return request;
     }
 
