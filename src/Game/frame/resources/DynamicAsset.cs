@@ -12,13 +12,17 @@ public class DynamicAsset : Component
 
     private static readonly WorldSlot<Sprite?> m_TransparentSprite = new();
 
-    private string _url = "";
-    private string _frameName = "";
     private Image? m_Image;
     private ResManager.Asset? _asset;
 
     /// <summary>Load the picture on the component's first frame.</summary>
     public bool autoLoad { get; set; }
+
+    /// <summary>The path as the scene sets it, without loading; <see cref="url"/> loads.</summary>
+    public string _url { get; set; } = "";
+
+    /// <summary>The frame as the scene sets it, without showing; <see cref="frameName"/> shows.</summary>
+    public string _frameName { get; set; } = "";
 
     /// <summary>The picture's path under the streaming assets: set, it loads (or, empty, takes the picture away).</summary>
     public string url
