@@ -19,4 +19,16 @@ public static class ScreenCapture
         frame.Apply();
         return frame;
     }
+
+    /// <summary>The part of a screen rectangle (pixels from the bottom left) that is on the screen, as a new texture; null when none is or nothing draws.</summary>
+    public static Texture2D? CaptureRect(Rect area)
+    {
+        if (CaptureScreenshotAsTexture() is not { } frame)
+        {
+            return null;
+        }
+        var part = frame.Crop(area);
+        EngineObject.DestroyImmediate(frame);
+        return part;
+    }
 }

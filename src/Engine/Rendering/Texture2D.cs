@@ -132,6 +132,30 @@ public class Texture2D : EngineObject
         }
     }
 
+    /// <summary>
+    /// A new readable texture of the part of <paramref name="area"/> (pixels from the bottom left) that lies on this
+    /// texture, applied; null when none of it does.
+    /// </summary>
+    public Texture2D? Crop(Rect area)
+    {
+        if (float.IsNaN(area.x) || float.IsNaN(area.y) || float.IsNaN(area.width) || float.IsNaN(area.height))
+        {
+            return null;
+        }
+        var x = Math.Max(Whole(area.x), 0);
+        var y = Math.Max(Whole(area.y), 0);
+        var w = Math.Min(Whole(area.xMax), width) - x;
+        var h = Math.Min(Whole(area.yMax), height) - y;
+        if (w <= 0 || h <= 0)
+        {
+            return null;
+        }
+        var part = new Texture2D(w, h) { name = name };
+        part.ReadPixels(this, new Rect(x, y, w, h), 0, 0);
+        part.Apply();
+        return part;
+    }
+
     /// <summary>Publishes pixel changes to the backend: the whole texture uploads again.</summary>
     public void Apply() => MarkDirty(new PixelRect(0, 0, width, height));
 

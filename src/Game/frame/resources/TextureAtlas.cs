@@ -12,13 +12,6 @@ public static class TextureAtlas
 {
     public const string RootName = "TextureAtlas";
 
-    private static readonly XmlReaderSettings Safe = new()
-    {
-        DtdProcessing = DtdProcessing.Prohibit,
-        XmlResolver = null,
-        IgnoreComments = true,
-    };
-
     /// <summary>A frame as the atlas gives it, its name with every "/" as "_".</summary>
     public readonly record struct Frame(string Name, float X, float Y, float Width, float Height)
     {
@@ -33,7 +26,7 @@ public static class TextureAtlas
         try
         {
             document = new XmlDocument { XmlResolver = null };
-            using var reader = XmlReader.Create(new StringReader(text), Safe);
+            using var reader = XmlReader.Create(new StringReader(text), Safe());
             document.Load(reader);
         }
         catch (XmlException e)
@@ -64,6 +57,13 @@ public static class TextureAtlas
         error = "";
         return frames;
     }
+
+    private static XmlReaderSettings Safe() => new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+    };
 
     private static XmlElement? Root(XmlDocument document)
     {

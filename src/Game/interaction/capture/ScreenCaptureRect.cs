@@ -115,23 +115,9 @@ public sealed class ScreenCaptureRect : Component
 
     /// <summary>
     /// A rectangle of the current render target, outside a capture the frame drawn so far, as a new texture;
-    /// null (logged) when it is off the screen or nothing draws.
+    /// null when it is off the screen or nothing draws.
     /// </summary>
-    public Texture2D? Capture(Rect rect)
-    {
-        if (ScreenCapture.CaptureScreenshotAsTexture() is not { } frame)
-        {
-            return null;
-        }
-        try
-        {
-            return Cut(frame, rect);
-        }
-        finally
-        {
-            DestroyImmediate(frame);
-        }
-    }
+    public Texture2D? Capture(Rect rect) => ScreenCapture.CaptureRect(rect);
 
     /// <summary>
     /// Captures and counts the pixels that show (alpha above 0.001): the first count for a key is its reference and
@@ -220,19 +206,13 @@ public sealed class ScreenCaptureRect : Component
     /// <summary>The part of the rectangle on the source, as a new texture; null, logged, when none of it is.</summary>
     private Texture2D? Cut(Texture2D source, Rect rect)
     {
-        var on = rect.Intersect(new Rect(0, 0, source.width, source.height));
-        var x = (int)MathF.Round(on.x);
-        var y = (int)MathF.Round(on.y);
-        var width = (int)MathF.Round(on.xMax) - x;
-        var height = (int)MathF.Round(on.yMax) - y;
-        if (width <= 0 || height <= 0 || float.IsNaN(rect.width) || float.IsNaN(rect.height))
+        var picture = source.Crop(rect);
+        if (picture is null)
         {
             Debug.LogWarning($"Capture '{name}': the rectangle {rect} is not on the screen.");
             return null;
         }
-        var picture = new Texture2D(width, height) { name = name };
-        picture.ReadPixels(source, new Rect(x, y, width, height), 0, 0);
-        picture.Apply();
+        picture.name = name;
         return picture;
     }
 

@@ -24,6 +24,10 @@ public static class FinishScene
     public const string DisplayPath = TeaserBackgroundPath + "/Window/NextDisplay";
     public const string TextPath = TeaserBackgroundPath + "/NextText";
     public const string HandTipName = "HandUITip";
+    public const string CameraButtonName = "BtnCamera";
+    public const string PostcardButtonName = "BtnPostcard";
+    public const string PostcardPicture = "Finish/postcard";
+    public const string BannerPath = "Finish/banner.png";
     public const string HomeButtonName = "BtnHome";
     public const string MoreButtonName = "BtnMoregame";
     public const int FriendCount = 5;
@@ -65,6 +69,13 @@ public static class FinishScene
             r.sortingOrder = -10;
         }).Build();
         Obj("Friends").Children(Friends()).Build();
+        Obj("Banner").At(-1.22f, 1.84f).Add<SpriteRenderer>(r => r.sortingOrder = -4).Add<DynamicAsset>(d =>
+        {
+            d._url = BannerPath;
+            d.autoLoad = true;
+        }).Build();
+        // What the teaser's camera photographs: the friends and the story's cast, from above their heads to their feet.
+        Obj(PhotoPopUp.CameraZoneTag).Tag(PhotoPopUp.CameraZoneTag).Children(Obj("TopLeft").At(-4.8f, 2.4f), Obj("BottomRight").At(4.8f, -2.3f)).Build();
         var arms = Characters();
 
         var canvas = Scenery.PageCanvas(
@@ -200,6 +211,14 @@ public static class FinishScene
                     .Add<Image>(i => i.sprite = Scenery.Picture("Finish/btn_wheel"))
                     .Add<UITouchScale>()
                     .Add<Button>(),
+                Ui(CameraButtonName).Pos(-300, -280).Size(150, 150)
+                    .Add<Image>(i => i.sprite = Scenery.Picture("Photo/btn_camera"))
+                    .Add<UITouchScale>()
+                    .Add<Button>(),
+                Ui(PostcardButtonName).Pos(300, -280).Size(150, 150)
+                    .Add<Image>(i => i.sprite = Scenery.Picture("Finish/btn_postcard"))
+                    .Add<UITouchScale>()
+                    .Add<Button>(),
                 Ui("NextBG").Stretch().Inactive()
                     .Add<Image>(i => i.sprite = Scenery.Picture("Finish/teaser_frame"))
                     .Children(
@@ -234,7 +253,10 @@ public static class FinishScene
         return pages;
     }
 
-    /// <summary>The scene's bindings: the skip controls, the teaser's play button, the wheel, and the hand that points at play.</summary>
+    /// <summary>
+    /// The scene's bindings: the skip controls, the teaser's play button, the wheel, the camera that photographs the
+    /// party, the thank-you card, and the hand that points at play.
+    /// </summary>
     private static void BindControls(Transform canvas, Level6Story story)
     {
         var ui = canvas.GetComponent<FinishUIController>()!;
@@ -247,6 +269,8 @@ public static class FinishScene
         playButton.onClick.AddPersistentListener(story.OnNext);
         playButton.onClick.AddPersistentListener(ui.HideHandTip);
         wheel.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, wheel));
+        teaser.Find(CameraButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<PhotoPopUp>(PhotoPopUp.TemplateName, null));
+        teaser.Find(PostcardButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(() => MenuPopup.ShowMenu(PostcardPicture));
         teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() =>
             ui.ShowHandTip(SceneSpace.WorldPoint(play.position + HandTipFrom), SceneSpace.WorldPosition(play), HandTipTime));
     }
