@@ -4,7 +4,7 @@ namespace Tessaloom.Game;
 /// What the menu and photo popups do alike with a picture: store it as the JPEG file of the data folder, flash the
 /// screen white, save it to an album once the permission is granted, share the stored file, and close quickly.
 /// </summary>
-internal static class PhotoKeeping
+public static class PhotoKeeping
 {
     public const int JpegQuality = 90;
 
