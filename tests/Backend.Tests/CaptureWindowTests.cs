@@ -98,4 +98,49 @@ public sealed class CaptureWindowTests
             Assert.Equal(new Color32(0, 0, 255, 128), At(target, 128, 240));
         });
     }
+
+    [Fact]
+    public void The_picture_popups_camera_writes_the_card_it_shows_into_the_pictures_folder()
+    {
+        _window.Run(_output, w =>
+        {
+            var pictures = Path.Combine(Path.GetTempPath(), "tessaloom-pictures-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                w.World.Platform.Desktop.Internal.PicturesRoot = pictures;
+                GameContent.Register(w.World);
+                w.World.Scenes.Register("PhotoPage", static () =>
+                {
+                    Scenery.MainCamera(Palette.Sky).Build();
+                    Scenery.PageCanvas().Build();
+                });
+                w.World.Scenes.LoadSceneNow("PhotoPage");
+                var popup = MenuPopup.ShowMenu(FinishScene.PostcardPicture)!;
+                w.Stepper.Step();
+                Assert.True(w.Stepper.RunUntil(() => popup.preview!.sprite is not null && popup.container.localScale.X > 0.999f, 5 * 60), "the popup opened");
+
+                popup.OnClickDown();
+                var album = Path.Combine(pictures, "Tessaloom", MenuPopup.Album);
+                Assert.True(w.Stepper.RunUntil(() => Directory.Exists(album) && Directory.GetFiles(album).Length == 1, 3 * 60), "a picture was saved");
+
+                var saved = ImageCodec.Decode(File.ReadAllBytes(Directory.GetFiles(album)[0]), out var error);
+                Assert.True(saved is not null, error);
+                Assert.Equal((720, 480), (saved!.width, saved.height));
+                var card = Resources.Load<Texture2D>(FinishScene.PostcardPicture)!;
+                foreach (var (x, y) in new[] { (10, 240), (360, 60), (120, 262) })
+                {
+                    var expected = card.GetPixel(x, y);
+                    var got = saved.GetPixel(x, y);
+                    Assert.True(Math.Abs(expected.r - got.r) < 0.08f && Math.Abs(expected.g - got.g) < 0.08f && Math.Abs(expected.b - got.b) < 0.08f, $"card pixel ({x}, {y}) is {expected}; the picture has {got}");
+                }
+            }
+            finally
+            {
+                if (Directory.Exists(pictures))
+                {
+                    Directory.Delete(pictures, true);
+                }
+            }
+        });
+    }
 }

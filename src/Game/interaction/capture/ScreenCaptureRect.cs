@@ -42,9 +42,6 @@ public sealed class ScreenCaptureRect : Component
     /// <summary>The outputs have been rescaled to the screen once.</summary>
     public bool scaleOnce { get; private set; }
 
-    /// <summary>The targets now.</summary>
-    public IReadOnlyList<Transform?> targets => _captureList;
-
     /// <summary>
     /// The screen rectangle (pixels from the bottom left) a capture takes, before it is cut to the screen: between
     /// the camera zone's corners, or <see cref="captureSize"/> around the component's own screen point.
