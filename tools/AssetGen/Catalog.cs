@@ -13,11 +13,17 @@ public static class Catalog
         new MapAssets(),
         new MazeAssets(),
         new LevelAssets(),
+        new Level2Assets(),
+        new MessageAssets(),
+        new DriveAssets(),
+        new Level4Assets(),
         new MotionAssets(),
         new WayInAssets(),
         new PaintAssets(),
         new FinishAssets(),
         new PhotoAssets(),
+        new ComputerPopupAssets(),
+        new Level3Assets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);

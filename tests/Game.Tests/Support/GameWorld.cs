@@ -8,7 +8,7 @@ public sealed class GameWorld : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "tessaloom-game-" + Guid.NewGuid().ToString("N"));
 
-    public GameWorld(string? assetsPath = null)
+    public GameWorld(string? assetsPath = null, IKeyValueStore? store = null)
     {
         Host = new HeadlessHost(new WorldOptions
         {
@@ -17,6 +17,7 @@ public sealed class GameWorld : IDisposable
             RethrowExceptions = true,
             LogToConsole = false,
             LogToFile = false,
+            Store = store,
         });
         GameContent.Register(Host.World);
     }
@@ -39,6 +40,23 @@ public sealed class GameWorld : IDisposable
     public void Run(float seconds) => Host.Run(seconds);
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 3600) => Host.RunUntil(condition, maxFrames);
+
+    /// <summary>One frame for a scripted player; false once the game has asked to quit.</summary>
+    public bool ScriptedFrame()
+    {
+        Step();
+        return !World.Application.QuitRequested;
+    }
+
+    /// <summary>A scripted player's pointer: at a screen point, pressed or not.</summary>
+    public void ScriptedPointer(Vector2 screen, bool down)
+    {
+        Host.Input.SetMousePosition(screen);
+        Host.Input.SetMouseButton(0, down);
+    }
+
+    /// <summary>A scripted player's key, held or let go.</summary>
+    public void ScriptedKey(KeyCode key, bool held) => Host.Input.SetKey(key, held);
 
     /// <summary>Lines logged at warning level or above.</summary>
     public List<string> Warnings()
