@@ -5,9 +5,10 @@ namespace Tessaloom.Game;
 
 /// <summary>
 /// "Level6", the finish scene: a party on the meadow with the friends of the five places gathered behind, Mia who
-/// tells the final story, Alan who walks in with a bunch of balloons, and Pip who brings most of them back. On the
-/// canvas: the subtitle bar with the story's skip control, the home and more-games buttons waiting above the screen,
-/// the hint hand, and the teaser panel with its play and prize-wheel buttons, its typed strip and its skip button.
+/// tells the final story, Alan who walks in with a bunch of balloons, and Pip who brings most of them back, under a
+/// streamed banner, inside the camera zone a photo takes. On the canvas: the subtitle bar with the story's skip
+/// control, the home and more-games buttons waiting above the screen, the hint hand, and the teaser panel with its
+/// play, prize-wheel, camera and thank-you-card buttons, its typed strip and its skip button.
 /// </summary>
 public static class FinishScene
 {
@@ -195,7 +196,7 @@ public static class FinishScene
 
     /// <summary>
     /// The panel that comes up when the dialogue is over: the play button that starts the teaser, the prize wheel's
-    /// button, then the teaser itself over both, and its skip button.
+    /// button, the camera and the thank-you card below them, then the teaser itself over all, and its skip button.
     /// </summary>
     private static Node Teaser() =>
         Ui(TeaserName).Stretch().Inactive()
