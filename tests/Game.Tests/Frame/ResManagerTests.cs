@@ -30,7 +30,8 @@ public sealed class ResManagerTests : IDisposable
                 </TextureAtlas>
                 """u8.ToArray())
             .StreamedBytes("Atlas/broken.xml", "<TextureAtlas><SubTexture name=\"a\" x=\"1\" y=\"two\" width=\"3\" height=\"4\"/></TextureAtlas>"u8.ToArray())
-            .StreamedBytes("Pics/damaged.png", [1, 2, 3, 4, 5]);
+            .StreamedBytes("Pics/damaged.png", [1, 2, 3, 4, 5])
+            .Sheet("Pics/pair", 16, 8, "left 0 0 8 8", "right 8 0 8 8");
         for (var i = 0; i < 6; i++)
         {
             _assets.Streamed($"Pics/many_{i}.png");
@@ -208,8 +209,10 @@ public sealed class ResManagerTests : IDisposable
         var streamed = LoadNow(Streamed("Pics/plain.png"))!;
         var kept = LoadNow(new Asset { url = "Pics/reversed.png", cached = true })!;
         var stored = LoadNow(new Asset { url = "UI/btn_close", path = AssetPath.Resources })!;
+        var sheet = LoadNow(new Asset { url = "Pics/pair", path = AssetPath.Resources, type = AssetType.Sprites })!;
         var texture = streamed.texture!;
         var storeSprite = stored.sprite!;
+        var sheetSprite = sheet.sprites!["left"];
 
         UiScene.Register(_game.World);
         _game.Host.LoadScene(UiScene.Name);
@@ -217,6 +220,10 @@ public sealed class ResManagerTests : IDisposable
         Assert.True(texture.IsDestroyed);
         Assert.False(kept.texture!.IsDestroyed);
         Assert.False(storeSprite.IsDestroyed);
+        Assert.False(sheetSprite.IsDestroyed);
+        Assert.Equal(2, Resources.LoadAll<Sprite>("Pics/pair").Length);
+        // Nothing tried to destroy what the store owns (it would refuse, with a warning).
+        Assert.Empty(_game.Warnings());
         Assert.Empty(m_LoadedKV);
         Assert.True(IsInited());
         Assert.Equal(ObjectName, Instance.gameObject.name);
