@@ -18,8 +18,8 @@ public sealed class Level1Assets : IAssetSet
         var list = new List<(string, Func<Picture>)>
         {
             (room + "room.png", Level1Pictures.Room),
-            (room + "head_mia.png", () => Level1Pictures.Head(Palette.Rose, longEars: true)),
-            (room + "head_pip.png", () => Level1Pictures.Head(Palette.Mint.Darker(0.1f), longEars: false)),
+            (room + "head_mia.png", () => SubtitleAssets.Head(Palette.Rose, longEars: true)),
+            (room + "head_pip.png", () => SubtitleAssets.Head(Palette.Mint.Darker(0.1f), longEars: false)),
             (room + "think.png", Level1Pictures.Think),
             (room + "arrow.png", Level1Pictures.Arrow),
             (room + "wardrobe_back.png", Level1Pictures.WardrobeBack),

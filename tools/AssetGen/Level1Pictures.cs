@@ -67,30 +67,6 @@ public static class Level1Pictures
         return p;
     }
 
-    /// <summary>A speaker's head for the subtitle bar: ears, a round head in the character's colour, dot eyes with glints, a smile.</summary>
-    public static Picture Head(Color fur, bool longEars)
-    {
-        var p = new Picture(160, 160, Color.clear);
-        if (longEars)
-        {
-            p.Shape(Picture.Ellipse(52, 40, 16, 36), fur);
-            p.Shape(Picture.Ellipse(108, 40, 16, 36), fur);
-        }
-        else
-        {
-            p.Shape(Picture.Circle(38, 52, 22), fur);
-            p.Shape(Picture.Circle(122, 52, 22), fur);
-        }
-        p.Shape(Picture.Circle(80, 94, 58), fur);
-        foreach (var x in new[] { 60f, 100f })
-        {
-            p.Flat(Picture.Circle(x, 86, 8), Palette.Ink);
-            p.Flat(Picture.Circle(x + 3, 83, 3), Color.white);
-        }
-        p.Flat(Picture.Smile(80, 104, 16, 5), Palette.Ink);
-        return p;
-    }
-
     /// <summary>Pip's thought bubble: a cloud with a question mark, and two small puffs leading down to the head.</summary>
     public static Picture Think()
     {
