@@ -15,6 +15,21 @@ public class Transform : Component
     private Matrix3x2 _localToWorld;
     private bool _localToWorldValid;
 
+    /// <summary>How many colliders and bodies of the physics world follow this object; they hear when it moves.</summary>
+    internal int physicsFollowers;
+
+    /// <summary>Waiting in the physics world's list of moved objects.</summary>
+    internal bool physicsMoved;
+
+    /// <summary>Counts the times a kept world matrix was dropped, so a reader can tell the object has not moved since.</summary>
+    internal int worldVersion;
+
+    /// <summary>
+    /// Whether the world matrix is kept now: while it is, <see cref="worldVersion"/> changes with every move of
+    /// this object or an ancestor. A laid-out rectangle (and whatever is under it) never keeps one.
+    /// </summary>
+    internal bool HasKeptWorldMatrix => _localToWorldValid;
+
     public Transform? parent { get; private set; }
 
     public int childCount => _children.Count;
@@ -124,6 +139,11 @@ public class Transform : Component
             return;
         }
         _localToWorldValid = false;
+        worldVersion++;
+        if (physicsFollowers != 0)
+        {
+            world.Physics2D.Moved(this);
+        }
         var children = _children;
         for (var i = 0; i < children.Count; i++)
         {
