@@ -66,6 +66,34 @@ public static class BenchScenes
         return new Vector3((design.X - Screen.DesignWidth / 2f) / perUnit, (Screen.DesignHeight / 2f - design.Y) / perUnit, 0);
     }
 
+    /// <summary>Horizontal and vertical spacing of the collider field, in world units.</summary>
+    public static readonly Vector2 ColliderSpacing = new(0.5f, 0.7f);
+
+    /// <summary>
+    /// Colliders of every shape in rows of sqrt(2 x count), every tenth a trigger, at five depths, centred on the
+    /// origin: more colliders cover more ground at the same density.
+    /// </summary>
+    public static void ColliderField(int count, List<Transform>? placed = null)
+    {
+        var columns = (int)MathF.Round(MathF.Sqrt(2f * count));
+        var rows = (count + columns - 1) / columns;
+        var size = new Vector2(columns, rows) * ColliderSpacing;
+        for (var i = 0; i < count; i++)
+        {
+            var go = new GameObject("c" + i);
+            go.transform.position = new Vector3(new Vector2(i % columns, i / columns) * ColliderSpacing - size / 2, i % 5);
+            Collider2D c = (i % 4) switch
+            {
+                0 => go.AddComponent<BoxCollider2D>(),
+                1 => go.AddComponent<CircleCollider2D>(),
+                2 => go.AddComponent<PolygonCollider2D>(),
+                _ => go.AddComponent<EdgeCollider2D>(),
+            };
+            c.isTrigger = i % 10 == 0;
+            placed?.Add(go.transform);
+        }
+    }
+
     /// <summary>The headless stress scene: moving sprites, tweens and sequences running on.</summary>
     public static void Stress()
     {
