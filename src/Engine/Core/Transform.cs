@@ -15,6 +15,11 @@ public class Transform : Component
     private Matrix3x2 _localToWorld;
     private bool _localToWorldValid;
 
+    // Sine and cosine of the turn they were worked out for: most objects move without turning.
+    private float _turnDegrees;
+    private float _turnSin;
+    private float _turnCos = 1f;
+
     /// <summary>How many colliders and bodies of the physics world follow this object; they hear when it moves.</summary>
     internal int physicsFollowers;
 
@@ -90,15 +95,20 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Maps this object's local plane to its parent's.</summary>
+    /// <summary>Maps this object's local plane to its parent's: scale, then turn, then move.</summary>
     public Matrix3x2 LocalMatrix
     {
         get
         {
             var lp = localPosition;
-            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                * Matrix3x2.CreateRotation(_localEuler.Z * Mathf.Deg2Rad)
-                * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+            var degrees = _localEuler.Z;
+            if (degrees != _turnDegrees)
+            {
+                (_turnSin, _turnCos) = Turn.SinCos(degrees);
+                _turnDegrees = degrees;
+            }
+            float sx = _localScale.X, sy = _localScale.Y;
+            return new Matrix3x2(sx * _turnCos, sx * _turnSin, -sy * _turnSin, sy * _turnCos, lp.X, lp.Y);
         }
     }
 

@@ -1,12 +1,16 @@
 namespace Tessaloom.Engine;
 
-/// <summary>Records world cameras by depth, then canvases by sort order, into the draw list.</summary>
+/// <summary>
+/// Records world cameras by depth, then canvases by sort order, into the draw list. The renderers stay sorted from
+/// frame to frame and are sorted again only when one came, or changed its layer, order or depth.
+/// </summary>
 public sealed class RenderSystem
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
     private long _serial;
+    private bool _orderChanged;
 
     internal RenderSystem(World world) => _world = world;
 
@@ -40,8 +44,13 @@ public sealed class RenderSystem
     internal void AddRenderer(Renderer r)
     {
         r.registrationSerial = ++_serial;
+        r.sortDepthKept = false;
         _renderers.Add(r);
+        _orderChanged = true;
     }
+
+    /// <summary>A renderer's sorting layer or order in layer changed.</summary>
+    internal void OrderChanged() => _orderChanged = true;
 
     internal void RemoveRenderer(Renderer r)
     {
@@ -52,10 +61,10 @@ public sealed class RenderSystem
     internal void Record(DrawList list)
     {
         SortCameras();
-        SortRenderers();
-        for (var i = 0; i < _renderers.Count; i++)
+        if (RefreshDepths() || _orderChanged)
         {
-            _renderers[i].isVisible = false;
+            SortRenderers();
+            _orderChanged = false;
         }
         var first = true;
         for (var i = 0; i < _cameras.Count; i++)
@@ -108,6 +117,34 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// Reads the world z of every renderer whose transform may have moved, and clears the visible flags; true when
+    /// a depth changed. A transform keeping its matrix at the same version has not moved, so its z stands.
+    /// </summary>
+    private bool RefreshDepths()
+    {
+        var changed = false;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            r.isVisible = false;
+            var t = r.transform;
+            if (r.sortDepthKept && t.worldVersion == r.sortDepthVersion && t.HasKeptWorldMatrix)
+            {
+                continue;
+            }
+            var z = t.WorldZ;
+            if (z != r.sortDepth)
+            {
+                r.sortDepth = z;
+                changed = true;
+            }
+            r.sortDepthVersion = t.worldVersion;
+            r.sortDepthKept = t.HasKeptWorldMatrix;
+        }
+        return changed;
+    }
+
     // The order barely changes between frames, so an in-place insertion sort is close to linear and allocates nothing.
     private void SortRenderers()
     {
@@ -136,11 +173,9 @@ public sealed class RenderSystem
         {
             return a.sortingOrder > b.sortingOrder;
         }
-        var za = a.transform.WorldZ;
-        var zb = b.transform.WorldZ;
-        if (za != zb)
+        if (a.sortDepth != b.sortDepth)
         {
-            return za < zb;
+            return a.sortDepth < b.sortDepth;
         }
         return a.registrationSerial > b.registrationSerial;
     }
