@@ -20,7 +20,8 @@ public sealed class WayInWindowTests
         _output = output;
     }
 
-    // The walk's window needs a scripted pointer, an option of its own.
+    // The walk's window needs a scripted pointer and, since nothing on the way depends on real time, a simulated
+    // clock: options of its own.
     [Fact]
     public void AScriptedPlayerWalksFromTheLaunchToTheFirstPlaceAndEveryPageShowsAPicture()
     {
@@ -43,7 +44,7 @@ public sealed class WayInWindowTests
         using var headless = new HeadlessHost(new WorldOptions { DataPath = data, LogToConsole = false, LogToFile = false, RethrowExceptions = true });
         var world = headless.World;
         var pointer = new ScriptedPointer();
-        using var host = new RaylibHost(world, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = pointer });
+        using var host = new RaylibHost(world, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = pointer, SimulatedFrameSeconds = headless.FrameSeconds });
         GameContent.Register(world);
         var pictures = new Dictionary<string, int>();
         var frame = new byte[Screen.DesignWidth * Screen.DesignHeight * 4];
