@@ -119,7 +119,7 @@ public sealed class RenderSystem
 
     /// <summary>
     /// Reads the world z of every renderer whose transform may have moved, and clears the visible flags; true when
-    /// a depth changed. A transform keeping its matrix at the same version has not moved, so its z stands.
+    /// a depth changed. A transform that kept its matrix when last read and is at the same version has not moved.
     /// </summary>
     private bool RefreshDepths()
     {
@@ -129,7 +129,7 @@ public sealed class RenderSystem
             var r = _renderers[i];
             r.isVisible = false;
             var t = r.transform;
-            if (r.sortDepthKept && t.worldVersion == r.sortDepthVersion && t.HasKeptWorldMatrix)
+            if (r.sortDepthKept && t.worldVersion == r.sortDepthVersion)
             {
                 continue;
             }

@@ -32,7 +32,7 @@ public sealed class SpriteRenderer : Renderer
     private ref readonly SpriteCorners Corners(Sprite s)
     {
         var t = transform;
-        if (_cornersKept && s == _cornersSprite && t.worldVersion == _cornersVersion && t.HasKeptWorldMatrix)
+        if (_cornersKept && s == _cornersSprite && t.worldVersion == _cornersVersion)
         {
             return ref _corners;
         }

@@ -60,14 +60,14 @@ public class RenderSystemTests : IDisposable
 
     public static TheoryData<string, string> OrderChanges => new()
     {
-        // change between two frames, the draw order after it; a at z 3, b at 2, c at 1 under a parent at 1
-        { "nothing", "a,b,c" },
-        { "order", "b,c,a" },
-        { "layer", "b,c,a" },
-        { "own depth", "b,c,a" },
-        { "parent's depth", "a,c,b" },
-        { "new parent", "b,a,c" },
-        { "new renderer", "a,b,c,d" },
+        // change between two frames, the draw order after it; a at z 3, c at 1 under a parent at 1, b at -2
+        { "nothing", "a,c,b" },
+        { "order", "c,b,a" },
+        { "layer", "c,b,a" },
+        { "own depth", "c,b,a" },
+        { "parent's depth", "c,a,b" },
+        { "new parent", "c,a,b" },
+        { "new renderer", "a,c,d,b" },
         { "renderer gone", "a,c" },
     };
 
@@ -78,23 +78,23 @@ public class RenderSystemTests : IDisposable
     {
         _host.World.Renderer.Layers.Define("Front");
         var a = NewSprite("a", new Vector3(0, 0, 3));
-        var b = NewSprite("b", new Vector3(0, 0, 2));
+        var b = NewSprite("b", new Vector3(0, 0, -2));
         var parent = new GameObject("parent");
         parent.transform.position = new Vector3(0, 0, 1);
         var c = NewSprite("c", new Vector3(0, 0, 1));
         c.transform.SetParent(parent.transform, true);
         NewCamera(depth: 0, new Vector3(0, 0, -10));
-        _host.Step();
-        Assert.Equal(["a", "b", "c"], Drawn());
+        _host.Step(2);
+        Assert.Equal(["a", "c", "b"], Drawn());
 
         switch (change)
         {
             case "order": a.sortingOrder = 1; break;
             case "layer": a.sortingLayerName = "Front"; break;
             case "own depth": a.transform.localPosition = new Vector3(0, 0, -5); break;
-            case "parent's depth": parent.transform.position = new Vector3(0, 0, 2.5f); break;
-            case "new parent": a.transform.SetParent(parent.transform, false); a.transform.localPosition = Vector3.Zero; break;
-            case "new renderer": NewSprite("d", new Vector3(0, 0, -1)); break;
+            case "parent's depth": parent.transform.position = new Vector3(0, 0, 4); break;
+            case "new parent": a.transform.SetParent(parent.transform, false); a.transform.localPosition = new Vector3(0, 0, -2); break;
+            case "new renderer": NewSprite("d", Vector3.Zero); break;
             case "renderer gone": b.enabled = false; break;
         }
         _host.Step();
@@ -120,7 +120,7 @@ public class RenderSystemTests : IDisposable
         sprite.transform.SetParent(change == "laid-out parent" ? panel : parent.transform, false);
         sprite.transform.localPosition = new Vector3(1, 0, 0);
         NewCamera(depth: 0, new Vector3(0, 0, -10));
-        _host.Step();
+        _host.Step(2);
         var before = _host.World.DrawList[0].Center;
 
         switch (change)
