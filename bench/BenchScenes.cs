@@ -94,15 +94,19 @@ public static class BenchScenes
         }
     }
 
-    /// <summary>The headless stress scene: moving sprites, tweens and sequences running on.</summary>
-    public static void Stress()
+    /// <summary>
+    /// The headless stress scene: moving sprites in rows of 50 over the camera's view (more sprites, closer rows),
+    /// 200 of them scaling in tweens and 100 moving in sequences, all running on.
+    /// </summary>
+    public static void Stress(int sprites = SpriteCount)
     {
         Camera();
         var sprite = Sprite.Create(SpritePicture());
-        for (var i = 0; i < SpriteCount; i++)
+        var rowStep = 0.18f * SpriteCount / sprites;
+        for (var i = 0; i < sprites; i++)
         {
             var go = new GameObject("s" + i);
-            go.transform.position = new Vector3((i % 50 - 25) * 0.2f, (i / 50 - 20) * 0.18f, 0);
+            go.transform.position = new Vector3((i % 50 - 25) * 0.2f, (i / 50 - sprites / 100) * rowStep, 0);
             go.AddComponent<SpriteRenderer>().sprite = sprite;
             go.AddComponent<Drifter>();
             if (i < 200)

@@ -59,8 +59,18 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            DepthMaySet(_localPosition.Z, value.Z);
             _localPosition = value;
             InvalidateWorld();
+        }
+    }
+
+    /// <summary>Tells the renderers when a local z changes, which moves the world z of everything at and under it.</summary>
+    private protected void DepthMaySet(float from, float to)
+    {
+        if (from != to)
+        {
+            world.Renderer.DepthsChanged();
         }
     }
 
@@ -263,6 +273,7 @@ public class Transform : Component
         parent = newParent;
         newParent?._children.Add(this);
         InvalidateWorld();
+        world.Renderer.DepthsChanged();
         world.Scenes.OnParentChanged(gameObject, oldParent, newParent);
         if (worldPositionStays)
         {
@@ -347,5 +358,6 @@ public class Transform : Component
         parent?._children.Remove(this);
         parent = null;
         InvalidateWorld();
+        world.Renderer.DepthsChanged();
     }
 }

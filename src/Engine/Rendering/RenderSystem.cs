@@ -2,7 +2,8 @@ namespace Tessaloom.Engine;
 
 /// <summary>
 /// Records world cameras by depth, then canvases by sort order, into the draw list. The renderers stay sorted from
-/// frame to frame and are sorted again only when one came, or changed its layer, order or depth.
+/// frame to frame: they are sorted again only when one came, changed its layer or order, or some object's depth
+/// (world z) may have changed.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -11,6 +12,7 @@ public sealed class RenderSystem
     private readonly List<Renderer> _renderers = new();
     private long _serial;
     private bool _orderChanged;
+    private bool _depthsChanged;
 
     internal RenderSystem(World world) => _world = world;
 
@@ -44,13 +46,10 @@ public sealed class RenderSystem
     internal void AddRenderer(Renderer r)
     {
         r.registrationSerial = ++_serial;
-        r.sortDepthKept = false;
+        r.sortDepth = r.transform.WorldZ;
         _renderers.Add(r);
         _orderChanged = true;
     }
-
-    /// <summary>A renderer's sorting layer or order in layer changed.</summary>
-    internal void OrderChanged() => _orderChanged = true;
 
     internal void RemoveRenderer(Renderer r)
     {
@@ -58,14 +57,21 @@ public sealed class RenderSystem
         r.isVisible = false;
     }
 
+    /// <summary>A renderer's sorting layer or order in layer changed.</summary>
+    internal void OrderChanged() => _orderChanged = true;
+
+    /// <summary>Some object's local z or parent changed, which may change the world z of renderers at or under it.</summary>
+    internal void DepthsChanged() => _depthsChanged = true;
+
     internal void Record(DrawList list)
     {
         SortCameras();
-        if (RefreshDepths() || _orderChanged)
+        if ((_depthsChanged && RefreshDepths()) || _orderChanged)
         {
             SortRenderers();
-            _orderChanged = false;
         }
+        _orderChanged = false;
+        _depthsChanged = false;
         var first = true;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -78,8 +84,15 @@ public sealed class RenderSystem
             {
                 list.Background = cam.backgroundColor;
             }
+            RecordCamera(list, cam, first);
             first = false;
-            RecordCamera(list, cam);
+        }
+        if (first)
+        {
+            for (var i = 0; i < _renderers.Count; i++)
+            {
+                _renderers[i].isVisible = false;
+            }
         }
         _world.Canvas.Record(list);
     }
@@ -100,47 +113,34 @@ public sealed class RenderSystem
         }
     }
 
-    private void RecordCamera(DrawList list, Camera cam)
+    /// <summary>The first camera drawn sets every renderer's visible flag; the others only add to it.</summary>
+    private void RecordCamera(DrawList list, Camera cam, bool first)
     {
         var view = new CameraView(cam);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0)
+            var drawn = (cam.cullingMask & (1 << r.gameObject.layer)) != 0 && r.RecordIfInView(list, view);
+            if (first || drawn)
             {
-                continue;
-            }
-            if (r.RecordIfInView(list, view))
-            {
-                r.isVisible = true;
+                r.isVisible = drawn;
             }
         }
     }
 
-    /// <summary>
-    /// Reads the world z of every renderer whose transform may have moved, and clears the visible flags; true when
-    /// a depth changed. A transform that kept its matrix when last read and is at the same version has not moved.
-    /// </summary>
+    /// <summary>Reads every renderer's world z; true when one changed.</summary>
     private bool RefreshDepths()
     {
         var changed = false;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            r.isVisible = false;
-            var t = r.transform;
-            if (r.sortDepthKept && t.worldVersion == r.sortDepthVersion)
-            {
-                continue;
-            }
-            var z = t.WorldZ;
+            var z = r.transform.WorldZ;
             if (z != r.sortDepth)
             {
                 r.sortDepth = z;
                 changed = true;
             }
-            r.sortDepthVersion = t.worldVersion;
-            r.sortDepthKept = t.HasKeptWorldMatrix;
         }
         return changed;
     }

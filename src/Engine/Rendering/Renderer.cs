@@ -9,10 +9,8 @@ public abstract class Renderer : Component
     internal int sortingLayerIndex;
     internal long registrationSerial;
 
-    /// <summary>World z as last sorted by, and the transform's <see cref="Transform.worldVersion"/> it was read at.</summary>
+    /// <summary>World z as last sorted by.</summary>
     internal float sortDepth;
-    internal int sortDepthVersion;
-    internal bool sortDepthKept;
 
     public string sortingLayerName
     {
