@@ -66,8 +66,8 @@ public class RenderSystemTests : IDisposable
         { "layer", "c,b,a" },
         { "own depth", "c,b,a" },
         { "parent's depth", "c,a,b" },
-        { "new parent", "c,a,b" },
-        { "new renderer", "a,c,d,b" },
+        { "new parent", "a,b,c" },
+        { "new renderer", "a,d,c,b" },
         { "renderer gone", "a,c" },
     };
 
@@ -83,6 +83,9 @@ public class RenderSystemTests : IDisposable
         parent.transform.position = new Vector3(0, 0, 1);
         var c = NewSprite("c", new Vector3(0, 0, 1));
         c.transform.SetParent(parent.transform, true);
+        // Placed frames before it gets a renderer.
+        var late = new GameObject("d");
+        late.transform.position = new Vector3(0, 0, 2);
         NewCamera(depth: 0, new Vector3(0, 0, -10));
         _host.Step(2);
         Assert.Equal(["a", "c", "b"], Drawn());
@@ -93,8 +96,8 @@ public class RenderSystemTests : IDisposable
             case "layer": a.sortingLayerName = "Front"; break;
             case "own depth": a.transform.localPosition = new Vector3(0, 0, -5); break;
             case "parent's depth": parent.transform.position = new Vector3(0, 0, 4); break;
-            case "new parent": a.transform.SetParent(parent.transform, false); a.transform.localPosition = new Vector3(0, 0, -2); break;
-            case "new renderer": NewSprite("d", Vector3.Zero); break;
+            case "new parent": b.transform.SetParent(a.transform, false); break;
+            case "new renderer": late.AddComponent<SpriteRenderer>().sprite = _sprite; break;
             case "renderer gone": b.enabled = false; break;
         }
         _host.Step();
