@@ -117,10 +117,12 @@ public sealed class RenderSystem
     private void RecordCamera(DrawList list, Camera cam, bool first)
     {
         var view = new CameraView(cam);
+        // A camera that sees every layer need not ask each renderer's object for its own.
+        var everyLayer = cam.cullingMask == ~0;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            var drawn = (cam.cullingMask & (1 << r.gameObject.layer)) != 0 && r.RecordIfInView(list, view);
+            var drawn = (everyLayer || (cam.cullingMask & (1 << r.gameObject.layer)) != 0) && r.RecordIfInView(list, view);
             if (first || drawn)
             {
                 r.isVisible = drawn;
