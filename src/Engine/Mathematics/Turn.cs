@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessaloom.Engine;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal static class Turn
     private const float S1 = -1.6666654611e-1f, S2 = 8.3321608736e-3f, S3 = -1.9515295891e-4f;
     private const float C1 = 4.166664568298827e-2f, C2 = -1.388731625493765e-3f, C3 = 2.443315711809948e-5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static (float Sin, float Cos) SinCos(float degrees)
     {
         var quarters = MathF.Round(degrees * (1f / 90f));
