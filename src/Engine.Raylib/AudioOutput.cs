@@ -36,7 +36,7 @@ public sealed class AudioOutput : IDisposable
         {
             return;
         }
-        Raylib_cs.Raylib.InitAudioDevice();
+        QuietSoundLibrary.While(Raylib_cs.Raylib.InitAudioDevice);
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             Debug.LogWarning("No sound device could be opened; the game runs silent.");

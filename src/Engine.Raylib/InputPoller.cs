@@ -20,12 +20,17 @@ internal static class InputPoller
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
-    public static void Poll(InputState input, in Letterbox box)
+    /// <param name="mouse">False when a scripted pointer stands in for the mouse: polling both would queue a
+    /// release and a press of the button every frame.</param>
+    public static void Poll(InputState input, in Letterbox box, bool mouse)
     {
-        input.SetMousePosition(box.WindowToScreen(GetMousePosition()));
-        for (var i = 0; i < Buttons.Length; i++)
+        if (mouse)
         {
-            input.SetMouseButton(i, IsMouseButtonDown(Buttons[i]));
+            input.SetMousePosition(box.WindowToScreen(GetMousePosition()));
+            for (var i = 0; i < Buttons.Length; i++)
+            {
+                input.SetMouseButton(i, IsMouseButtonDown(Buttons[i]));
+            }
         }
         for (var i = 0; i < Keys.Length; i++)
         {

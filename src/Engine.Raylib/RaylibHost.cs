@@ -33,6 +33,9 @@ public sealed class RaylibHostOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The window library's own lines that reach the terminal.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
@@ -67,7 +70,7 @@ public sealed class RaylibHost : IDisposable
         }
         _pointer = options.Pointer;
         _simulatedFrameSeconds = options.SimulatedFrameSeconds;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {
@@ -128,7 +131,7 @@ public sealed class RaylibHost : IDisposable
         var seconds = _simulatedFrameSeconds ?? GetFrameTime();
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
-        InputPoller.Poll(_world.Input, box);
+        InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
         _pointer?.Apply(_world.Input, box);
         if (_overlays.Update(box, seconds))
         {

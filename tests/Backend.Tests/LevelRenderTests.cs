@@ -31,14 +31,14 @@ public sealed class LevelRenderTests
 
             var frame = w.Draw(w.World.DrawList);
 
-            for (var task = 0; task < LevelScene.ToolNames.Length; task++)
+            for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
             {
                 // The bar hangs from the middle of the left edge; screen rows count from the top.
-                var slot = LevelScene.ToolSlot(task);
+                var slot = LevelFrame.ToolSlot(task);
                 var centre = new Vector2(GameUIControllerBase.BarInX + slot.X, Screen.DesignHeight / 2f - slot.Y);
-                var icon = Icon(LevelScene.ToolNames[task]);
+                var icon = Icon(PlaceholderLevel.ToolNames[task]);
                 var (matched, opaque) = Matches(frame, icon, centre);
-                Assert.True(matched >= opaque * 0.97f, $"{LevelScene.ToolNames[task]}: {matched} of {opaque} opaque icon pixels drawn at {centre}.");
+                Assert.True(matched >= opaque * 0.97f, $"{PlaceholderLevel.ToolNames[task]}: {matched} of {opaque} opaque icon pixels drawn at {centre}.");
             }
         });
     }

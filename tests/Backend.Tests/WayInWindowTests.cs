@@ -20,50 +20,28 @@ public sealed class WayInWindowTests
         _output = output;
     }
 
-    // The walk's window needs a scripted pointer and, since nothing on the way depends on real time, a simulated
-    // clock: options of its own.
+    // The walk's window needs a scripted pointer, an option of its own.
     [Fact]
-    public void AScriptedPlayerWalksFromTheLaunchToTheFirstPlaceAndEveryPageShowsAPicture()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "tessaloom-walk-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            _window.RunInOwnWindow(_output, () => Walk(data));
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, true);
-            }
-        }
-    }
+    public void AScriptedPlayerWalksFromTheLaunchToTheFirstPlaceAndEveryPageShowsAPicture() =>
+        _window.RunInOwnWindow(_output, Walk);
 
-    private static void Walk(string data)
+    private static void Walk()
     {
-        using var headless = new HeadlessHost(new WorldOptions { DataPath = data, LogToConsole = false, LogToFile = false, RethrowExceptions = true });
-        var world = headless.World;
-        var pointer = new ScriptedPointer();
-        using var host = new RaylibHost(world, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = pointer, SimulatedFrameSeconds = headless.FrameSeconds });
-        GameContent.Register(world);
+        using var game = new ScriptedGameWindow();
+        var world = game.World;
         var pictures = new Dictionary<string, int>();
         var frame = new byte[Screen.DesignWidth * Screen.DesignHeight * 4];
-        var walk = new WayInWalk(world, host.RunFrame, (screen, down) =>
-        {
-            var box = new Letterbox(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            pointer.Position = new Vector2(box.Left + screen.X * box.Scale, box.Top + (Screen.DesignHeight - screen.Y) * box.Scale);
-            pointer.Down = down;
-        });
+        var walk = new WayInWalk(world, game.Host.RunFrame, game.Aim);
 
         world.Scenes.LoadSceneNow(GameContent.FirstScene);
         walk.Run(scene =>
         {
-            host.RunFrame();
+            game.Host.RunFrame();
             world.ScreenReader!.ReadScreen(frame);
             pictures[scene] = Colours(frame);
         });
 
-        Assert.Equal(WayInWalk.Scenes, WayInWalk.ScenesLoaded(headless.Log));
+        Assert.Equal(WayInWalk.Scenes, WayInWalk.ScenesLoaded(game.Headless.Log));
         foreach (var page in new[] { HomePageScene.Name, StoryPageScene.Name, MapPageScene.Name })
         {
             Assert.True(pictures[page] >= 8, $"{page} showed only {pictures[page]} colours.");

@@ -20,16 +20,14 @@ public sealed class WayInWalk
     private const string LoadedLine = "Scene loaded: ";
 
     private readonly World _world;
-    private readonly Func<bool> _frame;
-    private readonly Action<Vector2, bool> _pointer;
+    private readonly PointerScript _script;
 
     /// <param name="frame">Runs one frame; false once the run has ended.</param>
     /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
     public WayInWalk(World world, Func<bool> frame, Action<Vector2, bool> pointer)
     {
         _world = world;
-        _frame = frame;
-        _pointer = pointer;
+        _script = new PointerScript(world, frame, pointer);
     }
 
     /// <summary>The scenes that loaded, in order, from their log lines.</summary>
@@ -41,65 +39,27 @@ public sealed class WayInWalk
     {
         Settle(HomePageScene.Name, arrived);
         var home = EngineObject.FindObjectOfType<HomePageManager>()!;
-        Until("Play to come", () => home.btnPlay.GetComponent<Button>()!.enabled && home.btnPlay.transform.localScale.X >= 1f, 15f);
-        Tap(Centre(home.btnPlay.rectTransform!));
+        _script.Until("Play to come", () => home.btnPlay.GetComponent<Button>()!.enabled && home.btnPlay.transform.localScale.X >= 1f, 15f);
+        _script.Tap(PointerScript.Centre(home.btnPlay.rectTransform!));
 
         Settle(StoryPageScene.Name, arrived);
         var story = EngineObject.FindObjectOfType<StoryPageManager>()!;
-        Until("the skip button", () => story.btnSkip.raycastTarget && story.btnSkip.transform.localScale.X >= 1f, 5f);
-        Tap(Centre(story.btnSkip.rectTransform!));
+        _script.Until("the skip button", () => story.btnSkip.raycastTarget && story.btnSkip.transform.localScale.X >= 1f, 5f);
+        _script.Tap(PointerScript.Centre(story.btnSkip.rectTransform!));
 
         Settle(MapPageScene.Name, arrived);
         var first = GameObject.Find("RoadLvs")!.transform.GetChild(0);
-        Until("the first place", () => first.localScale.X >= 1f && first.GetComponent<Collider2D>()!.enabled, 5f);
+        _script.Until("the first place", () => first.localScale.X >= 1f && first.GetComponent<Collider2D>()!.enabled, 5f);
         var camera = Camera.main!.WorldToScreenPoint(first.position);
-        Tap(new Vector2(camera.X, camera.Y));
+        _script.Tap(new Vector2(camera.X, camera.Y));
 
-        Until(FirstPlace, () => _world.Scenes.activeScene.name == FirstPlace, 15f);
+        _script.Until(FirstPlace, () => _world.Scenes.activeScene.name == FirstPlace, 15f);
         arrived(FirstPlace);
-    }
-
-    // Canvases cover the screen in its pixels, so an element's world corners are screen points.
-    private static Vector2 Centre(RectTransform element)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        element.GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) / 2;
-        return new Vector2(middle.X, middle.Y);
     }
 
     private void Settle(string scene, Action<string> arrived)
     {
-        Until(scene, () => _world.Scenes.activeScene.name == scene && Loading.current is null, 20f);
+        _script.Until(scene, () => _world.Scenes.activeScene.name == scene && Loading.current is null, 20f);
         arrived(scene);
-    }
-
-    private void Tap(Vector2 screen)
-    {
-        _pointer(screen, true);
-        Step();
-        _pointer(screen, false);
-        Step();
-    }
-
-    private void Until(string what, Func<bool> condition, float seconds)
-    {
-        var end = _world.TimeState.time + seconds;
-        while (!condition())
-        {
-            if (_world.TimeState.time > end)
-            {
-                throw new TimeoutException($"The walk waited {seconds} s for {what} on {_world.Scenes.activeScene.name}.");
-            }
-            Step();
-        }
-    }
-
-    private void Step()
-    {
-        if (!_frame())
-        {
-            throw new InvalidOperationException("The run ended during the walk.");
-        }
     }
 }

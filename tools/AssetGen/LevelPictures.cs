@@ -21,17 +21,17 @@ public static class LevelPictures
         return p;
     }
 
-    /// <summary>The friend in the middle of the room: a round body with a face.</summary>
+    /// <summary>The friend in the middle of the room: a round head with a face on a big round body (rows count down).</summary>
     public static Picture Friend()
     {
         var p = new Picture(360, 480, Color.clear);
-        p.Shape(Picture.Ellipse(180, 170, 130, 150), Palette.Sun);
-        p.Shape(Picture.Circle(180, 360, 100), Palette.Sun.Lighter(0.2f));
-        p.Flat(Picture.Circle(145, 380, 12), Palette.Ink);
-        p.Flat(Picture.Circle(215, 380, 12), Palette.Ink);
-        p.Flat(Picture.Smile(180, 345, 34, 7), Palette.Ink);
-        p.Flat(Picture.Circle(120, 335, 14), Palette.Rose);
-        p.Flat(Picture.Circle(240, 335, 14), Palette.Rose);
+        p.Shape(Picture.Ellipse(180, 320, 130, 150), Palette.Sun);
+        p.Shape(Picture.Circle(180, 120, 100), Palette.Sun.Lighter(0.2f));
+        p.Flat(Picture.Circle(145, 100, 12), Palette.Ink);
+        p.Flat(Picture.Circle(215, 100, 12), Palette.Ink);
+        p.Flat(Picture.Smile(180, 125, 34, 7), Palette.Ink);
+        p.Flat(Picture.Circle(120, 145, 14), Palette.Rose);
+        p.Flat(Picture.Circle(240, 145, 14), Palette.Rose);
         return p;
     }
 
@@ -85,19 +85,7 @@ public static class LevelPictures
     {
         var p = new Picture(size, size, Color.clear);
         var c = size / 2f;
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var r = i % 2 == 0 ? size * 0.46f : size * 0.2f;
-            var a = MathF.PI / 2 + i * MathF.PI / 5;
-            points[i] = new Vector2(c + r * MathF.Cos(a), c + r * MathF.Sin(a));
-        }
-        var parts = new Distance[10];
-        for (var i = 0; i < 10; i++)
-        {
-            parts[i] = Picture.Triangle(new Vector2(c, c), points[i], points[(i + 1) % 10]);
-        }
-        p.Shape(Picture.Union(parts), colour);
+        p.Shape(Picture.Star(c, c * 1.04f, size * 0.46f, size * 0.21f), colour);
         return p;
     }
 

@@ -39,7 +39,7 @@ public static class MapPictures
         p.Flat(Picture.RoundedRect(62, 82, 16, 24, 4), Palette.Ink);
         if (star)
         {
-            p.Shape(Star(112, 28, 20), Palette.Sun);
+            p.Shape(Picture.Star(112, 30, 22, 10), Palette.Sun);
         }
         return p;
     }
@@ -87,23 +87,5 @@ public static class MapPictures
     {
         p.Shape(Picture.RoundedRect(x - 8, y - 10, 16, 40, 5), Palette.Sand.Darker(0.3f));
         p.Shape(Picture.Circle(x, y - 26, 30), Palette.Grass.Darker(0.2f));
-    }
-
-    private static Distance Star(float cx, float cy, float r)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var radius = i % 2 == 0 ? r : r * 0.45f;
-            points[i] = new Vector2(cx + radius * MathF.Cos(angle), cy + radius * MathF.Sin(angle));
-        }
-        var centre = new Vector2(cx, cy);
-        var wedges = new Distance[10];
-        for (var i = 0; i < 10; i++)
-        {
-            wedges[i] = Picture.Triangle(centre, points[i], points[(i + 1) % 10]);
-        }
-        return Picture.Union(wedges);
     }
 }

@@ -87,6 +87,41 @@ public sealed class Picture
         return p => MathF.Max(ab(p), MathF.Max(bc(p), ca(p)));
     }
 
+    /// <summary>
+    /// A five-pointed star, a point upwards. Its distance is the true one to its outline, so its fill keeps clear of
+    /// the outline however small it is drawn (a union of thin wedges would be outline all through).
+    /// </summary>
+    public static Distance Star(float cx, float cy, float outer, float inner)
+    {
+        var corners = new Vector2[10];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var radius = i % 2 == 0 ? outer : inner;
+            corners[i] = new Vector2(cx + radius * MathF.Cos(angle), cy + radius * MathF.Sin(angle));
+        }
+        return Polygon(corners);
+    }
+
+    /// <summary>A closed polygon through the corners in order: the distance to its nearest edge, negative inside.</summary>
+    public static Distance Polygon(Vector2[] corners) => p =>
+    {
+        var nearest = float.MaxValue;
+        var inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            Vector2 a = corners[j], b = corners[i];
+            var edge = b - a;
+            var h = Math.Clamp(Vector2.Dot(p - a, edge) / MathF.Max(edge.LengthSquared(), 1e-6f), 0f, 1f);
+            nearest = MathF.Min(nearest, (p - a - edge * h).Length());
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * edge.X)
+            {
+                inside = !inside;
+            }
+        }
+        return inside ? -nearest : nearest;
+    };
+
     /// <summary>Only where both shapes are: a stroke kept inside its body.</summary>
     public static Distance Intersect(Distance a, Distance b) => p => MathF.Max(a(p), b(p));
 

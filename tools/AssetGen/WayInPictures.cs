@@ -91,12 +91,12 @@ public static class WayInPictures
         return p;
     }
 
-    /// <summary>The open book the pictures and lines sit in.</summary>
+    /// <summary>The open book the pictures and lines sit in, with a frame round its picture window.</summary>
     public static Picture Book()
     {
         var p = new Picture(768, 600, Color.clear);
         p.Shape(Picture.RoundedRect(4, 4, 760, 592, 40), Color.white);
-        p.Flat(Picture.RoundedRect(382, 24, 4, 400, 2), Palette.Sand.Darker(0.2f));
+        p.Shape(Picture.RoundedRect(16, 12, 736, 416, 10), Palette.Sand.Darker(0.12f));
         return p;
     }
 

@@ -55,6 +55,12 @@ public sealed class ApplicationServices
     /// <summary>Replaces the desktop opener (tests record the URL instead of starting a program).</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    /// <summary>The desktop program that opens a link in the browser or the mail program.</summary>
+    public string UrlOpenerProgram { get; set; } = "xdg-open";
+
+    /// <summary>The toast that tells the grown-up a link did not open.</summary>
+    public const string UrlFailedToast = "The page could not be opened.";
+
     public void Quit()
     {
         if (QuitRequested)
@@ -83,18 +89,42 @@ public sealed class ApplicationServices
             UrlOpener(uri.AbsoluteUri);
             return true;
         }
+        var link = uri.AbsoluteUri;
+        var program = UrlOpenerProgram;
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            using var _ = Process.Start(start);
+            var start = new ProcessStartInfo(program) { UseShellExecute = false };
+            start.ArgumentList.Add(link);
+            var opener = Process.Start(start);
+            if (opener is null)
+            {
+                CouldNotOpen(link, program + " did not start");
+                return false;
+            }
+            // The opener finds out only after a while that there is no browser; it says so by its exit status.
+            opener.EnableRaisingEvents = true;
+            opener.Exited += (_, _) =>
+            {
+                var status = opener.ExitCode;
+                opener.Dispose();
+                if (status != 0)
+                {
+                    _world.Post(() => CouldNotOpen(link, $"{program} ended with status {status}"));
+                }
+            };
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Debug.LogWarning($"Could not open URL {uri.AbsoluteUri}: {e.Message}");
+            CouldNotOpen(link, e.Message);
             return false;
         }
+    }
+
+    private void CouldNotOpen(string link, string why)
+    {
+        Debug.LogWarning($"Could not open URL {link}: {why}");
+        _world.Platform.Notices.ShowToast(UrlFailedToast);
     }
 }
 

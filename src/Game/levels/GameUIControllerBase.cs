@@ -16,6 +16,7 @@ public abstract class GameUIControllerBase : Component
     public const string SecondContentPath = "ScrollBar/Viewport/Content";
     public const string HandTipPath = "HandUITip";
     public const string CloseButtonName = "CloseBtn";
+    public const string BottomPanelName = "BottomUI";
     public const string RopeSound = "UI/RopeSwing";
     public const string IconSound = "UI/button_common";
     public const string BottomPanelSound = "UI/fly";
@@ -242,9 +243,14 @@ public abstract class GameUIControllerBase : Component
         shown.gameObject.SetActive(false);
     }
 
-    /// <summary>A hint hand that fades in at one world position, moves to another, fades out and starts again.</summary>
+    /// <summary>
+    /// A hint hand that fades in at one world position, moves to another, fades out and starts again. The hand is
+    /// interface, so both points are taken to the screen through the main camera.
+    /// </summary>
     public void ShowHandTip(Vector3 start, Vector3 end, float duration)
     {
+        var from = SceneSpace.ScreenPoint(start);
+        var to = SceneSpace.ScreenPoint(end);
         m_HandTipQue?.Kill();
         if (handTip is null || handTip.GetComponentInChildren<Image>(true) is not { } image)
         {
@@ -253,12 +259,12 @@ public abstract class GameUIControllerBase : Component
         var hand = handTip;
         hand.gameObject.SetActive(true);
         image.color = Color.white;
-        hand.position = start;
+        hand.position = from;
         hand.SetAsLastSibling();
         m_HandTipQue = Tween.Sequence()
-            .AppendCallback(() => hand.position = start)
+            .AppendCallback(() => hand.position = from)
             .Append(image.FadeTo(1f, 0.2f))
-            .Append(hand.MoveTo(end, duration).SetEase(Ease.OutSine))
+            .Append(hand.MoveTo(to, duration).SetEase(Ease.OutSine))
             .Append(image.FadeTo(0f, 0.2f))
             .AppendInterval(0.2f)
             .SetLoops(-1, LoopType.Restart);

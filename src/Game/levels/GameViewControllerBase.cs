@@ -247,7 +247,8 @@ public abstract class GameViewControllerBase : BaseView
             return;
         }
         var star = Instantiate(template);
-        var to = t.transform.position + StarLandingOffset;
+        // The star is a world sprite flying to an icon: it lands on the world point the icon is drawn over.
+        var to = (SceneSpace.WorldPosition(t.transform) + StarLandingOffset) with { Z = star.transform.position.Z };
         star.transform.MoveTo(to, 0.5f).SetDelay(0.5f).OnComplete(() => Destroy(star));
     }
 

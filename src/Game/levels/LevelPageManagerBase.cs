@@ -30,7 +30,7 @@ public abstract class LevelPageManagerBase : GamePageManager
 
     public LevelSettings settings { get; }
 
-    /// <summary>The level's number, taken from its name when play starts.</summary>
+    /// <summary>The level's number, set from its settings when play starts.</summary>
     public int currentLevelIndex { get; set; }
 
     public GameUIControllerBase? uiController { get; private set; }
@@ -49,15 +49,8 @@ public abstract class LevelPageManagerBase : GamePageManager
     /// <summary>The object of <see cref="quanpingsmallParticle"/>, moved to where the burst goes.</summary>
     public Transform? quanpingsmallTransform { get; private set; }
 
-    /// <summary>The level's name: the namespace its classes live in ("Level1" … "Level5").</summary>
-    public string levelName
-    {
-        get
-        {
-            var ns = GetType().Namespace ?? "";
-            return ns[(ns.LastIndexOf('.') + 1)..];
-        }
-    }
+    /// <summary>The level's name, "Level1" … "Level5", from its settings.</summary>
+    public string levelName => settings.SceneName;
 
     public override void Init()
     {
@@ -70,7 +63,7 @@ public abstract class LevelPageManagerBase : GamePageManager
         {
             Debug.Log("currentLevelName: " + name);
         }
-        currentLevelIndex = name[^1] - '0';
+        currentLevelIndex = settings.Number;
         StartGame();
     }
 

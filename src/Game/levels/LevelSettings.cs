@@ -43,42 +43,118 @@ public readonly record struct Zoom(float Scale, Vector3 Position);
 
 /// <summary>
 /// Everything in which the five levels' page managers, interface controllers and views differ; the classes
-/// of each level only point at their row.
+/// of each level only point at their row. A level knows its number from here.
 /// </summary>
-public sealed record LevelSettings(
-    int Number,
-    bool LogsStart,
-    float ShowUiDelay,
-    LevelUiEntry UiEntry,
-    bool PopsBottomPanel,
-    bool FindsBars,
-    FirstBarEntry FirstBar,
-    float StoryEndWait,
-    bool PlaysMusicAtStart,
-    bool BringsFirstBarAtStart,
-    bool PraisesOnDone,
-    ClosingKind Closing,
-    Zoom Body,
-    Zoom Head)
+public sealed record LevelSettings
 {
     private static readonly Zoom StandardBody = new(1.5f, new Vector3(-0.31f, 2.64f, 0));
     private static readonly Zoom StandardHead = new(1.8f, new Vector3(-0.5f, -2.6f, 0));
 
     public static readonly Zoom Out = new(1f, Vector3.Zero);
 
+    /// <summary>The level's number, 1 to 5: its scene, its place on the map and its index when completed.</summary>
+    public required int Number { get; init; }
+
+    /// <summary>The page logs "currentLevelName: " when play starts.</summary>
+    public required bool LogsStart { get; init; }
+
+    /// <summary>The delay the page hands to the interface's entry.</summary>
+    public required float ShowUiDelay { get; init; }
+
+    public required LevelUiEntry UiEntry { get; init; }
+
+    /// <summary>The bottom panel pops in with the top buttons.</summary>
+    public bool PopsBottomPanel { get; init; }
+
+    /// <summary>The interface looks its bars and hand tip up when it wakes (else the scene sets them).</summary>
+    public bool FindsBars { get; init; } = true;
+
+    public FirstBarEntry FirstBar { get; init; }
+
+    /// <summary>The view waits this long after the opening cut-scene before play starts.</summary>
+    public float StoryEndWait { get; init; }
+
+    /// <summary>The view starts its background music when play starts.</summary>
+    public bool PlaysMusicAtStart { get; init; }
+
+    /// <summary>Play starts with the first bar coming in.</summary>
+    public bool BringsFirstBarAtStart { get; init; }
+
+    /// <summary>A done mark also plays the page's praise voice.</summary>
+    public bool PraisesOnDone { get; init; }
+
+    /// <summary>The page shows and hides a finger hint ("FingerUITip").</summary>
+    public bool HasFingerTip { get; init; }
+
+    public required ClosingKind Closing { get; init; }
+
+    public Zoom Body { get; init; } = StandardBody;
+
+    public Zoom Head { get; init; } = StandardHead;
+
+    public static readonly LevelSettings Level1 = new()
+    {
+        Number = 1,
+        LogsStart = true,
+        ShowUiDelay = 0.7f,
+        UiEntry = LevelUiEntry.ToolBarThenButtons,
+        FirstBar = FirstBarEntry.SlideIn,
+        Closing = ClosingKind.BarOut,
+    };
+
     // Levels 2, 4 and 5 open on their own games (hidden objects, the drive, the maze); until those are built, play
     // starts with the first bar, so each of their five tasks can be reached.
-    public static readonly LevelSettings Level1 = new(1, true, 0.7f, LevelUiEntry.ToolBarThenButtons, false, true, FirstBarEntry.SlideIn, 0f, false, false, false, ClosingKind.BarOut, StandardBody, StandardHead);
-    public static readonly LevelSettings Level2 = new(2, true, 0.3f, LevelUiEntry.DelayThenButtons, true, true, FirstBarEntry.SlideIn, 1f, false, true, true, ClosingKind.BarOut, StandardBody, StandardHead);
-    public static readonly LevelSettings Level3 = new(3, true, 0f, LevelUiEntry.ToolBarThenButtons, false, true, FirstBarEntry.None, 0f, true, false, false, ClosingKind.BarOutAndZoom, StandardBody, StandardHead);
-    public static readonly LevelSettings Level4 = new(4, true, 0f, LevelUiEntry.FixedWaitThenButtons, false, false, FirstBarEntry.None, 0f, false, true, false, ClosingKind.Banner, new(1.3f, new Vector3(-0.31f, 2.64f, 0)), new(1.3f, new Vector3(0.2f, -1.3f, 0)));
-    public static readonly LevelSettings Level5 = new(5, false, 0.2f, LevelUiEntry.DelayThenButtons, false, true, FirstBarEntry.IconsThenBar, 0f, false, true, false, ClosingKind.BarOut, StandardBody, StandardHead);
+    public static readonly LevelSettings Level2 = new()
+    {
+        Number = 2,
+        LogsStart = true,
+        ShowUiDelay = 0.3f,
+        UiEntry = LevelUiEntry.DelayThenButtons,
+        PopsBottomPanel = true,
+        FirstBar = FirstBarEntry.SlideIn,
+        StoryEndWait = 1f,
+        BringsFirstBarAtStart = true,
+        PraisesOnDone = true,
+        HasFingerTip = true,
+        Closing = ClosingKind.BarOut,
+    };
+
+    public static readonly LevelSettings Level3 = new()
+    {
+        Number = 3,
+        LogsStart = true,
+        ShowUiDelay = 0f,
+        UiEntry = LevelUiEntry.ToolBarThenButtons,
+        PlaysMusicAtStart = true,
+        Closing = ClosingKind.BarOutAndZoom,
+    };
+
+    public static readonly LevelSettings Level4 = new()
+    {
+        Number = 4,
+        LogsStart = true,
+        ShowUiDelay = 0f,
+        UiEntry = LevelUiEntry.FixedWaitThenButtons,
+        FindsBars = false,
+        BringsFirstBarAtStart = true,
+        Closing = ClosingKind.Banner,
+        Body = new(1.3f, new Vector3(-0.31f, 2.64f, 0)),
+        Head = new(1.3f, new Vector3(0.2f, -1.3f, 0)),
+    };
+
+    public static readonly LevelSettings Level5 = new()
+    {
+        Number = 5,
+        LogsStart = false,
+        ShowUiDelay = 0.2f,
+        UiEntry = LevelUiEntry.DelayThenButtons,
+        FirstBar = FirstBarEntry.IconsThenBar,
+        BringsFirstBarAtStart = true,
+        Closing = ClosingKind.BarOut,
+    };
 
     public static readonly LevelSettings[] All = [Level1, Level2, Level3, Level4, Level5];
 
-    /// <summary>The level's scene, and the namespace of its classes.</summary>
+    /// <summary>The level's scene: "Level" and its number.</summary>
     public string SceneName => "Level" + Number;
-
-    /// <summary>The page shows and hides a finger hint ("FingerUITip").</summary>
-    public bool HasFingerTip => Number == 2;
 }

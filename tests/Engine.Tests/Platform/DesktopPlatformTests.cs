@@ -33,6 +33,40 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
+    public void ALinkWithoutAnOpenerProgramTellsTheGrownUpByAToast()
+    {
+        var app = _host.World.Application;
+        app.UrlOpener = null;
+        app.UrlOpenerProgram = "tessaloom-no-such-opener";
+
+        Assert.False(app.OpenURL("https://tessaloom.example/privacy"));
+
+        Assert.True(_host.Log.Contains("Could not open URL https://tessaloom.example/privacy: "));
+        Assert.True(_host.Log.Contains("Toast: " + ApplicationServices.UrlFailedToast));
+    }
+
+    [Fact]
+    public void AnOpenerThatFindsNoBrowserTellsTheGrownUpByAToastOnceItHasEnded()
+    {
+        var app = _host.World.Application;
+        app.UrlOpener = null;
+        // Stands for an opener that ends with a failure status, as it does when there is no browser.
+        app.UrlOpenerProgram = "false";
+
+        Assert.True(app.OpenURL("https://tessaloom.example/privacy"));
+
+        // The opener ends on its own time; its report comes in at the start of a frame.
+        var toast = "Toast: " + ApplicationServices.UrlFailedToast;
+        for (var wait = 0; wait < 1000 && !_host.Log.Contains(toast); wait++)
+        {
+            Thread.Sleep(10);
+            _host.Step();
+        }
+        Assert.True(_host.Log.Contains(toast));
+        Assert.True(_host.Log.Contains("Could not open URL https://tessaloom.example/privacy: false ended with status 1"));
+    }
+
+    [Fact]
     public void ThePicturesFolderIsMadeOnFirstUse()
     {
         var root = Path.Combine(Path.GetTempPath(), "tessaloom-pics-" + Guid.NewGuid().ToString("N"));

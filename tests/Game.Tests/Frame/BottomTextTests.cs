@@ -77,6 +77,31 @@ public class BottomTextTests : IDisposable
     }
 
     [Fact]
+    public void TheNextButtonTakesATapOnlyOnceItHasGrownInOnEveryLineFromTheFirst()
+    {
+        var taps = 0;
+        _bar.OnNextClick += () => taps++;
+        for (var line = 0; line < 2; line++)
+        {
+            _bar.ShowText("Hello, friend!", 0.5f);
+            Assert.True(_game.RunUntil(() => _next.localScale.X > 0.2f, 5 * 60), "the button starts to grow in");
+            TapNext();
+            Assert.Equal(line, taps);
+            Assert.True(_game.RunUntil(() => _next.localScale.X == 1f, 5 * 60), "the button has grown in");
+            TapNext();
+            Assert.Equal(line + 1, taps);
+        }
+    }
+
+    private void TapNext()
+    {
+        _game.Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)_next));
+        _game.Step();
+        _game.Host.PointerUp();
+        _game.Step();
+    }
+
+    [Fact]
     public void AHundredCharactersAreOnePage()
     {
         var text = Words(100, 'a');

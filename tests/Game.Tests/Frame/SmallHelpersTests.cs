@@ -91,17 +91,17 @@ public sealed class SmallHelpersTests : IDisposable
     }
 
     [Fact]
-    public void SecondCallBeforeTheFirstCompletionLeavesTheFirstHandlerOn()
+    public void SecondCallBeforeTheFirstCompletionRunsEachCallbackOnce()
     {
         var log = new List<string>();
         _skeleton.PlayAnimation("cheer", () => log.Add("first"));
         _skeleton.PlayAnimation("talk", () => log.Add("second"));
         _game.Step(31);
-        // Both handlers hear the completion; the first one takes the stored (second) handler off with it.
         Assert.Equal(["first", "second"], log);
         _skeleton.PlayAnimation("talk", null);
         _game.Step(31);
-        Assert.Equal(["first", "second", "first"], log);
+        Assert.Equal(["first", "second"], log);
+        Assert.Empty(SkeletonAnimExtensions.completeEntryDic);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public sealed class StoryPageTests : IDisposable
     [Fact]
     public void LinesFollowTheirClipsAndTheMapIsAskedForWhenTheLastHasPaused()
     {
+        var strip = ((RectTransform)_summary.transform.Find("TextBG")!.Find("Display")!).anchoredPosition.X;
         var map = RunToMap();
 
         var start = LineStart(0);
@@ -54,7 +55,7 @@ public sealed class StoryPageTests : IDisposable
         Assert.InRange(map - start, 8.4f - Frame, 8.4f + 3 * Slack);
         Assert.Equal(1, _finished);
         Assert.Equal(0f, Loading.current!.delay);
-        Assert.Equal(-3 * SummaryDisplayUI.PageWidth, _summary._nextDisplay!.anchoredPosition.X, 0.01f);
+        Assert.Equal(strip - 3 * SummaryDisplayUI.PageWidth, _summary._nextDisplay!.anchoredPosition.X, 0.01f);
     }
 
     [Fact]

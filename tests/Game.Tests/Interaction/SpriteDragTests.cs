@@ -153,6 +153,29 @@ public sealed class SpriteDragTests : IDisposable
         Assert.Equal("Piece end", _events[^1]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AQuickDragLetGoAtOnceDropsWhereThePointerLetGo(int frames)
+    {
+        Open(d => d.sendHoverEvent = true);
+        // The drag takes its hold on the first held frame, with the pointer still where it pressed.
+        Host.PointerDown(DragScene.Screen(-2, 0));
+        Host.Step();
+        Host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.PointerMove(DragScene.Screen(-2 + 4f * i / frames, 0));
+            Host.Step();
+        }
+        Host.PointerUp();
+        Host.Step();
+
+        Assert.Equal(2f, At("Piece").X, 3);
+        Assert.Equal("OnDrop(Piece)", DragScene.Log("Target").Lines[^1]);
+        Assert.Equal("OnDrop[Target,Piece]", DragScene.Log("Piece").Lines[^1]);
+    }
+
     [Fact]
     public void AReleaseOverNothingTellsTheSpriteWithAnEmptyArray()
     {

@@ -59,7 +59,7 @@ public sealed class ToolStage : IDisposable
         }
     }
 
-    /// <summary>Keeps the pointer still until the carried icon has caught up, then nudges it so the probe runs there.</summary>
+    /// <summary>Keeps the pointer still until the carried icon has caught up, then nudges it: two moves that each probe there.</summary>
     public void Settle(int frames = 90)
     {
         Game.Step(frames);

@@ -23,16 +23,19 @@ public class LevelRunTests
         game.Run(1f);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnHome!.anchoredPosition.Y, 2);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnMoregame!.anchoredPosition.Y, 2);
-        for (var task = 0; task < LevelScene.ToolNames.Length; task++)
+        for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
         {
             Assert.Equal(0f, ((RectTransform)LevelStage.Tool(task).transform).anchoredPosition.X, 2);
         }
-        var panel = stage.Ui.transform.Find(LevelScene.BottomPanelName)!.gameObject;
-        Assert.Equal(level.PopsBottomPanel, panel.activeInHierarchy);
-        Assert.Equal(level.PopsBottomPanel ? 0.8f : 1f, panel.transform.localScale.X, 3);
+        var panel = stage.Ui.transform.Find(GameUIControllerBase.BottomPanelName)?.gameObject;
+        Assert.Equal(level.PopsBottomPanel, panel is not null && panel.activeInHierarchy);
+        if (level.PopsBottomPanel)
+        {
+            Assert.Equal(0.8f, panel!.transform.localScale.X, 3);
+        }
 
         var fullScreen = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
-        for (var task = 0; task < LevelScene.ToolNames.Length; task++)
+        for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
         {
             var tool = LevelStage.Tool(task);
             var icon = tool.GetComponent<UIToolCompleteCheck>()!;

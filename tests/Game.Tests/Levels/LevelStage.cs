@@ -46,7 +46,7 @@ public sealed class LevelStage : IDisposable
 
     public BottomText Bar => GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
 
-    public static CollisionTriggerTool Tool(int task) => GameObject.Find(LevelScene.ToolNames[task])!.GetComponent<CollisionTriggerTool>()!;
+    public static CollisionTriggerTool Tool(int task) => GameObject.Find(PlaceholderLevel.ToolNames[task])!.GetComponent<CollisionTriggerTool>()!;
 
     public static IParticleEffect Effect(string name) => GameObject.Find(name)!.GetComponent<IParticleEffect>()!;
 
@@ -75,9 +75,9 @@ public sealed class LevelStage : IDisposable
         var tool = Tool(task);
         Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
         Game.Step();
-        for (var spot = 0; spot < LevelScene.SpotsPerTask; spot++)
+        for (var spot = 0; spot < PlaceholderLevel.SpotsPerTask; spot++)
         {
-            var target = GameObject.Find(LevelScene.SpotName(task, spot))!;
+            var target = GameObject.Find(PlaceholderLevel.SpotName(task, spot))!;
             MoveTo(HeadlessHost.ScreenOf(target.transform.position));
             Settle();
         }

@@ -10,8 +10,8 @@ public class LevelSteadyStateTests
         // As a scene may set it: one hover event per drag, so the second target stays under the tool, probed and
         // reported on every move, without being used up.
         tool.sendHoverEvtOnce = true;
-        var first = HeadlessHost.ScreenOf(GameObject.Find(LevelScene.SpotName(0, 0))!.transform.position);
-        var second = HeadlessHost.ScreenOf(GameObject.Find(LevelScene.SpotName(0, 1))!.transform.position);
+        var first = HeadlessHost.ScreenOf(GameObject.Find(PlaceholderLevel.SpotName(0, 0))!.transform.position);
+        var second = HeadlessHost.ScreenOf(GameObject.Find(PlaceholderLevel.SpotName(0, 1))!.transform.position);
         stage.Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
         stage.Game.Step();
         stage.MoveTo(first, 30);

@@ -14,7 +14,7 @@ public class IndicatorTests : IDisposable
 
     private ProgressIndicator Bar()
     {
-        var bar = LevelScene.ProgressBar().Build(UiScene.Canvas).GetComponent<ProgressIndicator>()!;
+        var bar = LevelFrame.ProgressBar().Build(UiScene.Canvas).GetComponent<ProgressIndicator>()!;
         _game.Step();
         return bar;
     }

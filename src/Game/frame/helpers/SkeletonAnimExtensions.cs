@@ -18,13 +18,15 @@ public static class SkeletonAnimExtensions
 
     /// <summary>
     /// Plays the animation once and runs the action on the state's next completion. The handler unregisters the one
-    /// stored for this skeleton at that moment, so a second call before the first completion leaves the first handler on.
+    /// stored for this skeleton at that moment and itself, so a second call before the first completion runs both
+    /// actions at that completion and neither again.
     /// </summary>
     public static void PlayAnimation(this SkeletonAnimation skeleton, string animName, Action? onComplete)
     {
         var state = skeleton.state!;
         void Handler(TrackEntry entry)
         {
+            state.Complete -= Handler;
             onComplete?.Invoke();
             if (completeEntryDic.TryGetValue(skeleton, out var stored))
             {

@@ -12,7 +12,8 @@ public static class MapPageScene
     public const string Name = CommUIButtonController.MapScene;
     public const int PlaceCount = 6;
     private const float PlaceSize = 1.4f;
-    private const float HiddenY = 100f;
+    // The buttons are 110 high and hang from the top edge: wholly above it until they drop in.
+    private const float HiddenY = 120f;
 
     /// <summary>The places' centres in world units, first to last; the backdrop's road runs through them.</summary>
     public static readonly Vector2[] Places =

@@ -12,6 +12,10 @@ public static class StoryPageScene
     private const float BookHeight = 600f;
     private const float PictureHeight = 400f;
     private const float PictureMargin = 24f;
+    private const float PictureTop = 20f;
+
+    /// <summary>The book's picture window, where the strip of pictures shows.</summary>
+    public const float WindowWidth = SummaryDisplayUI.PageWidth - 2 * PictureMargin;
 
     /// <summary>The picture shown before the first line, then one per line.</summary>
     public static string PageOf(int page) => "Story/page_" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -37,6 +41,12 @@ public static class StoryPageScene
                             r.onRevealStart.AddPersistentListener(summary.OnShow);
                             r.onRevealed.AddPersistentListener(summary.ShowText);
                         }),
+                    // The book lies under the cover until the first line, then behind the strip of pictures.
+                    Ui("Book").Pos(0, -20).Size(SummaryDisplayUI.PageWidth, BookHeight).Add<Image>(i =>
+                    {
+                        i.sprite = Scenery.Picture("Story/book");
+                        i.raycastTarget = false;
+                    }),
                     Book(),
                     Ui("NextBG").Pos(0, -20).Size(SummaryDisplayUI.PageWidth, BookHeight).Add<Image>(i =>
                     {
@@ -60,31 +70,28 @@ public static class StoryPageScene
         }).Build();
     }
 
-    // The book clips its strip of pictures to one page; the typed line sits under the picture.
+    // The strip of pictures is clipped to the book's picture window; its pages touch, so a slide shows one
+    // picture giving way to the next. The typed line sits under the window.
     private static Node Book()
     {
         var pages = new Node[StorySummary.Lines.Length + 1];
         for (var i = 0; i < pages.Length; i++)
         {
             var page = i;
-            pages[i] = Ui("Page" + page).Anchor(0, 0.5f).Pos(page * SummaryDisplayUI.PageWidth + PictureMargin, 0)
-                .Size(SummaryDisplayUI.PageWidth - 2 * PictureMargin, PictureHeight)
+            pages[i] = Ui("Page" + page).Anchor(0, 0.5f).Pos(page * SummaryDisplayUI.PageWidth, 0)
+                .Size(SummaryDisplayUI.PageWidth, PictureHeight)
                 .Add<Image>(im =>
                 {
                     im.sprite = Scenery.Picture(PageOf(page));
                     im.raycastTarget = false;
                 });
         }
-        return Ui("TextBG").Pos(0, -20).Size(SummaryDisplayUI.PageWidth, BookHeight).Inactive()
-            .Add<Image>(i =>
-            {
-                i.sprite = Scenery.Picture("Story/book");
-                i.raycastTarget = false;
-            })
+        return Ui("TextBG").Pos(0, -20).Size(WindowWidth, BookHeight).Inactive()
             .Add<RectClip>()
             .Children(
-                Ui("Display").Anchor(0, 1).Pos(0, -20).Size(SummaryDisplayUI.PageWidth, PictureHeight).Children(pages),
-                Ui("Line").Anchor(0.5f, 0).Pos(0, 20).Size(SummaryDisplayUI.PageWidth - 80, 150).Add<Text>(t =>
+                // Each page's middle shows in the window.
+                Ui("Display").Anchor(0, 1).Pos(-PictureMargin, -PictureTop).Size(SummaryDisplayUI.PageWidth, PictureHeight).Children(pages),
+                Ui("Line").Anchor(0.5f, 0).Pos(0, 20).Size(WindowWidth - 2 * PictureMargin, 150).Add<Text>(t =>
                 {
                     t.fontSize = 34;
                     t.alignment = TextAnchor.MiddleCenter;

@@ -157,6 +157,11 @@ public sealed class BottomText : Component
             btnNext.onTouchClick.AddListener(NextClick);
             _btnNextImage = btnNext.GetComponent<Image>();
             btnNext.transform.localScale = Vector3.Zero;
+            // Out of sight is not enough: the button takes touches only once it has grown in.
+            if (_btnNextImage is not null)
+            {
+                _btnNextImage.raycastTarget = false;
+            }
         }
         if (headIcon.Alive())
         {
@@ -197,6 +202,10 @@ public sealed class BottomText : Component
         var button = btnNext!.transform;
         Tweens.Kill(button);
         button.localScale = Vector3.Zero;
+        if (_btnNextImage is not null)
+        {
+            _btnNextImage.raycastTarget = false;
+        }
         button.ScaleTo(1f, 0.7f).SetEase(Ease.OutBack).SetDelay(0.5f).OnComplete(() =>
         {
             if (_btnNextImage is not null)

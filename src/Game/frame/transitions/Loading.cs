@@ -21,6 +21,7 @@ public sealed class Loading : Component
     private static readonly WaitForSeconds PageWait = new(IntermediateWait);
 
     private AsyncOperation? m_ao;
+    private string _askingScene = "";
     private Image? m_canvasBlock;
 
     private static readonly WorldSlot<Loading?> Current = new();
@@ -79,6 +80,7 @@ public sealed class Loading : Component
             ?? throw new InvalidOperationException($"The template \"{TemplateName}\" has no transition screen on its root.");
         screen.nextScene = nextScene;
         screen.delay = delay;
+        screen._askingScene = SceneManager.GetActiveScene().name;
         return screen;
     }
 
@@ -148,7 +150,7 @@ public sealed class Loading : Component
             yield return new WaitForSeconds(nextDelay);
         }
         OnLoading?.Invoke(this);
-        m_ao = SceneManager.LoadSceneAsync(nextScene);
+        m_ao = SceneManager.LoadSceneAsync(Target());
         if (m_ao is null)
         {
             yield break;
@@ -162,6 +164,17 @@ public sealed class Loading : Component
         yield return WaitForEndOfFrame.Instance;
         m_ao = null;
         OnLoadEnd?.Invoke(this);
+    }
+
+    /// <summary>The scene asked for; one that is not built sends the child back to the page that asked, never to a dead end.</summary>
+    private string Target()
+    {
+        if (world.Scenes.IsRegistered(nextScene))
+        {
+            return nextScene;
+        }
+        Debug.LogError($"Scene '{nextScene}' is not built; going back to '{_askingScene}'.");
+        return _askingScene;
     }
 
     private IEnumerator Removal()

@@ -2,8 +2,9 @@ namespace Tessaloom.Game;
 
 /// <summary>
 /// Carries an interface element with the pointer: the element is lifted under a drag parent, follows the pointer
-/// with a damped motion, can probe the colliders under a trigger point after every move (messages by name to them
-/// and to itself), and on release stays where it was dropped or flies home with one of the return effects.
+/// with a damped motion, can probe the colliders under a trigger point after every move and on every frame it still
+/// glides (messages by name to them and to itself), and on release arrives where the pointer let go, then stays
+/// there or flies home with one of the return effects.
 /// Works on the canvas's pointer callbacks; every tween runs in scaled time.
 /// </summary>
 public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, IDragHandler, IPointerDownHandler, IPointerUpHandler
@@ -317,11 +318,40 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
             m_dragMoveDamp += DampGrowth;
         }
         var target = dragTarget!;
-        var moved = Vector3.Lerp(target.position, m_worldPos, MathF.Min(m_dragMoveDamp, 1f));
-        target.position = moved;
-        if (Vector2.Distance(new Vector2(moved.X, moved.Y), new Vector2(m_worldPos.X, m_worldPos.Y)) > MoveEpsilon)
+        target.position = Vector3.Lerp(target.position, m_worldPos, MathF.Min(m_dragMoveDamp, 1f));
+        if (StillGliding(target))
         {
             OnDragTargetMoveAction?.Invoke(this);
+            // The target trails the pointer: once the pointer stops it glides on, and only a probe here sees it
+            // arrive over a spot.
+            if (sendHoverEvent && m_isDragging)
+            {
+                SendHover(Probe());
+            }
+        }
+    }
+
+    private bool StillGliding(Transform target)
+    {
+        var at = target.position;
+        return Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(m_worldPos.X, m_worldPos.Y)) > MoveEpsilon;
+    }
+
+    /// <summary>
+    /// A release while the target still trails the pointer lets it arrive where the pointer let go, with the
+    /// probe of a moved frame there, so a quick drag counts where the child dropped it.
+    /// </summary>
+    private void ArriveAtPointer()
+    {
+        var target = dragTarget!;
+        if (!m_isDragging || !StillGliding(target))
+        {
+            return;
+        }
+        target.position = m_worldPos;
+        if (sendHoverEvent)
+        {
+            SendHover(Probe());
         }
     }
 
@@ -341,6 +371,16 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
         }
         // Another finger's release does not end this finger's drag.
         if (eventData is not null && eventData.pointerId != m_pointerId)
+        {
+            return;
+        }
+        // A focus loss is no drop: the target stays where it was.
+        if (eventData is not null)
+        {
+            ArriveAtPointer();
+        }
+        // A hover handler may have ended the drag already (a consumed last target sends the tool home).
+        if (!m_isDown || !m_canDrag || !dragTarget.Alive())
         {
             return;
         }

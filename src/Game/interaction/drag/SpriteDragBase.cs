@@ -12,6 +12,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     private const float LiftScaleTime = 0.25f;
     private const float LiftRotateTime = 0.4f;
     private const float DropBackTime = 0.25f;
+    private const float ArriveEpsilon = 0.001f;
 
     private readonly DragProbe m_probe = new();
 
@@ -226,6 +227,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
             }
             else if (Input.GetMouseButtonUp(0))
             {
+                ArriveAtPointer();
                 OnPointerUpHandler();
             }
         }
@@ -327,9 +329,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
             m_dragMoveDamp = MathF.Min(1f, m_dragMoveDamp + DampStep);
         }
         var t = dragTarget;
-        m_screenPosition = DragCamera().WorldToScreenPoint(t.position);
-        var pointer = PointerWorld(m_screenPosition.Z);
-        m_currentPosition = isDragOriginPoint ? pointer + new Vector3(dragOffset, 0) : pointer + m_dragOffset;
+        TakeFollowGoal();
         t.position = Vector3.Lerp(t.position, m_currentPosition, m_dragMoveDamp);
         if (sendHoverEvent)
         {
@@ -442,6 +442,39 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     }
 
     protected virtual void TweenedBack() => OnTweenBackAction?.Invoke(Self);
+
+    /// <summary>The follow goal of this frame: the pointer's world point at the target's screen depth, offset.</summary>
+    private void TakeFollowGoal()
+    {
+        m_screenPosition = DragCamera().WorldToScreenPoint(dragTarget.position);
+        var pointer = PointerWorld(m_screenPosition.Z);
+        m_currentPosition = isDragOriginPoint ? pointer + new Vector3(dragOffset, 0) : pointer + m_dragOffset;
+    }
+
+    /// <summary>
+    /// The sprite trails the pointer; a release before it has caught up lets it arrive where the pointer let go,
+    /// with the probe of a moved frame there, so a quick drag drops where the child let go. Focus loss and the
+    /// tools' own end of a drag are no drop and leave it where it is.
+    /// </summary>
+    private void ArriveAtPointer()
+    {
+        if (IsPaused || !enabled || !m_isDragging || !MoveEnabled || !dragTarget.Alive())
+        {
+            return;
+        }
+        var t = dragTarget;
+        TakeFollowGoal();
+        var at = t.position;
+        if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(m_currentPosition.X, m_currentPosition.Y)) <= ArriveEpsilon)
+        {
+            return;
+        }
+        t.position = m_currentPosition;
+        if (sendHoverEvent)
+        {
+            SendHover();
+        }
+    }
 
     private void TryPress()
     {

@@ -24,7 +24,7 @@ public sealed class GameViewController : GameViewControllerBase
             return;
         }
         mop.clickTool = false;
-        uiController?.ShowHandTip(mop.transform.position, MopHandTipEnd, HandTipTime);
+        uiController?.ShowHandTip(SceneSpace.WorldPosition(mop.transform), MopHandTipEnd, HandTipTime);
     }
 
     protected override void HideForClosing() => YiGui?.SetActive(false);

@@ -23,7 +23,7 @@ public sealed class GameViewController : GameViewControllerBase
         {
             return;
         }
-        SmallBurst(icon.transform.position);
+        SmallBurst(SceneSpace.WorldPosition(icon.transform));
         SetToolDone(icon.gameObject);
     }
 }

@@ -24,6 +24,9 @@ public sealed class Node
         _rect = rect;
     }
 
+    /// <summary>The name the object is built with.</summary>
+    public string Name => _name;
+
     /// <summary>A world object with a plain transform.</summary>
     public static Node Obj(string name) => new(name, false);
 

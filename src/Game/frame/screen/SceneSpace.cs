@@ -1,0 +1,24 @@
+namespace Tessaloom.Game;
+
+/// <summary>
+/// Interface objects live in screen pixels (design pixels, origin bottom left) and world objects in world units;
+/// where one moves to the other's place, the point goes through the main camera, on the world's z = 0 plane.
+/// </summary>
+public static class SceneSpace
+{
+    /// <summary>The world point an object stands at: under an interface object, the world point it is drawn over.</summary>
+    public static Vector3 WorldPosition(Transform t) => IsInterface(t) ? WorldPoint(t.position) : t.position;
+
+    /// <summary>The screen point over a world point; where there is no main camera, the point as it is.</summary>
+    public static Vector3 ScreenPoint(Vector3 world) =>
+        Camera.main is { } camera ? camera.WorldToScreenPoint(world) with { Z = 0f } : world;
+
+    /// <summary>The world point on the z = 0 plane under a screen point.</summary>
+    public static Vector3 WorldPoint(Vector3 screen) =>
+        Camera.main is { } camera
+            ? camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, -camera.transform.position.Z)) with { Z = 0f }
+            : screen;
+
+    /// <summary>A rect transform under a canvas is laid out in screen pixels.</summary>
+    public static bool IsInterface(Transform t) => t is RectTransform && t.GetComponentInParent<Canvas>() is not null;
+}

@@ -1,0 +1,67 @@
+using Tessaloom.Engine;
+using Tessaloom.Game;
+using Tessaloom.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Tessaloom.Backend.Tests;
+
+/// <summary>A care tool carried onto its spot the way a child does it, through the real window's pointer.</summary>
+[Collection(GlThread.Collection)]
+public sealed class ToolDropWindowTests
+{
+    private const int QuickSteps = 5;
+
+    private readonly SharedWindow _window;
+    private readonly ITestOutputHelper _output;
+
+    public ToolDropWindowTests(SharedWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
+
+    [Fact]
+    public void A_tool_dragged_onto_its_spot_in_five_quick_steps_and_let_go_at_once_counts() =>
+        _window.RunInOwnWindow(_output, () =>
+        {
+            using var game = new ScriptedGameWindow();
+            var play = game.Script;
+            game.World.Scenes.LoadSceneNow(LevelSettings.All[0].SceneName);
+            PlayThroughTheOpening(play);
+
+            var tool = GameObject.Find(PlaceholderLevel.ToolNames[0])!.GetComponent<CollisionTriggerTool>()!;
+            var spot = GameObject.Find(PlaceholderLevel.SpotName(0, 0))!.GetComponent<Collider2D>()!;
+            play.Press(PointerScript.Centre((RectTransform)tool.transform));
+            play.MoveTo(HeadlessHost.ScreenOf(spot.transform.position), QuickSteps);
+            play.Release();
+            play.Step();
+
+            Assert.DoesNotContain(spot, tool.remainingColliders);
+            Assert.False(spot.Alive(), "the consumed spot is gone from the room");
+            Assert.Equal(PlaceholderLevel.SpotsPerTask - 1, tool.targetColliderCount);
+        });
+
+    /// <summary>Taps next through the opening cut-scene, then waits for the tool bar to come in and take input.</summary>
+    private static void PlayThroughTheOpening(PointerScript play)
+    {
+        var page = LevelPageManagerBase.current!;
+        var story = page.gameViewController!.startStory!;
+        var opened = false;
+        story.OnStoryEnd += () => opened = true;
+        play.Until("the opening cut-scene", () => story.isActiveAndEnabled, 30f);
+        var next = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!.btnNext!;
+        while (!opened)
+        {
+            play.Until("the next button", () => opened || (next.gameObject.activeInHierarchy && next.transform.localScale.X >= 1f && next.GetComponent<Image>()!.raycastTarget), 15f);
+            if (!opened)
+            {
+                play.Tap(PointerScript.Centre((RectTransform)next.transform));
+                play.Step();
+            }
+        }
+        var bar = page.uiController!.firstBar!;
+        play.Until("the tool bar", () => Math.Abs(bar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0, 15f);
+        var settled = Time.time + 1f;
+        play.Until("the tool bar to settle", () => Time.time >= settled, 2f);
+    }
+}
