@@ -10,10 +10,10 @@ namespace Tessaloom.Engine;
 /// <summary>
 /// The 2D physics of one engine world. Each enabled collider owns a body whose shapes follow its transform:
 /// colliders that moved or changed are brought up to date before the next query or fixed step, so it does not matter
-/// who moved an object (a tween, a drag, a parent), and a query costs what it finds, not how many colliders there are. A collider beside a <see cref="Rigidbody2D"/> puts its shapes on
-/// that body instead, which the simulation moves. Each fixed step brings the bodies to their transforms, aims the
-/// drag joints, advances the simulation, writes the moving bodies back to their transforms, then reports triggers
-/// and collisions.
+/// who moved an object (a tween, a drag, a parent), and a query costs what it finds, not how many colliders there
+/// are. A collider beside a <see cref="Rigidbody2D"/> puts its shapes on that body instead, which the simulation
+/// moves. Each fixed step brings the bodies to their transforms, aims the drag joints, advances the simulation,
+/// writes the moving bodies back to their transforms, then reports triggers and collisions.
 /// </summary>
 public sealed class PhysicsWorld2D
 {
