@@ -12,7 +12,7 @@ namespace Tessaloom.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(QueriesPerFrame)]
-public class PhysicsScaleBenchmarks
+public class PhysicsScaleBenchmarks : MovingColliderBenchmarks
 {
     private const int QueriesPerFrame = 2048;
     private const float RayLength = 2;
@@ -22,20 +22,10 @@ public class PhysicsScaleBenchmarks
 
     private readonly Collider2D[] _found = new Collider2D[32];
     private readonly RaycastHit2D[] _hits = new RaycastHit2D[32];
-    private MovingColliderField _field = null!;
     private int _probe;
 
-    [Params(200, 2000, 20000)]
-    public int Colliders { get; set; }
-
-    [GlobalSetup]
-    public void SetUp() => _field = new MovingColliderField(Colliders);
-
-    [GlobalCleanup]
-    public void TearDown() => _field.Dispose();
-
     [IterationSetup]
-    public void Frame() => _field.Frame();
+    public void Frame() => OneFrame();
 
     // An even spread (the plastic sequence) over the probed middle.
     private Vector2 Next()

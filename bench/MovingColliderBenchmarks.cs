@@ -1,19 +1,28 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Tessaloom.Engine;
 
 namespace Tessaloom.Bench;
 
-/// <summary>The collider field of <see cref="BenchScenes.ColliderField"/> in a world of its own, a different 1 % of it moving each frame.</summary>
-public sealed class MovingColliderField : IDisposable
+/// <summary>
+/// The collider field of <see cref="BenchScenes.ColliderField"/> at 200, 2,000 and 20,000 colliders in a world of its
+/// own, a different 1 % of it moving each frame.
+/// </summary>
+public abstract class MovingColliderBenchmarks
 {
-    private readonly HeadlessHost _host = new(frameSeconds: TimeState.FixedDeltaTime);
     private readonly List<Transform> _colliders = new();
-    private readonly Vector3[] _homes;
+    private HeadlessHost _host = null!;
+    private Vector3[] _homes = [];
     private int _frame;
 
-    public MovingColliderField(int count)
+    [Params(200, 2000, 20000)]
+    public int Colliders { get; set; }
+
+    [GlobalSetup]
+    public void SetUp()
     {
-        BenchScenes.ColliderField(count, _colliders);
+        _host = new HeadlessHost(frameSeconds: TimeState.FixedDeltaTime);
+        BenchScenes.ColliderField(Colliders, _colliders);
         _homes = new Vector3[_colliders.Count];
         for (var i = 0; i < _homes.Length; i++)
         {
@@ -22,8 +31,11 @@ public sealed class MovingColliderField : IDisposable
         _host.Step(10);
     }
 
+    [GlobalCleanup]
+    public void TearDown() => _host.Dispose();
+
     /// <summary>One frame of one fixed step, after 1 % of the colliders took a step around a small circle about their places.</summary>
-    public void Frame()
+    protected void OneFrame()
     {
         _frame++;
         var moving = Math.Max(1, _colliders.Count / 100);
@@ -35,6 +47,4 @@ public sealed class MovingColliderField : IDisposable
         }
         _host.Step();
     }
-
-    public void Dispose() => _host.Dispose();
 }
