@@ -123,7 +123,8 @@ public sealed class RenderSystem
         {
             var r = _renderers[i];
             var drawn = (everyLayer || (cam.cullingMask & (1 << r.gameObject.layer)) != 0) && r.RecordIfInView(list, view);
-            if (first || drawn)
+            // Written only when it changes: a still sprite's renderer then stays clean in the cache.
+            if ((first || drawn) && r.isVisible != drawn)
             {
                 r.isVisible = drawn;
             }
