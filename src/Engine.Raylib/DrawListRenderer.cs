@@ -17,8 +17,13 @@ public sealed class DrawListRenderer : IDisposable
     private SurfaceArea _area;
     private int _surfaceHeight;
     private int _scissorX, _scissorY, _scissorW, _scissorH;
+    private BlendFactor _blendSource, _blendDestination;
 
-    public DrawListRenderer(FontSet fonts) => _fonts = fonts;
+    public DrawListRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        PaintShaderPrograms.Register(Shaders, Textures);
+    }
 
     public TextureCache Textures { get; } = new();
 
@@ -84,9 +89,8 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         // Mirrored quads wind the other way and must not be culled.
         Rlgl.DisableBackfaceCulling();
-        // Colour blends over; alpha accumulates coverage, so the target stays opaque where it was cleared opaque.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _blendSource = _blendDestination = BlendFactor.Zero;
+        UseBlend(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
         _shader = Shaders.Default;
         _boundMaterial = null;
         var items = list.Items;
@@ -147,6 +151,7 @@ public sealed class DrawListRenderer : IDisposable
             SetScissor(_area.X, _area.Y, _area.Width, _area.Height);
         }
         UseShader(c.Material);
+        UseBlend(c.Material);
         if (c.Kind == DrawKind.Text)
         {
             _fonts.Get(c.Bold).Draw(c.TextSpan, c.TopLeft, c.FontSize, ToRl(c.Color));
@@ -199,6 +204,38 @@ public sealed class DrawListRenderer : IDisposable
             _boundMaterial = material;
         }
     }
+
+    // A material that names blend factors ("_BlendSrc", "_BlendDst") blends its colour by them; the rest blend over.
+    private void UseBlend(Material? material)
+    {
+        if (material is null || !material.Floats.ContainsKey(PaintShaders.BlendSrc))
+        {
+            UseBlend(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
+            return;
+        }
+        UseBlend(PaintShaders.FactorOf(material, PaintShaders.BlendSrc), PaintShaders.FactorOf(material, PaintShaders.BlendDst));
+    }
+
+    private void UseBlend(BlendFactor source, BlendFactor destination)
+    {
+        if (source == _blendSource && destination == _blendDestination)
+        {
+            return;
+        }
+        (_blendSource, _blendDestination) = (source, destination);
+        // Alpha accumulates coverage whatever the colour does, so the target stays opaque where it was cleared opaque.
+        // Raylib draws what is queued under the old factors when the mode is set again.
+        Rlgl.SetBlendFactorsSeparate(ToGl(source), ToGl(destination), Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static int ToGl(BlendFactor factor) => factor switch
+    {
+        BlendFactor.Zero => Rlgl.ZERO,
+        BlendFactor.One => Rlgl.ONE,
+        BlendFactor.SrcAlpha => Rlgl.SRC_ALPHA,
+        _ => Rlgl.ONE_MINUS_SRC_ALPHA,
+    };
 
     /// <summary>The clip rectangle in whole target pixels; false when nothing of it is on the target.</summary>
     internal static bool TryClip(Rect clip, out int x, out int y, out int w, out int h)

@@ -15,6 +15,7 @@ public sealed class FontFace : IDisposable
     private const float FakeBoldOffset = 1f;
 
     private readonly bool _owned;
+    private readonly GlyphFallback _fallback;
     private int[] _codepoints = new int[256];
     private byte[] _utf8 = new byte[512];
 
@@ -26,6 +27,7 @@ public sealed class FontFace : IDisposable
         SpacingPerSize = spacingPerSize;
         FakeBold = fakeBold;
         _owned = owned;
+        _fallback = new GlyphFallback(font);
     }
 
     public Font Font { get; private set; }
@@ -79,17 +81,12 @@ public sealed class FontFace : IDisposable
 
     public unsafe float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
-        if (text.IsEmpty)
+        // Measured from the code points drawn, so a replaced glyph is as wide as what stands in for it.
+        var length = ToUtf8(ToCodepoints(text));
+        if (length == 0)
         {
             return 0f;
         }
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (_utf8.Length < needed)
-        {
-            _utf8 = new byte[needed * 2];
-        }
-        var length = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[length] = 0;
         var size = fontSize * SizePerEm;
         float width;
         fixed (byte* p = _utf8)
@@ -129,10 +126,27 @@ public sealed class FontFace : IDisposable
         while (!text.IsEmpty)
         {
             Rune.DecodeFromUtf16(text, out var rune, out var used);
-            _codepoints[count++] = rune.Value;
+            _codepoints[count++] = _fallback.Resolve(rune.Value);
             text = text[used..];
         }
         return count;
+    }
+
+    /// <summary>The first code points of the buffer as zero-terminated UTF-8; the byte count without the terminator.</summary>
+    private int ToUtf8(int count)
+    {
+        var needed = count * 4 + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[needed * 2];
+        }
+        var length = 0;
+        for (var i = 0; i < count; i++)
+        {
+            length += new Rune(_codepoints[i]).EncodeToUtf8(_utf8.AsSpan(length));
+        }
+        _utf8[length] = 0;
+        return length;
     }
 
     public void Dispose()

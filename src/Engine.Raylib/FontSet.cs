@@ -20,7 +20,7 @@ public sealed class FontSet : IDisposable
     /// <summary>Loaded on first use: the first frame seldom needs it, and each face costs a rasterisation.</summary>
     public FontFace Bold => _bold ??= _loadBold();
 
-    /// <summary>Code points the game's texts use: ASCII, Latin-1 and common typographic punctuation.</summary>
+    /// <summary>Code points the game's texts use: ASCII, Latin-1, common typographic punctuation and the mark drawn for a missing glyph.</summary>
     public static int[] GameCodepoints()
     {
         var list = new List<int>();
@@ -32,7 +32,7 @@ public sealed class FontSet : IDisposable
         {
             list.Add(c);
         }
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, GlyphFallback.ReplacementMark });
         return list.ToArray();
     }
 

@@ -17,6 +17,9 @@ public sealed class RaylibHostOptions
     /// <summary>Replaces the window's mouse when set.</summary>
     public ScriptedPointer? Pointer { get; init; }
 
+    /// <summary>Replaces the window's keyboard when set.</summary>
+    public ScriptedKeys? Keys { get; init; }
+
     /// <summary>
     /// A simulated clock: every frame steps the world by this many seconds and is drawn at once, without waiting
     /// for the frame rate. For scripted runs whose behaviour does not depend on real time, which then take only
@@ -42,6 +45,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontSet _fonts;
     private readonly ScriptedPointer? _pointer;
     private readonly float? _simulatedFrameSeconds;
+    private readonly ScriptedKeys? _keys;
     private World _world;
     private FrameScreenReader _reader;
     private AudioModelVoices _voices;
@@ -70,6 +74,7 @@ public sealed class RaylibHost : IDisposable
         }
         _pointer = options.Pointer;
         _simulatedFrameSeconds = options.SimulatedFrameSeconds;
+        _keys = options.Keys;
         SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
@@ -133,6 +138,7 @@ public sealed class RaylibHost : IDisposable
         var box = new Letterbox(width, height);
         InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
         _pointer?.Apply(_world.Input, box);
+        _keys?.Apply(_world.Input);
         if (_overlays.Update(box, seconds))
         {
             _world.Input.SetMouseButton(0, false);

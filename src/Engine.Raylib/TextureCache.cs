@@ -4,13 +4,14 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Tessaloom.Engine.Raylib;
 
 /// <summary>
-/// GPU copies of engine textures: uploaded on first draw, uploaded again when the pixels' version moves,
-/// freed when the engine releases the texture or the cache is disposed.
+/// GPU copies of engine textures: uploaded on first draw, uploaded again when the pixels' version moves (only the
+/// texture's dirty rectangle when that is part of it), freed when the engine releases the texture or the cache is disposed.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly List<GpuTexture> _live = new();
     private readonly HashSet<Texture2D> _warned = new();
+    private byte[] _rows = [];
 
     public int Count => _live.Count;
 
@@ -24,6 +25,11 @@ public sealed class TextureCache : IDisposable
         }
         if (texture.BackendHandle is not GpuTexture gpu)
         {
+            return Upload(texture);
+        }
+        if (gpu.Texture.Width != texture.width || gpu.Texture.Height != texture.height)
+        {
+            Release(texture);
             return Upload(texture);
         }
         if (gpu.Version != texture.Version)
@@ -87,6 +93,7 @@ public sealed class TextureCache : IDisposable
             Version = texture.Version,
         };
         texture.BackendHandle = gpu;
+        texture.ClearDirty();
         _live.Add(gpu);
         ApplySampling(texture, gpu);
         return id;
@@ -99,8 +106,45 @@ public sealed class TextureCache : IDisposable
         {
             return;
         }
-        Raylib_cs.Raylib.UpdateTexture(gpu.Texture, texture.Pixels);
+        var dirty = texture.dirtyRect;
+        if (dirty.IsEmpty || (dirty.width == texture.width && dirty.height == texture.height))
+        {
+            Raylib_cs.Raylib.UpdateTexture(gpu.Texture, texture.Pixels);
+        }
+        else
+        {
+            UploadPart(texture, gpu, dirty);
+        }
+        texture.ClearDirty();
         gpu.Version = texture.Version;
+    }
+
+    /// <summary>Only the changed rows and columns: whole rows straight from the pixels, a narrower part through a copy.</summary>
+    private unsafe void UploadPart(Texture2D texture, GpuTexture gpu, PixelRect part)
+    {
+        var rowBytes = part.width * 4;
+        var pixels = texture.Pixels.AsSpan();
+        ReadOnlySpan<byte> rows;
+        if (part.width == texture.width)
+        {
+            rows = pixels.Slice(part.y * rowBytes, part.height * rowBytes);
+        }
+        else
+        {
+            if (_rows.Length < rowBytes * part.height)
+            {
+                _rows = new byte[rowBytes * part.height];
+            }
+            for (var y = 0; y < part.height; y++)
+            {
+                pixels.Slice(((part.y + y) * texture.width + part.x) * 4, rowBytes).CopyTo(_rows.AsSpan(y * rowBytes));
+            }
+            rows = _rows;
+        }
+        fixed (byte* p = rows)
+        {
+            Rlgl.UpdateTexture(gpu.Texture.Id, part.x, part.y, part.width, part.height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
     }
 
     private bool HasPixels(Texture2D texture)

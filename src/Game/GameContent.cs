@@ -14,9 +14,11 @@ public static class GameContent
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
+        MessageTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);
         LevelContent.Register(world);
+        FinishContent.Register(world);
         AdsLoadingTemplates.Register(world);
         ParticleTemplates.Register(world);
     }

@@ -103,6 +103,81 @@ public sealed class DrawListRendererTests
         });
     }
 
+    [Fact]
+    public void A_change_marked_on_part_of_a_texture_uploads_that_part_only()
+    {
+        _window.Run(_output, w =>
+        {
+            var texture = new Texture2D(4, 4) { filterMode = FilterMode.Point };
+            texture.Fill(Color.red);
+            var list = new DrawList { Background = Color.black };
+            list.Add(Commands.Quad(0, 0, 400, 400, Color.white, texture, new Rect(0, 0, 4, 4)));
+            w.Draw(list).AssertColor(50, 50, Color.red);
+
+            // The whole picture turns blue but only the texel at column 2, row 1 is marked: only it reaches the screen.
+            texture.Fill(Color.blue);
+            texture.MarkDirty(new PixelRect(2, 1, 1, 1));
+            var frame = w.Draw(list);
+            frame.AssertColor(250, 150, Color.blue);
+            frame.AssertColor(150, 150, Color.red);
+            frame.AssertColor(250, 50, Color.red);
+            Assert.True(texture.dirtyRect.IsEmpty);
+
+            // Whole rows go straight from the pixels.
+            texture.MarkDirty(new PixelRect(0, 3, 4, 1));
+            frame = w.Draw(list);
+            frame.AssertColor(50, 350, Color.blue);
+            frame.AssertColor(50, 250, Color.red);
+        });
+    }
+
+    public static TheoryData<BlendFactor, BlendFactor, Color> Blends => new()
+    {
+        // source, destination, what a half-transparent red quad over blue shows
+        { BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, new Color(0.5f, 0f, 0.5f) },
+        { BlendFactor.One, BlendFactor.Zero, Color.red },
+        { BlendFactor.One, BlendFactor.OneMinusSrcAlpha, new Color(1f, 0f, 0.5f) },
+        { BlendFactor.Zero, BlendFactor.One, Color.blue },
+        { BlendFactor.SrcAlpha, BlendFactor.One, new Color(0.5f, 0f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blends))]
+    public void A_paint_material_blends_by_its_own_factors_and_the_next_quad_blends_over_again(BlendFactor src, BlendFactor dst, Color expected)
+    {
+        _window.Run(_output, w =>
+        {
+            var list = new DrawList { Background = Color.blue };
+            var quad = Commands.Quad(0, 0, 200, 200, Color.white, Commands.Solid(2, 2, new Color(1f, 0f, 0f, 0.5f)));
+            quad.Material = PaintShaders.Create(PaintShaders.Paint, Color.white, src, dst, alpha: 1f, cutoff: 0f);
+            list.Add(quad);
+            list.Add(Commands.Quad(300, 0, 200, 200, Color.white, Commands.Solid(2, 2, new Color(1f, 0f, 0f, 0.5f))));
+            var frame = w.Draw(list);
+            frame.AssertColor(100, 100, expected, 4);
+            frame.AssertColor(400, 100, new Color(0.5f, 0f, 0.5f), 4);
+        });
+    }
+
+    [Fact]
+    public void The_paint_shader_tints_scales_alpha_and_cuts_off_as_the_canvas_does()
+    {
+        _window.Run(_output, w =>
+        {
+            var list = new DrawList { Background = Color.black };
+            var texel = Commands.Solid(2, 2, new Color(1f, 1f, 1f, 0.5f));
+            var tinted = Commands.Quad(0, 0, 200, 200, Color.white, texel);
+            tinted.Material = PaintShaders.Create(PaintShaders.Paint, new Color(0f, 1f, 0f, 0f), BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, alpha: 1f, cutoff: 0.4f);
+            list.Add(tinted);
+            var cut = Commands.Quad(300, 0, 200, 200, Color.white, texel);
+            cut.Material = PaintShaders.Create(PaintShaders.Scribble, Color.white, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, alpha: 0.5f, cutoff: 0.4f);
+            list.Add(cut);
+            var frame = w.Draw(list);
+            // Tinted green at half alpha, the tint's own alpha ignored; at a quarter alpha the cutoff discards it.
+            frame.AssertColor(100, 100, new Color(0f, 0.5f, 0f), 4);
+            frame.AssertColor(400, 100, Color.black);
+        });
+    }
+
     [Theory]
     [InlineData(TextureWrapMode.Repeat, "GRGRGR")]
     [InlineData(TextureWrapMode.Clamp, "GGGRRR")]

@@ -7,6 +7,9 @@ namespace Tessaloom.Backend.Tests;
 [Collection(GlThread.Collection)]
 public sealed class TextTests
 {
+    private const float FallbackLeft = 40f;
+    private const float FallbackSize = 28f;
+
     private readonly SharedWindow _window;
     private readonly ITestOutputHelper _output;
 
@@ -57,5 +60,49 @@ public sealed class TextTests
             Assert.Equal(2f * m.MeasureWidth("abc", 20f, false), m.MeasureWidth("abc", 40f, false), 1f);
             Assert.True(m.MeasureWidth("abc", 30f, true) > m.MeasureWidth("abc", 30f, false));
         });
+    }
+
+    [Theory]
+    [InlineData("More Corvalune will be revealed. stay tuned for our next app\uFF01", "More Corvalune will be revealed. stay tuned for our next app!")]
+    [InlineData("\uFF37\uFF4F\uFF57\uFF1F", "Wow?")]
+    [InlineData("A\u3000B", "A B")]
+    [InlineData("Hi \u4E2D", "Hi \uFFFD")]
+    [InlineData("\U0001F600", "\uFFFD")]
+    public void A_character_the_font_lacks_is_drawn_and_measured_as_what_stands_in_for_it(string text, string standIn)
+    {
+        _window.Run(_output, w =>
+        {
+            var width = w.World.Canvas.TextMeasurer.MeasureWidth(text, FallbackSize, false);
+
+            var drawn = w.Draw(TextAt(text));
+            var expected = w.Draw(TextAt(standIn));
+
+            Assert.Equal(w.World.Canvas.TextMeasurer.MeasureWidth(standIn, FallbackSize, false), width);
+            Assert.True(expected.Pixels.AsSpan().SequenceEqual(drawn.Pixels), $"\"{text}\" is not drawn as \"{standIn}\".");
+            // The stand-in has ink of its own at the end of the line, where the missing glyph is.
+            Assert.InRange(drawn.RightmostInk(0, Screen.DesignHeight, Color.white, 40), FallbackLeft + width - FallbackSize, FallbackLeft + width + 1f);
+        });
+    }
+
+    [Fact]
+    public void The_first_miss_of_each_character_is_logged_once()
+    {
+        _window.Run(_output, w =>
+        {
+            // Characters no other test draws: the log of misses is kept for the whole run.
+            w.Draw(TextAt("\uFF03\uFF03 \u4E2E"));
+            w.Draw(TextAt("\uFF03 \u4E2E\u4E2E"));
+
+            var lines = w.Log.Lines.ConvertAll(l => l.Message);
+            Assert.Single(lines, l => l.Contains("U+FF03", StringComparison.Ordinal) && l.Contains("U+0023", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains("U+4E2E", StringComparison.Ordinal) && l.Contains("U+FFFD", StringComparison.Ordinal));
+        });
+    }
+
+    private static DrawList TextAt(string text)
+    {
+        var list = new DrawList { Background = Color.white };
+        list.Add(Commands.Text(text, FallbackLeft, 200f, FallbackSize, Color.black));
+        return list;
     }
 }

@@ -3,11 +3,33 @@ namespace Tessaloom.AssetGen;
 /// <summary>Every placeholder file, by its path under assets/, with how to make it: each part of the game lists its own.</summary>
 public static class Catalog
 {
-    private static readonly IAssetSet[] Sets = { new FrameAssets(), new SubtitleAssets(), new ToolAssets(), new VoiceAssets(), new MapAssets(), new MazeAssets(), new LevelAssets(), new MotionAssets(), new WayInAssets() };
+    // One set a line, so parts of the game built side by side add theirs without touching each other's.
+    private static readonly IAssetSet[] Sets =
+    {
+        new FrameAssets(),
+        new SubtitleAssets(),
+        new ToolAssets(),
+        new VoiceAssets(),
+        new MapAssets(),
+        new MazeAssets(),
+        new LevelAssets(),
+        new Level2Assets(),
+        new MessageAssets(),
+        new DriveAssets(),
+        new Level4Assets(),
+        new MotionAssets(),
+        new WayInAssets(),
+        new PaintAssets(),
+        new FinishAssets(),
+        new ComputerPopupAssets(),
+        new Level3Assets(),
+    };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);
 
     public static IEnumerable<(string Path, Func<float[]> Synthesise)> Sounds => Sets.SelectMany(static set => set.Sounds);
+
+    public static IEnumerable<(string Path, Func<string> Write)> Texts => Sets.SelectMany(static set => set.Texts);
 }
 
 /// <summary>The placeholder files of one part of the game.</summary>
@@ -16,6 +38,9 @@ public interface IAssetSet
     IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; }
 
     IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; }
+
+    /// <summary>Data files written as text (check points); most parts have none.</summary>
+    IReadOnlyList<(string Path, Func<string> Write)> Texts => [];
 }
 
 /// <summary>Start-up, transition screen, home background and the shared dialogs.</summary>

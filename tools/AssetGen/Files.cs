@@ -3,9 +3,15 @@ using StbImageWriteSharp;
 
 namespace Tessaloom.AssetGen;
 
-/// <summary>Writes PNG pictures and 16-bit mono WAV sounds, creating folders as needed.</summary>
+/// <summary>Writes PNG pictures, 16-bit mono WAV sounds and UTF-8 text, creating folders as needed.</summary>
 public static class Files
 {
+    public static void WriteText(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
     public static void WritePng(string path, Picture picture)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

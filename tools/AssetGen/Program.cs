@@ -17,6 +17,11 @@ foreach (var (path, synthesise) in Catalog.Sounds)
     Files.WriteWav(Path.Combine(assets, path), synthesise());
     written++;
 }
+foreach (var (path, write) in Catalog.Texts)
+{
+    Files.WriteText(Path.Combine(assets, path), write());
+    written++;
+}
 Console.WriteLine($"Wrote {written} files under {assets}");
 return 0;
 

@@ -60,22 +60,8 @@ public sealed class WayInAssets : IAssetSet
     }
 
     /// <summary>A toy telephone: two short high trills.</summary>
-    private static float[] Ring() => Sequence(0.5f, (0f, Synth.Blip(1318.5f, 0.08f)), (0.1f, Synth.Blip(1174.7f, 0.08f)), (0.25f, Synth.Blip(1318.5f, 0.08f)), (0.35f, Synth.Blip(1174.7f, 0.08f)));
+    private static float[] Ring() => Synth.Sequence(0.5f, (0f, Synth.Blip(1318.5f, 0.08f)), (0.1f, Synth.Blip(1174.7f, 0.08f)), (0.25f, Synth.Blip(1318.5f, 0.08f)), (0.35f, Synth.Blip(1174.7f, 0.08f)));
 
     /// <summary>Soft key clicks, a second long, that loop without a seam.</summary>
-    private static float[] Typing() => Sequence(1f, (0f, Synth.Blip(2000f, 0.03f)), (0.17f, Synth.Blip(1800f, 0.03f)), (0.31f, Synth.Blip(2100f, 0.03f)), (0.52f, Synth.Blip(1900f, 0.03f)), (0.7f, Synth.Blip(2000f, 0.03f)), (0.85f, Synth.Blip(1850f, 0.03f)));
-
-    private static float[] Sequence(float seconds, params (float At, float[] Sound)[] parts)
-    {
-        var samples = new float[(int)(seconds * Synth.Rate)];
-        foreach (var (at, sound) in parts)
-        {
-            var start = (int)(at * Synth.Rate);
-            for (var i = 0; i < sound.Length && start + i < samples.Length; i++)
-            {
-                samples[start + i] += sound[i] * 0.5f;
-            }
-        }
-        return samples;
-    }
+    private static float[] Typing() => Synth.Sequence(1f, (0f, Synth.Blip(2000f, 0.03f)), (0.17f, Synth.Blip(1800f, 0.03f)), (0.31f, Synth.Blip(2100f, 0.03f)), (0.52f, Synth.Blip(1900f, 0.03f)), (0.7f, Synth.Blip(2000f, 0.03f)), (0.85f, Synth.Blip(1850f, 0.03f)));
 }

@@ -167,7 +167,7 @@ public static class WayInPictures
     }
 
     /// <summary>A five-pointed star with softly rounded points.</summary>
-    private static Distance Star(float cx, float cy, float outer, float inner)
+    internal static Distance Star(float cx, float cy, float outer, float inner)
     {
         var points = new Distance[5];
         for (var i = 0; i < 5; i++)

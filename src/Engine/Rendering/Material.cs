@@ -35,6 +35,9 @@ public sealed class Material : EngineObject
 
     public string shader { get; set; }
 
+    /// <summary>Set once an unsupported blend factor of this material has been reported.</summary>
+    internal bool WarnedBlend { get; set; }
+
     public Texture2D? mainTexture
     {
         get => GetTexture("_MainTex");

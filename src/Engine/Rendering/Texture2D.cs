@@ -17,8 +17,8 @@ public enum FilterMode
 
 /// <summary>
 /// A texture: size, RGBA pixels (rows top first) kept on the CPU, wrap and filter.
-/// The backend uploads it on first draw and again whenever <see cref="Version"/> moves.
-/// A texture made "not readable" drops its CPU copy once uploaded, as on the device.
+/// The backend uploads it on first draw and again whenever <see cref="Version"/> moves: only the
+/// <see cref="dirtyRect"/> when the pixels were changed through <see cref="MarkDirty"/>, all of them after <see cref="Apply"/>.
 /// </summary>
 public class Texture2D : EngineObject
 {
@@ -38,16 +38,20 @@ public class Texture2D : EngineObject
             throw new ArgumentException("Pixel buffer does not match the texture size.", nameof(rgba));
         }
         name = "";
+        dirtyRect = new PixelRect(0, 0, width, height);
     }
 
-    public int width { get; }
-    public int height { get; }
+    public int width { get; private set; }
+    public int height { get; private set; }
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
     public bool isReadable { get; set; } = true;
 
     /// <summary>Moves each time the pixels change, so the backend knows to upload again.</summary>
     public int Version { get; private set; } = 1;
+
+    /// <summary>The pixels changed since the backend last uploaded them; the whole texture until the first upload.</summary>
+    public PixelRect dirtyRect { get; private set; }
 
     /// <summary>The backend's own handle for this texture.</summary>
     public object? BackendHandle { get; set; }
@@ -98,8 +102,32 @@ public class Texture2D : EngineObject
         _pixels = rgba;
     }
 
-    /// <summary>Publishes pixel changes to the backend.</summary>
-    public void Apply() => Version++;
+    /// <summary>Publishes pixel changes to the backend: the whole texture uploads again.</summary>
+    public void Apply() => MarkDirty(new PixelRect(0, 0, width, height));
+
+    /// <summary>Publishes a change of the pixels inside <paramref name="changed"/>: the backend uploads that part only.</summary>
+    public void MarkDirty(PixelRect changed)
+    {
+        changed = changed.ClampTo(width, height);
+        if (changed.IsEmpty)
+        {
+            return;
+        }
+        dirtyRect = dirtyRect.Union(changed);
+        Version++;
+    }
+
+    /// <summary>Called by the backend once it holds every pixel as it is now.</summary>
+    public void ClearDirty() => dirtyRect = default;
+
+    /// <summary>Gives the texture a new size with cleared pixels.</summary>
+    private protected void Reallocate(int newWidth, int newHeight)
+    {
+        width = newWidth;
+        height = newHeight;
+        _pixels = new byte[newWidth * newHeight * 4];
+        Apply();
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 

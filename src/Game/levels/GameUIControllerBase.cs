@@ -17,7 +17,7 @@ public abstract class GameUIControllerBase : Component
     public const string HandTipPath = "HandUITip";
     public const string CloseButtonName = "CloseBtn";
     public const string BottomPanelName = "BottomUI";
-    public const string RopeSound = "UI/RopeSwing";
+    public const string RopeSound = TopBarButtons.RopeSound;
     public const string IconSound = "UI/button_common";
     public const string BottomPanelSound = "UI/fly";
 
@@ -25,12 +25,14 @@ public abstract class GameUIControllerBase : Component
     public const float BarOutX = -90f;
     public const float SecondBarOutX = -120f;
     public const float IconOffset = 200f;
-    public const float ButtonInY = -60f;
+    public const float ButtonInY = TopBarButtons.ShownY;
     public const int MaxAnimatedIcon = 6;
     private const float SlideTime = 0.4f;
     private const float IconTime = 0.25f;
     private const float IconGap = 0.1f;
     private const float FirstBarDelay = 0.9f;
+
+    private readonly HandTipLoop _handTip = new();
 
     protected GameUIControllerBase(LevelSettings settings) => this.settings = settings;
 
@@ -49,7 +51,7 @@ public abstract class GameUIControllerBase : Component
 
     public RectTransform? handTip { get; set; }
 
-    public Sequence? m_HandTipQue { get; private set; }
+    public Sequence? m_HandTipQue => _handTip.sequence;
 
     /// <summary>The panel that pops in after the opening story, where the level has one.</summary>
     public RectTransform? bottomUI { get; set; }
@@ -95,7 +97,7 @@ public abstract class GameUIControllerBase : Component
                 yield return new WaitForSeconds(0.25f);
                 break;
         }
-        DropTopButtons();
+        TopBarButtons.Drop(btnHome, btnMoregame);
         if (settings.PopsBottomPanel)
         {
             ShowBottomUI();
@@ -247,35 +249,10 @@ public abstract class GameUIControllerBase : Component
     /// A hint hand that fades in at one world position, moves to another, fades out and starts again. The hand is
     /// interface, so both points are taken to the screen through the main camera.
     /// </summary>
-    public void ShowHandTip(Vector3 start, Vector3 end, float duration)
-    {
-        var from = SceneSpace.ScreenPoint(start);
-        var to = SceneSpace.ScreenPoint(end);
-        m_HandTipQue?.Kill();
-        if (handTip is null || handTip.GetComponentInChildren<Image>(true) is not { } image)
-        {
-            return;
-        }
-        var hand = handTip;
-        hand.gameObject.SetActive(true);
-        image.color = Color.white;
-        hand.position = from;
-        hand.SetAsLastSibling();
-        m_HandTipQue = Tween.Sequence()
-            .AppendCallback(() => hand.position = from)
-            .Append(image.FadeTo(1f, 0.2f))
-            .Append(hand.MoveTo(to, duration).SetEase(Ease.OutSine))
-            .Append(image.FadeTo(0f, 0.2f))
-            .AppendInterval(0.2f)
-            .SetLoops(-1, LoopType.Restart);
-    }
+    public void ShowHandTip(Vector3 start, Vector3 end, float duration) =>
+        _handTip.Show(handTip, SceneSpace.ScreenPoint(start), SceneSpace.ScreenPoint(end), duration);
 
-    public void HideHandTip()
-    {
-        m_HandTipQue?.Kill();
-        m_HandTipQue = null;
-        handTip?.gameObject.SetActive(false);
-    }
+    public void HideHandTip() => _handTip.Hide(handTip);
 
     /// <summary>The bottom panel pops in.</summary>
     public void ShowBottomUI()
@@ -352,14 +329,6 @@ public abstract class GameUIControllerBase : Component
             Sounds.Play(IconSound);
             yield return new WaitForSeconds(IconGap);
         }
-    }
-
-    private void DropTopButtons()
-    {
-        Sounds.Play(RopeSound);
-        btnHome?.AnchoredMoveYTo(ButtonInY, 0.2f).SetEase(Ease.OutBack).SetDelay(0.1f);
-        btnMoregame?.AnchoredMoveYTo(ButtonInY, 0.2f).SetEase(Ease.OutBack).SetDelay(0.2f);
-        Sounds.Play(RopeSound, 0.2f);
     }
 
     private void SwitchChoicesOff()

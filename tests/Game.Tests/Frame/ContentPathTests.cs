@@ -64,6 +64,12 @@ public class ContentPathTests : IDisposable
     [InlineData(CongratulationPopUpController.Voice)]
     [InlineData(StorySummary.OpenSound)]
     [InlineData(StorySummary.TypingSound)]
+    [InlineData(FinishScene.Music)]
+    [InlineData(FinishGameViewController.StartSound)]
+    [InlineData(Level6Story.WalkSound)]
+    [InlineData(Level6Story.ChairSound)]
+    [InlineData(Level6Story.DangerMusic)]
+    [InlineData(Level6Story.TypingSound)]
     public void NamedSoundsResolve(string path) => Assert.NotNull(Resources.Load<AudioClip>(path));
 
     [Fact]

@@ -5,8 +5,9 @@ namespace Tessaloom.Game.Tests.Map;
 /// <summary>A game world that enters the map through the transition with chosen stored progress, and looks at its places.</summary>
 public sealed class MapWorld : IDisposable
 {
-    public MapWorld()
+    public MapWorld(string? assetsPath = null)
     {
+        Game = new GameWorld(assetsPath);
         Sounds = new SoundLog(Game.World);
         Game.World.Templates.Register(MapPageManager.RateUsTemplate, parent => Ui(MapPageManager.RateUsTemplate).Stretch().Add<RateUsProbe>().Build(parent));
         // A settled page to leave from: a page still preloading would take the new screen for its own.
@@ -14,7 +15,7 @@ public sealed class MapWorld : IDisposable
         Game.Run(0.5f);
     }
 
-    public GameWorld Game { get; } = new();
+    public GameWorld Game { get; }
 
     public SoundLog Sounds { get; }
 

@@ -38,6 +38,13 @@ public sealed class TestAssets : IDisposable
     /// <summary>A text asset of the resource store at a path with its extension.</summary>
     public TestAssets Table(string path, byte[] bytes) => Write(Path.Combine("Resources", path), bytes);
 
+    /// <summary>Takes a file of the resource store out, at its path with its extension.</summary>
+    public TestAssets Without(string path)
+    {
+        File.Delete(Path.Combine(Root, "Resources", path));
+        return this;
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(Root))

@@ -18,7 +18,7 @@ public sealed class UpdateTest : Component
 public sealed class Test : Component
 {
     /// <summary>A painter set in the scene; nothing reads it.</summary>
-    public Component? painter;
+    public RenderTexturePainter? painter;
 
     protected override void Start() => StartCoroutine(Method());
 

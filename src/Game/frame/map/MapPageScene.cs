@@ -38,11 +38,7 @@ public static class MapPageScene
             })).Build();
         var particle = Obj("TogetherParticle").Add<Particle2DSystem>(ParticlePresets.StarBurst).Build().GetComponent<Particle2DSystem>();
         var canvas = Scenery.PageCanvas(
-            Ui("BtnHome").Anchor(0, 1).Pos(90, HiddenY).Size(110, 110)
-                .Add<Image>(i => i.sprite = Scenery.Picture("UI/btn_home"))
-                .Add<UITouchScale>()
-                .Add<Button>((b, _) => b.onClick.AddPersistentListener(b.GetComponent<CommUIButtonController>()!.OnClickHomeButton))
-                .Add<CommUIButtonController>(),
+            TopBarButtons.Home("BtnHome", 0, 90, HiddenY),
             Ui("BtnSound").Anchor(1, 1).Pos(-90, HiddenY).Size(110, 110)
                 .Add<Image>(i => i.sprite = Scenery.Picture("UI/btn_sound"))
                 .Add<Toggle>((t, tree) => t.graphic = tree.Get<Image>("BtnSound/Muted"))
@@ -51,11 +47,7 @@ public static class MapPageScene
                     i.sprite = Scenery.Picture("UI/btn_sound_off");
                     i.raycastTarget = false;
                 })),
-            Ui("BtnMoregame").Anchor(1, 1).Pos(-220, HiddenY).Size(110, 110)
-                .Add<Image>(i => i.sprite = Scenery.Picture("Home/btn_more"))
-                .Add<Button>()
-                .Add<UITouchScale>()
-                .Add<MoreGameButton>()).Build();
+            TopBarButtons.MoreGames("BtnMoregame", 1, -220, HiddenY)).Build();
         Obj("MapPageManager")
             .Add<MapPageViewController>(v =>
             {

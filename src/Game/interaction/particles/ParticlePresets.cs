@@ -33,6 +33,33 @@ public static class ParticlePresets
         fx.simulationSpace = ParticleSimulationSpace.Self;
     }
 
+    /// <summary>Interface sparkles over a square of the given side (canvas pixels), for the given seconds.</summary>
+    public static void InterfaceSparkles(Particle2DLumo fx, float spread, float seconds)
+    {
+        fx.material = Material(RigCast.Spark);
+        fx.simulationSpace = ParticleSimulationSpace.Self;
+        fx.configValues = new Particle2DConfig
+        {
+            isLooop = false,
+            defaultDuration = seconds,
+            maxParticles = 60,
+            lifespan = 0.9f,
+            lifespanVariance = 0.3f,
+            startSize = 36f,
+            startSizeVariance = 12f,
+            endSize = 6f,
+            endSizeVariance = 2f,
+            speed = 40f,
+            speedVariance = 20f,
+            emitAngle = Pi / 2,
+            emitAngleVariance = Pi,
+            emitterXVariance = spread,
+            emitterYVariance = spread,
+            startColor = Color.white,
+            endColor = Palette.Sun.WithAlpha(0),
+        };
+    }
+
     /// <summary>Soft sparkles around a dragged or hovered tool, without end.</summary>
     public static Particle2DConfig Sparkle() => new()
     {

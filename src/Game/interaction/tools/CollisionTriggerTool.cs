@@ -88,7 +88,7 @@ public class CollisionTriggerTool : BaseTool
     {
         base.OnDragToolBegin(drag, eventData);
         SwitchRemaining(true);
-        Play(dragingParticle);
+        ToolEffects.Play(dragingParticle);
         m_sendCount = 0;
     }
 
@@ -96,10 +96,10 @@ public class CollisionTriggerTool : BaseTool
     {
         base.OnDragToolEnd(drag, eventData);
         SwitchRemaining(false);
-        Stop(dragingParticle);
-        if (IsPlaying(hoverParticle))
+        ToolEffects.Stop(dragingParticle);
+        if (ToolEffects.IsPlaying(hoverParticle))
         {
-            Stop(hoverParticle);
+            ToolEffects.Stop(hoverParticle);
         }
         onToolEnd.Invoke();
     }
@@ -118,9 +118,9 @@ public class CollisionTriggerTool : BaseTool
                 continue;
             }
             m_currentCollider = c;
-            if (!IsPlaying(hoverParticle))
+            if (!ToolEffects.IsPlaying(hoverParticle))
             {
-                Play(hoverParticle);
+                ToolEffects.Play(hoverParticle);
             }
             m_sendCount++;
             onHoverCollisionsEvt.Invoke();
@@ -131,7 +131,7 @@ public class CollisionTriggerTool : BaseTool
     public virtual void OnToolHoverOut()
     {
         onHoverOutCollisionsEvt.Invoke();
-        Stop(hoverParticle);
+        ToolEffects.Stop(hoverParticle);
     }
 
     /// <summary>
@@ -209,24 +209,4 @@ public class CollisionTriggerTool : BaseTool
             c.enabled = on;
         }
     }
-
-    private static bool IsPlaying(IParticleEffect? p) => p is not null && Live(p) && p.isPlaying;
-
-    private static void Play(IParticleEffect? p)
-    {
-        if (p is not null && Live(p))
-        {
-            p.Play();
-        }
-    }
-
-    private static void Stop(IParticleEffect? p)
-    {
-        if (p is not null && Live(p))
-        {
-            p.Stop();
-        }
-    }
-
-    private static bool Live(IParticleEffect p) => p is not EngineObject o || o.Alive();
 }

@@ -5,7 +5,7 @@ namespace Tessaloom.Game;
 /// <summary>
 /// Placeholder care tools for the levels and popups: a paged bar of tool icons along the bottom of the canvas, and
 /// the smudges they are dropped on. An icon is a collision-trigger tool with its drag and its done state; its
-/// plate, picture and tick are children ("Plate", "Icon", "Done").
+/// plate, picture and tick are children ("Plate", "Icon", "Done"). The painting tools use the same icon.
 /// </summary>
 public static class ToolBar
 {
@@ -59,7 +59,10 @@ public static class ToolBar
     /// A tool icon that flies home on release and probes under its centre; <paramref name="set"/> names its targets
     /// and wires its events.
     /// </summary>
-    public static Node Icon(string tool, Action<CollisionTriggerTool, BuiltTree>? set = null) =>
+    public static Node Icon(string tool, Action<CollisionTriggerTool, BuiltTree>? set = null) => Icon<CollisionTriggerTool>(tool, set);
+
+    /// <summary>A tool icon of any kind of tool, which works under the icon's centre.</summary>
+    public static Node Icon<TTool>(string tool, Action<TTool, BuiltTree>? set = null) where TTool : BaseTool, new() =>
         Ui(tool).Size(IconSize, IconSize)
             // A clear picture: the whole square takes the press, also around the silhouette.
             .Add<Image>(i => i.color = Color.clear)
@@ -69,7 +72,7 @@ public static class ToolBar
                 d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
                 d.dragChangeScale = 1.1f;
             })
-            .Add<CollisionTriggerTool>((t, tree) =>
+            .Add<TTool>((t, tree) =>
             {
                 t.tool_default_Image = Part(t, "Icon");
                 t.tool_bottom_img = Part(t, "Plate");

@@ -16,7 +16,9 @@ public sealed class Node
     private bool _active = true;
     private Vector3? _localPosition;
     private Vector3? _localScale;
+    private float? _localRotation;
     private Action<RectTransform>? _layout;
+    private Action<Transform>? _under;
 
     private Node(string name, bool rect)
     {
@@ -66,6 +68,13 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>Turned about z by the degrees, counter-clockwise.</summary>
+    public Node Rotation(float degrees)
+    {
+        _localRotation = degrees;
+        return this;
+    }
+
     /// <summary>Fills the parent's rectangle.</summary>
     public Node Stretch() => Layout(static rt => rt.Stretch());
 
@@ -96,6 +105,16 @@ public sealed class Node
             var c = go.AddComponent<T>();
             return set is null ? null : tree => set(c, tree);
         });
+        return this;
+    }
+
+    /// <summary>
+    /// Builds more under the object as it is made, with a builder of its own (a rig); the tree's setters can then
+    /// refer to what it made.
+    /// </summary>
+    public Node Under(Action<Transform> build)
+    {
+        _under += build;
         return this;
     }
 
@@ -155,6 +174,10 @@ public sealed class Node
         {
             go.transform.localScale = scale;
         }
+        if (_localRotation is { } rotation)
+        {
+            go.transform.localRotationZ = rotation;
+        }
         foreach (var add in _components)
         {
             if (add(go) is { } set)
@@ -166,6 +189,7 @@ public sealed class Node
         {
             child.Create(go.transform, setters, inactive);
         }
+        _under?.Invoke(go.transform);
         if (!_active)
         {
             inactive.Add(go);

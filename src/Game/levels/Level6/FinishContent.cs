@@ -1,0 +1,12 @@
+namespace Tessaloom.Game;
+
+/// <summary>The finish scene, the sparkle its view can make and the prize wheel its teaser panel offers.</summary>
+public static class FinishContent
+{
+    public static void Register(World world)
+    {
+        world.Scenes.Register(FinishScene.Name, FinishScene.Build);
+        world.Templates.Register(FinishGameViewController.MagicParticleTemplate, FinishScene.MagicParticle);
+        world.Templates.Register(FinishRewardPopUp.TemplateName, FinishRewardTemplate.Build);
+    }
+}
