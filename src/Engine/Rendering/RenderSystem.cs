@@ -10,9 +10,11 @@ public sealed class RenderSystem
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
+    private readonly DrawList _cameraList = new();
     private long _serial;
     private bool _orderChanged;
     private bool _depthsChanged;
+    private bool _warnedNoCapture;
 
     internal RenderSystem(World world) => _world = world;
 
@@ -66,12 +68,7 @@ public sealed class RenderSystem
     internal void Record(DrawList list)
     {
         SortCameras();
-        if ((_depthsChanged && RefreshDepths()) || _orderChanged)
-        {
-            SortRenderers();
-        }
-        _orderChanged = false;
-        _depthsChanged = false;
+        SortRenderersIfChanged();
         var first = true;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -84,7 +81,7 @@ public sealed class RenderSystem
             {
                 list.Background = cam.backgroundColor;
             }
-            RecordCamera(list, cam, first);
+            RecordCamera(list, cam, first ? Marking.Set : Marking.Add);
             first = false;
         }
         if (first)
@@ -95,6 +92,35 @@ public sealed class RenderSystem
             }
         }
         _world.Canvas.Record(list);
+    }
+
+    /// <summary>One camera on request, into its target texture, through the world's capture seam.</summary>
+    internal void RenderCamera(Camera cam)
+    {
+        if (cam.targetTexture is not { } target || target.IsDestroyed)
+        {
+            Debug.LogWarning($"Camera '{cam.name}' has no target texture to render into.");
+            return;
+        }
+        SortRenderersIfChanged();
+        _cameraList.Clear();
+        _cameraList.Background = cam.backgroundColor;
+        RecordCamera(_cameraList, cam, Marking.None);
+        if (_world.ScreenReader is { } reader)
+        {
+            reader.RenderInto(_cameraList, cam.clearToBackground, target);
+            return;
+        }
+        if (!_warnedNoCapture)
+        {
+            _warnedNoCapture = true;
+            Debug.LogWarning("Nothing draws in this world: cameras render only their clear into their target textures.");
+        }
+        if (cam.clearToBackground)
+        {
+            target.Fill(cam.backgroundColor);
+            target.Apply();
+        }
     }
 
     private void SortCameras()
@@ -113,8 +139,20 @@ public sealed class RenderSystem
         }
     }
 
-    /// <summary>The first camera drawn sets every renderer's visible flag; the others only add to it.</summary>
-    private void RecordCamera(DrawList list, Camera cam, bool first)
+    /// <summary>How a camera's drawing marks the renderers' visible flags.</summary>
+    private enum Marking
+    {
+        /// <summary>The first camera of the frame: drawn or not, as it finds.</summary>
+        Set,
+
+        /// <summary>A later camera: what it draws is visible too.</summary>
+        Add,
+
+        /// <summary>A camera rendered on request into its texture: the flags stay.</summary>
+        None,
+    }
+
+    private void RecordCamera(DrawList list, Camera cam, Marking marking)
     {
         var view = new CameraView(cam);
         // A camera that sees every layer need not ask each renderer's object for its own.
@@ -123,12 +161,28 @@ public sealed class RenderSystem
         {
             var r = _renderers[i];
             var drawn = (everyLayer || (cam.cullingMask & (1 << r.gameObject.layer)) != 0) && r.RecordIfInView(list, view);
-            // Written only when it changes: a still sprite's renderer then stays clean in the cache.
-            if ((first || drawn) && r.isVisible != drawn)
+            var visible = marking switch
             {
-                r.isVisible = drawn;
+                Marking.Set => drawn,
+                Marking.Add => drawn || r.isVisible,
+                _ => r.isVisible,
+            };
+            // Written only when it changes: a still sprite's renderer then stays clean in the cache.
+            if (r.isVisible != visible)
+            {
+                r.isVisible = visible;
             }
         }
+    }
+
+    private void SortRenderersIfChanged()
+    {
+        if ((_depthsChanged && RefreshDepths()) || _orderChanged)
+        {
+            SortRenderers();
+        }
+        _orderChanged = false;
+        _depthsChanged = false;
     }
 
     /// <summary>Reads every renderer's world z; true when one changed.</summary>
