@@ -49,9 +49,8 @@ public sealed class RigBuilder
         go.transform.localPosition = new Vector3(0, 0, -_slots.Count * _armature.zSpace);
         if (_lumo)
         {
-            // A canvas draws in hierarchy order: a bone's own pictures go under the bones hanging from it, later
-            // pictures of one bone over earlier ones.
-            go.transform.SetSiblingIndex(SlotsOn(_bones[bone]) - 1);
+            // A canvas draws in hierarchy order: a bone's own picture goes under the bones hanging from it.
+            go.transform.SetAsFirstSibling();
         }
         for (var i = 0; i < frameNames.Length; i++)
         {
@@ -128,19 +127,6 @@ public sealed class RigBuilder
             path = p.name + "/" + path;
         }
         return path;
-    }
-
-    private static int SlotsOn(Transform bone)
-    {
-        var n = 0;
-        for (var i = 0; i < bone.childCount; i++)
-        {
-            if (bone.GetChild(i).GetComponent<Slot>() is not null)
-            {
-                n++;
-            }
-        }
-        return n;
     }
 
     private Slot FindSlot(string name)

@@ -25,13 +25,14 @@ public static class BloodPressureRig
     {
         var frames = RigPictures.Frames(Folder, "dial", "needle", "tube", "ball", "screen_off", "screen_on");
         const string slots = "slots";
+        // An interface rig draws the slot made last at the back: the ball and the needle first, the tube last.
         var rig = new RigBuilder(Name, parent, frames, lumo: true)
             .Bone(slots, null, Vector2.Zero)
-            .Slot("tube", slots, "tube").At(new Vector2(-0.45f, -0.55f))
-            .Slot("dial", slots, "dial").At(new Vector2(0.8f, 0.35f))
-            .Slot("screen", slots, "screen_off", "screen_on").At(new Vector2(0.8f, -0.85f))
+            .Slot(BallSlot, slots, "ball").At(new Vector2(-1.3f, -1.1f))
             .Slot("needle", slots, "needle").At(new Vector2(0.8f, 0.35f)).Pivot(new Vector2(0.5f, 0.1f))
-            .Slot(BallSlot, slots, "ball").At(new Vector2(-1.3f, -1.1f));
+            .Slot("screen", slots, "screen_off", "screen_on").At(new Vector2(0.8f, -0.85f))
+            .Slot("dial", slots, "dial").At(new Vector2(0.8f, 0.35f))
+            .Slot("tube", slots, "tube").At(new Vector2(-0.45f, -0.55f));
         var needle = rig.PathOf("needle");
         var ball = rig.PathOf(BallSlot);
         var screen = rig.PathOf("screen") + "/screen";

@@ -32,9 +32,9 @@ public static class MouthRigs
     {
         var frames = RigPictures.Frames(Folder, "mouth", "crumb", "leaf", "seed", "grass", "grass_held");
         const string slots = "slots";
+        // An interface rig draws the slot made last at the back: the bits first, the mouth behind them.
         var rig = new RigBuilder(MouthName, parent, frames, lumo: true)
-            .Bone(slots, null, Vector2.Zero)
-            .Slot("mouth", slots, "mouth");
+            .Bone(slots, null, Vector2.Zero);
         foreach (var (slot, picture, at) in Bits)
         {
             if (slot == CleanMouthPopupController.GrassName)
@@ -46,6 +46,7 @@ public static class MouthRigs
                 rig.Slot(slot, slots, picture).At(at);
             }
         }
+        rig.Slot("mouth", slots, "mouth");
         var armature = rig.Build();
         foreach (var (slot, _, _) in Bits)
         {

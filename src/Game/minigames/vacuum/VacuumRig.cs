@@ -29,13 +29,14 @@ public static class VacuumRig
             }
         }
         var frames = RigPictures.Frames(Folder, [.. parts]);
+        // An interface rig draws the slot made last at the back: the hat first, the body last.
         var rig = new RigBuilder(Name, parent, frames, lumo: true)
             .Bone(AspirateurPopController.SlotsName, null, Vector2.Zero)
-            .Slot("body", AspirateurPopController.SlotsName, "body").At(new Vector2(0, 0.75f))
-            .Slot(AspirateurPopController.MouthSlot, AspirateurPopController.SlotsName, Pictures("mouth")).At(new Vector2(0.15f, 0.5f))
-            .Slot(AspirateurPopController.EyeSlot, AspirateurPopController.SlotsName, Pictures("eye")).At(new Vector2(0.15f, 1.0f))
+            .Slot(AspirateurPopController.HatSlot, AspirateurPopController.SlotsName, Pictures("hat")).At(new Vector2(0, 1.55f))
             .Slot(AspirateurPopController.NoseSlot, AspirateurPopController.SlotsName, Pictures("nose")).At(new Vector2(0.2f, 0.75f))
-            .Slot(AspirateurPopController.HatSlot, AspirateurPopController.SlotsName, Pictures("hat")).At(new Vector2(0, 1.55f));
+            .Slot(AspirateurPopController.EyeSlot, AspirateurPopController.SlotsName, Pictures("eye")).At(new Vector2(0.15f, 1.0f))
+            .Slot(AspirateurPopController.MouthSlot, AspirateurPopController.SlotsName, Pictures("mouth")).At(new Vector2(0.15f, 0.5f))
+            .Slot("body", AspirateurPopController.SlotsName, "body").At(new Vector2(0, 0.75f));
         var all = rig.PathOf(AspirateurPopController.SlotsName);
         var idle = new AnimationClip(Idle, 2f)
             .SetCurve(all, typeof(Transform), "localPosition.y", new AnimationCurve(new(0, 0), new(1f, 0.04f), new(2f, 0)));
