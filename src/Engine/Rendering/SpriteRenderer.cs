@@ -76,7 +76,7 @@ public sealed class SpriteRenderer : Renderer
         {
             source = new Rect(source.x, source.y + source.height, source.width, -source.height);
         }
-        list.Add(new DrawCommand
+        var command = new DrawCommand
         {
             Kind = DrawKind.Quad,
             Texture = tex,
@@ -88,6 +88,8 @@ public sealed class SpriteRenderer : Renderer
             Color = color,
             Material = material,
             Origin = this,
-        });
+        };
+        MaskShaders.Apply(ref command, material, view);
+        list.Add(command);
     }
 }
