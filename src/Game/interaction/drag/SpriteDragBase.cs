@@ -299,6 +299,7 @@ public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragB
         m_currentPosition = isDragOriginPoint ? pointer + new Vector3(dragOffset, 0) : pointer + m_dragOffset;
     }
 
+    // The arrival is a moved frame, so what acts on moves (a zone that holds the sprite, a tool at work) sees it.
     // Focus loss and the tools' own end of a drag are no drop and leave the sprite where it is.
     private void ArriveAtPointer()
     {
@@ -307,10 +308,15 @@ public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragB
             return;
         }
         TakeFollowGoal();
-        if (Arrive(dragTarget, m_currentPosition) && sendHoverEvent)
+        if (!Arrive(dragTarget, m_currentPosition))
+        {
+            return;
+        }
+        if (sendHoverEvent)
         {
             SendHover();
         }
+        OnDragAction?.Invoke(Self);
     }
 
     private void TryPress()
