@@ -31,9 +31,11 @@ public sealed class FoamToolTests : IDisposable
         tool.foamAddContainer!.TransformPoint(new Vector3(tool.foamZonePoints[index], 0));
 
     /// <summary>Another soap on the arm's foam, with its own points and share.</summary>
-    private FoamTool NewSoap(string name, ScribbleCheckData data, float rate)
+    private FoamTool NewSoap(string name, ScribbleCheckData data, float rate) => NewFoamer<FoamTool>(name, data, rate);
+
+    private T NewFoamer<T>(string name, ScribbleCheckData data, float rate) where T : FoamAdderTool, new()
     {
-        ToolBar.Icon<FoamTool>(name, (t, _) =>
+        ToolBar.Icon<T>(name, (t, _) =>
         {
             t.checkData = data;
             t.addFoamCompleteRate = rate;
@@ -41,7 +43,7 @@ public sealed class FoamToolTests : IDisposable
             t.foamAddContainer = GameObject.Find("/Arm/Foam")!.transform;
         }).Build(GameObject.Find("ToolBar")!.transform);
         _stage.Game.Step();
-        return ToolTestStage.Get<FoamTool>(name);
+        return ToolTestStage.Get<T>(name);
     }
 
     // The shower's trigger point is its icon, which lives in screen pixels.
@@ -94,6 +96,25 @@ public sealed class FoamToolTests : IDisposable
         Assert.True(soap.isComplete);
         Assert.Equal(10, soap.foamCount);
         Assert.Equal(10, soap.foamAddContainer.childCount);
+    }
+
+    [Fact]
+    public void TheSoapsBubblesBreatheOnceInAndTheGroupsStayStill()
+    {
+        var soap = NewSoap("lather", ToolTestScene.Patch(), 0.95f);
+        var group = NewFoamer<FoamGroupTool>("suds", ToolTestScene.Patch(), 0.95f);
+        FoamAll(soap);
+        FoamAll(group);
+        _stage.Game.Run(0.5f);
+        var bubble = soap.foamAddContainer!.GetChild(0);
+        var still = soap.foamAddContainer.GetChild(soap.foamAddContainer.childCount - 1);
+        var (breathing, resting) = (bubble.localScale.X, still.localScale.X);
+
+        _stage.Game.Run(0.5f);
+
+        Assert.NotEqual(breathing, bubble.localScale.X);
+        Assert.Equal(resting, still.localScale.X);
+        Assert.Equal(20, group.foamCount);
     }
 
     [Fact]

@@ -246,4 +246,40 @@ public sealed class SpriteToolTests : IDisposable
 
         Assert.Null(AudioManager.Instance.GetMusicByPath(ToolBar.PickSound));
     }
+
+    [Theory]
+    // Carried over where they work: the soap over a leg already foamed, the sponge over bare skin, the comb over its
+    // knot, the toy against its playpen's edge.
+    [InlineData("SpriteSoap", 0f, 1.6f)]
+    [InlineData("SpriteSponge", 0f, 1.6f)]
+    [InlineData("Comb", 0.3f, -0.6f)]
+    [InlineData("Toy", 3.4f, -0.6f)]
+    public void CarryingASpriteToolAllocatesNothingPerFrame(string tool, float x, float y)
+    {
+        if (tool == "SpriteSoap")
+        {
+            // A share it never reaches keeps the soap at work: every move scans the foamed points and reports.
+            var soap = Get<SpriteFoamTool>("SpriteSoap");
+            soap.addFoamCompleteRate = 2f;
+            soap.onProgress += static _ => { };
+            foreach (var p in soap.foamZonePoints)
+            {
+                soap.AddFoam(GameObject.Find("/Leg/Foam")!.transform.TransformPoint(new Vector3(p, 0)));
+            }
+            Assert.Equal(20, soap.foamCount);
+        }
+        var centre = new Vector3(x, y, 0);
+        PickUp(tool, centre);
+        void Wiggle(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                _stage.Host.PointerMove(ToolTestStage.Screen(centre + new Vector3(MathF.Sin(i * 0.1f) * 0.05f, 0, 0)));
+                _stage.Game.Step();
+            }
+        }
+        Wiggle(120);
+
+        Assert.Equal(0, Allocations.InWindow(() => Wiggle(300)));
+    }
 }
