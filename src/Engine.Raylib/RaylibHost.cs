@@ -16,6 +16,9 @@ public sealed class RaylibHostOptions
 
     /// <summary>Replaces the window's mouse when set.</summary>
     public ScriptedPointer? Pointer { get; init; }
+
+    /// <summary>Replaces the window's keyboard when set.</summary>
+    public ScriptedKeys? Keys { get; init; }
 }
 
 /// <summary>
@@ -33,6 +36,7 @@ public sealed class RaylibHost : IDisposable
 
     private readonly FontSet _fonts;
     private readonly ScriptedPointer? _pointer;
+    private readonly ScriptedKeys? _keys;
     private World _world;
     private FrameScreenReader _reader;
     private AudioModelVoices _voices;
@@ -60,6 +64,7 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _pointer = options.Pointer;
+        _keys = options.Keys;
         SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
@@ -122,6 +127,7 @@ public sealed class RaylibHost : IDisposable
         var box = new Letterbox(width, height);
         InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
         _pointer?.Apply(_world.Input, box);
+        _keys?.Apply(_world.Input);
         if (_overlays.Update(box, GetFrameTime()))
         {
             _world.Input.SetMouseButton(0, false);

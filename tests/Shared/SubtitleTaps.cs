@@ -9,13 +9,19 @@ public static class SubtitleTaps
     /// <summary>Waits for the bar's next button to come up, then taps it; false when it never came.</summary>
     public static bool TapNext(HeadlessHost host, BottomText bar, int maxFrames)
     {
-        var next = bar.btnNext!;
-        if (!host.RunUntil(() => next.transform.localScale == System.Numerics.Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, maxFrames))
+        if (!host.RunUntil(() => NextReady(bar), maxFrames))
         {
             return false;
         }
-        host.Tap(HeadlessHost.ScreenOf((RectTransform)next.transform));
+        host.Tap(HeadlessHost.ScreenOf((RectTransform)bar.btnNext!.transform));
         host.Step();
         return true;
+    }
+
+    /// <summary>The bar's next button has come up whole and takes a tap.</summary>
+    public static bool NextReady(BottomText bar)
+    {
+        var next = bar.btnNext!;
+        return next.transform.localScale == System.Numerics.Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy;
     }
 }

@@ -13,10 +13,16 @@ public static class Catalog
         new MapAssets(),
         new MazeAssets(),
         new LevelAssets(),
+        new Level2Assets(),
+        new MessageAssets(),
+        new DriveAssets(),
+        new Level4Assets(),
         new MotionAssets(),
         new WayInAssets(),
         new PaintAssets(),
         new FinishAssets(),
+        new ComputerPopupAssets(),
+        new Level3Assets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);

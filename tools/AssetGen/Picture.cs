@@ -30,6 +30,14 @@ public sealed class Picture
         }
     }
 
+    /// <summary>A rounded card of the picture's whole size, in one colour with its outline: where many interface pictures start.</summary>
+    public static Picture Card(int width, int height, Color fill, float radius)
+    {
+        var p = new Picture(width, height, Color.clear);
+        p.Shape(RoundedRect(4, 4, width - 8, height - 8, radius), fill);
+        return p;
+    }
+
     public int Width { get; }
     public int Height { get; }
 
@@ -88,15 +96,15 @@ public sealed class Picture
     }
 
     /// <summary>
-    /// A five-pointed star, a point upwards. Its distance is the true one to its outline, so its fill keeps clear of
+    /// A star of five points (or as many as asked), a point upwards. Its distance is the true one to its outline, so its fill keeps clear of
     /// the outline however small it is drawn (a union of thin wedges would be outline all through).
     /// </summary>
-    public static Distance Star(float cx, float cy, float outer, float inner)
+    public static Distance Star(float cx, float cy, float outer, float inner, int points = 5)
     {
-        var corners = new Vector2[10];
+        var corners = new Vector2[points * 2];
         for (var i = 0; i < corners.Length; i++)
         {
-            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var angle = -MathF.PI / 2 + i * MathF.PI / points;
             var radius = i % 2 == 0 ? outer : inner;
             corners[i] = new Vector2(cx + radius * MathF.Cos(angle), cy + radius * MathF.Sin(angle));
         }

@@ -178,6 +178,9 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKey(KeyCode key) => State.GetKey(key);
+
+    /// <summary>The key was let go this frame.</summary>
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
     public static int touchCount => State.touchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static bool touchSupported => State.touchSupported;

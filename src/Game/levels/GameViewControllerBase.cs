@@ -50,7 +50,7 @@ public abstract class GameViewControllerBase : BaseView
     protected GameUIControllerBase? uiController => page?.uiController;
 
     /// <summary>Plays the opening cut-scene; when it ends, the page's callback runs and play starts.</summary>
-    public void ShowStory(Action? callBack)
+    public virtual void ShowStory(Action? callBack)
     {
         Sounds.Play(RopeSound);
         if (startStory is null)
@@ -235,8 +235,11 @@ public abstract class GameViewControllerBase : BaseView
                 ui.ShowFirstBar();
             }
         }
-        ShowMainArmature();
+        BeginPlay();
     }
+
+    /// <summary>The level's own start of play, once the page's callback has run; by default the main character shows.</summary>
+    protected virtual void BeginPlay() => ShowMainArmature();
 
     private void StarFlight(GameObject t)
     {

@@ -199,4 +199,15 @@ public sealed class ArmatureTests : IDisposable
         var frame = _mouth.spriteFrame!;
         Assert.Equal(new Color32(255, 0, 0, 255), frame.mesh!.colors32[0]);
     }
+
+    [Fact]
+    public void TheRigsSortingReachesADisplayItsSlotSwitchesToLater()
+    {
+        _rig.sortingOrder = 8;
+        _rig.animIndex = 4;
+        _game.Run(0.6f);
+
+        Assert.Equal(2, _mouth.displayIndex);
+        Assert.Equal(8, _mouth.spriteFrame!.sortingOrder);
+    }
 }

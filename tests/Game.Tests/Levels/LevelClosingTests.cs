@@ -5,7 +5,7 @@ public class LevelClosingTests
     [Fact]
     public void TheClosingSequenceAndTheLevelCompleteRunOnceHoweverOftenTheyAreStarted()
     {
-        using var stage = LevelStage.Playing(3);
+        using var stage = LevelStage.Playing(5);
         var ends = 0;
         stage.View.finishStory!.OnStoryEnd += () => ends++;
         stage.View.Text();

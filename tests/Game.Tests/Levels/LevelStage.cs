@@ -21,16 +21,30 @@ public sealed class LevelStage : IDisposable
 
     public GameWorld Game { get; } = new();
 
-    /// <summary>A level entered and tapped through its opening, with the top buttons and the tool bar in.</summary>
+    /// <summary>
+    /// A level entered and tapped through its opening, with the top buttons and the tool bar in; Level 2, whose play is
+    /// a search instead, with its chat read and its panel in.
+    /// </summary>
     public static LevelStage Playing(int number, int openPlaces = 1)
     {
         var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces);
         Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level scene came up behind the transition");
+        if (number == LevelSettings.Level2.Number)
+        {
+            var play = stage.Level2();
+            play.PlayOpening();
+            play.PlayChat();
+            play.WaitForSearch();
+            return stage;
+        }
         stage.TapThroughStory(stage.View.startStory!);
-        Assert.True(stage.Game.RunUntil(() => stage.ToolBarIn, 10 * 60), "the tool bar came in");
+        Assert.True(stage.Game.RunUntil(() => stage.InPlay, 10 * 60), "play began");
         stage.Game.Run(1f);
         return stage;
     }
+
+    /// <summary>Level 2's scripted play on this stage's frames and pointer.</summary>
+    public Level2Play Level2() => new(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
 
     public LevelSettings Level { get; }
 
@@ -58,15 +72,25 @@ public sealed class LevelStage : IDisposable
     /// <summary>Waits for the subtitle bar's next button to come up, then taps it; false when it never came.</summary>
     public bool TapNext(int maxFrames = 12 * 60) => SubtitleTaps.TapNext(Host, Bar, maxFrames);
 
-    /// <summary>Taps through a two-line cut-scene.</summary>
+    /// <summary>
+    /// Play has begun: the first bar has slid in, or in a level that brings no bar the top buttons have dropped;
+    /// and nothing blocks input.
+    /// </summary>
+    public bool InPlay => (Ui.firstBar!.gameObject.activeInHierarchy
+        ? ToolBarIn
+        : Math.Abs(Ui.btnHome!.anchoredPosition.Y - GameUIControllerBase.ButtonInY) < 0.01f) && BlockLayer.blocks.Count == 0;
+
+    /// <summary>Taps through a cut-scene, line by line, until it ends.</summary>
     public void TapThroughStory(LevelStoryBase story)
     {
         var ended = false;
         story.OnStoryEnd += () => ended = true;
-        Assert.True(TapNext(), "first line's next button");
-        Assert.True(TapNext(), "second line's next button");
-        Game.Step();
-        Assert.True(ended);
+        for (var line = 1; !ended; line++)
+        {
+            Assert.True(line <= 12, "the cut-scene ended");
+            Assert.True(TapNext(), $"line {line}'s next button");
+            Game.Step();
+        }
     }
 
     /// <summary>Carries the task's tool onto each of its spots in turn and lets go.</summary>

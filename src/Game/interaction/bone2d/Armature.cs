@@ -351,11 +351,16 @@ public sealed class Armature : Component
         transform.localScale = new Vector3(MathF.Abs(s.X) * (m_FlipX ? -1 : 1), MathF.Abs(s.Y) * (m_FlipY ? -1 : 1), s.Z);
     }
 
+    // Every display of a slot, shown or not: one that an animation switches to later draws where the rig does.
     private void ApplySorting()
     {
         foreach (var s in slots)
         {
-            if (s.Alive() && s.spriteFrame is { } f)
+            if (!s.Alive())
+            {
+                continue;
+            }
+            foreach (var f in s.GetComponentsInChildren<SpriteFrame>(true))
             {
                 f.sortingLayerName = m_SortingLayerName;
                 f.sortingOrder = m_SortingOrder;

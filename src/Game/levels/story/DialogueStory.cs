@@ -1,8 +1,8 @@
 namespace Tessaloom.Game;
 
 /// <summary>
-/// A cut-scene that plays its dialogue table line by line with a fixed side per line and nothing else; the levels'
-/// cut-scenes stand on it until their speakers and extras are built.
+/// A cut-scene that plays its dialogue table line by line with a fixed side per line, from its first line on; a
+/// level's own cut-scene adds its speaker step and the extras of its lines.
 /// </summary>
 public abstract class DialogueStory : LevelStoryBase
 {
