@@ -5,13 +5,8 @@ namespace Tessaloom.Game;
 /// collider under its trigger point is one of them the hover event runs (once until the tool is home again with
 /// <see cref="sendHoverOnce"/>).
 /// </summary>
-public class SpriteCollisionTriggerTool : Component
+public class SpriteCollisionTriggerTool : SpriteTool
 {
-    private Action<SpriteDrag>? _onBegin;
-    private Action<SpriteDrag>? _onEnd;
-    private Action<SpriteDrag>? _onBack;
-
-    protected SpriteDrag? m_drag;
     protected bool m_isSendedHover;
     protected Collider2D? m_hoverCollider2D;
     protected SpriteRenderer? m_render;
@@ -56,18 +51,11 @@ public class SpriteCollisionTriggerTool : Component
     protected override void Start()
     {
         SwitchTargets(false);
-        m_drag = GetComponent<SpriteDrag>();
+        base.Start();
         if (m_drag is null)
         {
-            Debug.LogWarning($"Sprite tool '{name}' has no sprite drag.");
             return;
         }
-        _onBegin = OnBeginDragAction;
-        _onEnd = OnEndDragAction;
-        _onBack = OnTweenBackAction;
-        m_drag.OnBeginDragAction += _onBegin;
-        m_drag.OnEndDragAction += _onEnd;
-        m_drag.OnTweenBackAction += _onBack;
         m_drag.sendHoverEvent = true;
         m_drag.onHoverMethodName = CollisionTriggerTool.HoverMessage;
         m_drag.onHoverOutMethodName = CollisionTriggerTool.HoverOutMessage;
@@ -80,7 +68,7 @@ public class SpriteCollisionTriggerTool : Component
     }
 
     /// <summary>The return home is done: the shadow is back and a hover may be reported again.</summary>
-    public virtual void OnTweenBackAction(SpriteDrag drag)
+    public override void OnTweenBackAction(SpriteDrag drag)
     {
         SpriteToolSteps.Show(draggingTips, false);
         SpriteToolSteps.Show(shadow, true);
@@ -118,7 +106,7 @@ public class SpriteCollisionTriggerTool : Component
         m_hoverCollider2D = null;
     }
 
-    public virtual void OnBeginDragAction(SpriteDrag drag)
+    public override void OnBeginDragAction(SpriteDrag drag)
     {
         ToolEffects.Play(dragingParticle);
         SpriteToolSteps.Show(draggingTips, true);
@@ -132,7 +120,7 @@ public class SpriteCollisionTriggerTool : Component
         onBeginDrag.Invoke();
     }
 
-    public virtual void OnEndDragAction(SpriteDrag? drag)
+    public override void OnEndDragAction(SpriteDrag? drag)
     {
         ToolEffects.Stop(dragingParticle);
         SpriteToolSteps.Show(draggingTips, false);
@@ -150,17 +138,6 @@ public class SpriteCollisionTriggerTool : Component
     {
         m_isSendedHover = false;
         OnEndDragAction(m_drag);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_drag is null)
-        {
-            return;
-        }
-        m_drag.OnBeginDragAction -= _onBegin;
-        m_drag.OnEndDragAction -= _onEnd;
-        m_drag.OnTweenBackAction -= _onBack;
     }
 
     private bool IsTarget(Collider2D c)

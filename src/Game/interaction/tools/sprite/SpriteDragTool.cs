@@ -4,13 +4,8 @@ namespace Tessaloom.Game;
 /// A world-sprite tool that is simply carried, kept inside <see cref="dragZone"/> when there is one, and raises
 /// <see cref="onDragMove"/> each time it has moved more than <see cref="moveDistance"/> since the last report.
 /// </summary>
-public class SpriteDragTool : Component
+public class SpriteDragTool : SpriteTool
 {
-    private Action<SpriteDrag>? _onBegin;
-    private Action<SpriteDrag>? _onEnd;
-    private Action<SpriteDrag>? _onMove;
-
-    protected SpriteDrag? m_drag;
     protected Vector2 m_dragPos;
     protected Sprite? m_defaultSprite;
     protected SpriteRenderer? m_sr;
@@ -38,23 +33,7 @@ public class SpriteDragTool : Component
 
     public float moveDistance { get; set; } = 0.02f;
 
-    protected override void Start()
-    {
-        m_drag = GetComponent<SpriteDrag>();
-        if (m_drag is null)
-        {
-            Debug.LogWarning($"Sprite tool '{name}' has no sprite drag.");
-            return;
-        }
-        _onBegin = OnBeginDragAction;
-        _onEnd = OnEndDragAction;
-        _onMove = OnDragAction;
-        m_drag.OnBeginDragAction += _onBegin;
-        m_drag.OnEndDragAction += _onEnd;
-        m_drag.OnDragAction += _onMove;
-    }
-
-    public virtual void OnDragAction(SpriteDrag drag)
+    public override void OnDragAction(SpriteDrag drag)
     {
         var target = SpriteToolSteps.TargetOf(drag);
         var p = target.position;
@@ -72,7 +51,7 @@ public class SpriteDragTool : Component
         }
     }
 
-    public virtual void OnBeginDragAction(SpriteDrag drag)
+    public override void OnBeginDragAction(SpriteDrag drag)
     {
         var target = SpriteToolSteps.TargetOf(drag);
         m_sr = SpriteToolSteps.RendererOf(target);
@@ -87,7 +66,7 @@ public class SpriteDragTool : Component
         m_dragPos = new Vector2(target.position.X, target.position.Y);
     }
 
-    public virtual void OnEndDragAction(SpriteDrag? drag)
+    public override void OnEndDragAction(SpriteDrag? drag)
     {
         if (usedSprite is not null)
         {
@@ -100,15 +79,4 @@ public class SpriteDragTool : Component
     }
 
     protected override void OnDisable() => OnEndDragAction(m_drag);
-
-    protected override void OnDestroy()
-    {
-        if (m_drag is null)
-        {
-            return;
-        }
-        m_drag.OnBeginDragAction -= _onBegin;
-        m_drag.OnEndDragAction -= _onEnd;
-        m_drag.OnDragAction -= _onMove;
-    }
 }

@@ -6,15 +6,10 @@ namespace Tessaloom.Game;
 /// last bubble ends the task: the tool lets go of the drag where it is, can no longer be picked up, and raises
 /// <see cref="onComplete"/> once.
 /// </summary>
-public class SpriteFoamCleanTool : Component
+public class SpriteFoamCleanTool : SpriteTool
 {
-    private Action<SpriteDrag>? _onBegin;
-    private Action<SpriteDrag>? _onMove;
-    private Action<SpriteDrag>? _onEnd;
-    private Action<SpriteDrag>? _onBack;
     private bool _completeRaised;
 
-    protected SpriteDrag? m_drag;
     protected bool m_isOver;
     protected Sprite? m_default;
     protected SpriteRenderer? m_render;
@@ -46,23 +41,12 @@ public class SpriteFoamCleanTool : Component
 
     protected override void Start()
     {
-        m_drag = GetComponent<SpriteDrag>();
-        if (m_drag is not null)
-        {
-            _onBegin = OnBeginDragAction;
-            _onMove = OnDragAction;
-            _onEnd = OnEndDragAction;
-            _onBack = OnTweenBack;
-            m_drag.OnTweenBackAction += _onBack;
-            m_drag.OnDragAction += _onMove;
-            m_drag.OnBeginDragAction += _onBegin;
-            m_drag.OnEndDragAction += _onEnd;
-        }
-        m_render = SpriteToolSteps.RendererOf(m_drag is null ? transform : SpriteToolSteps.TargetOf(m_drag));
+        base.Start();
+        m_render = CarriedRenderer();
         m_default = m_render?.sprite;
     }
 
-    public virtual void OnDragAction(SpriteDrag drag)
+    public override void OnDragAction(SpriteDrag drag)
     {
         var target = SpriteToolSteps.TargetOf(drag);
         var local = target.localPosition;
@@ -83,7 +67,7 @@ public class SpriteFoamCleanTool : Component
         }
     }
 
-    public virtual void OnBeginDragAction(SpriteDrag drag)
+    public override void OnBeginDragAction(SpriteDrag drag)
     {
         SpriteToolSteps.Dress(m_render, used);
         SpriteToolSteps.Show(tip, false);
@@ -94,14 +78,14 @@ public class SpriteFoamCleanTool : Component
         SpriteToolSteps.PlayChannel(startDragSoundTipPath, loop: false);
     }
 
-    public virtual void OnEndDragAction(SpriteDrag? drag)
+    public override void OnEndDragAction(SpriteDrag? drag)
     {
         SpriteToolSteps.StopChannel(dragingToolSoundPath);
         SpriteToolSteps.Show(draggingTip, false);
         ToolEffects.Stop(dragParticle);
     }
 
-    private void OnTweenBack(SpriteDrag drag)
+    public override void OnTweenBackAction(SpriteDrag drag)
     {
         if (m_isOver)
         {
@@ -137,16 +121,4 @@ public class SpriteFoamCleanTool : Component
     }
 
     protected override void OnDisable() => SpriteToolSteps.StopChannel(dragingToolSoundPath);
-
-    protected override void OnDestroy()
-    {
-        if (m_drag is null)
-        {
-            return;
-        }
-        m_drag.OnTweenBackAction -= _onBack;
-        m_drag.OnDragAction -= _onMove;
-        m_drag.OnBeginDragAction -= _onBegin;
-        m_drag.OnEndDragAction -= _onEnd;
-    }
 }

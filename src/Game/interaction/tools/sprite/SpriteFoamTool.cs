@@ -5,17 +5,12 @@ namespace Tessaloom.Game;
 /// progress to code (1 at the completion share); at <see cref="addFoamCompleteRate"/> it lets go of the drag where it
 /// is, and raises <see cref="onComplete"/> when a return next brings it home. <see cref="Init"/> makes it usable again.
 /// </summary>
-public class SpriteFoamTool : Component
+public class SpriteFoamTool : SpriteTool
 {
     private readonly FoamGrid m_grid = new();
-    private Action<SpriteDrag>? _onBegin;
-    private Action<SpriteDrag>? _onMove;
-    private Action<SpriteDrag>? _onEnd;
-    private Action<SpriteDrag>? _onBack;
 
     protected bool m_isOver;
     protected ScribbleCheckData? m_checkData;
-    protected SpriteDrag? m_Drager;
     protected Sprite? m_default;
     protected SpriteRenderer? m_render;
 
@@ -65,19 +60,8 @@ public class SpriteFoamTool : Component
 
     protected override void Start()
     {
-        m_Drager = GetComponent<SpriteDrag>();
-        if (m_Drager is not null)
-        {
-            _onBegin = OnBeginDragAction;
-            _onMove = OnDragAction;
-            _onEnd = OnEndDragAction;
-            _onBack = OnTweenBackAction;
-            m_Drager.OnBeginDragAction += _onBegin;
-            m_Drager.OnDragAction += _onMove;
-            m_Drager.OnEndDragAction += _onEnd;
-            m_Drager.OnTweenBackAction += _onBack;
-        }
-        m_render = SpriteToolSteps.RendererOf(m_Drager is null ? transform : SpriteToolSteps.TargetOf(m_Drager));
+        base.Start();
+        m_render = CarriedRenderer();
         m_default = m_render?.sprite;
         if (checkData is not null)
         {
@@ -91,13 +75,13 @@ public class SpriteFoamTool : Component
         m_checkData = data;
         m_grid.Load(data);
         m_isOver = false;
-        if (m_Drager.Alive())
+        if (m_drag.Alive())
         {
-            m_Drager!.canDrag = true;
+            m_drag!.canDrag = true;
         }
     }
 
-    public virtual void OnBeginDragAction(SpriteDrag drag)
+    public override void OnBeginDragAction(SpriteDrag drag)
     {
         SpriteToolSteps.PlayOnce(startDragSoundPath);
         SpriteToolSteps.PlayChannel(dragingToolSoundPath, loop: true);
@@ -107,7 +91,7 @@ public class SpriteFoamTool : Component
         SpriteToolSteps.Show(draggingTip, true);
     }
 
-    public virtual void OnDragAction(SpriteDrag drag)
+    public override void OnDragAction(SpriteDrag drag)
     {
         if (!m_isOver)
         {
@@ -115,14 +99,14 @@ public class SpriteFoamTool : Component
         }
     }
 
-    public virtual void OnEndDragAction(SpriteDrag? drag)
+    public override void OnEndDragAction(SpriteDrag? drag)
     {
         SpriteToolSteps.StopChannel(dragingToolSoundPath);
         SpriteToolSteps.Dress(m_render, m_default);
         SpriteToolSteps.Show(draggingTip, false);
     }
 
-    public virtual void OnTweenBackAction(SpriteDrag drag)
+    public override void OnTweenBackAction(SpriteDrag drag)
     {
         if (m_isOver)
         {
@@ -174,10 +158,10 @@ public class SpriteFoamTool : Component
     private void Over()
     {
         SpriteToolSteps.StopChannel(dragingToolSoundPath);
-        if (m_Drager.Alive())
+        if (m_drag.Alive())
         {
-            SpriteToolSteps.Finish(m_Drager!);
-            m_Drager!.transform.localScale = Vector3.One;
+            SpriteToolSteps.Finish(m_drag!);
+            m_drag!.transform.localScale = Vector3.One;
         }
         m_isOver = true;
         SpriteToolSteps.Dress(m_render, m_default);
@@ -186,16 +170,4 @@ public class SpriteFoamTool : Component
 
     // A drag cut off by hiding the tool or leaving the scene stops its loop.
     protected override void OnDisable() => SpriteToolSteps.StopChannel(dragingToolSoundPath);
-
-    protected override void OnDestroy()
-    {
-        if (m_Drager is null)
-        {
-            return;
-        }
-        m_Drager.OnBeginDragAction -= _onBegin;
-        m_Drager.OnDragAction -= _onMove;
-        m_Drager.OnEndDragAction -= _onEnd;
-        m_Drager.OnTweenBackAction -= _onBack;
-    }
 }

@@ -5,15 +5,11 @@ namespace Tessaloom.Game;
 /// progress goes to code, and once every checker has reached <see cref="checkOverRate"/> the tool lets go of the drag
 /// where it is and raises <see cref="onComplete"/>, once.
 /// </summary>
-public class SpriteScribbleTool : Component
+public class SpriteScribbleTool : SpriteTool
 {
-    private Action<SpriteDrag>? _onMove;
-    private Action<SpriteDrag>? _onBegin;
-    private Action<SpriteDrag>? _onEnd;
     private bool _completed;
 
     protected PaintCompleteChecker?[] m_checkers = Array.Empty<PaintCompleteChecker?>();
-    protected SpriteDrag? m_drag;
     protected Sprite? m_default;
     protected SpriteRenderer? m_render;
 
@@ -39,18 +35,9 @@ public class SpriteScribbleTool : Component
 
     protected override void Start()
     {
-        m_drag = GetComponent<SpriteDrag>();
+        base.Start();
         m_render = GetComponent<SpriteRenderer>();
         m_default = m_render?.sprite;
-        if (m_drag is not null)
-        {
-            _onMove = OnDragAction;
-            _onBegin = OnBeginDragAction;
-            _onEnd = OnEndDragAction;
-            m_drag.OnDragAction += _onMove;
-            m_drag.OnBeginDragAction += _onBegin;
-            m_drag.OnEndDragAction += _onEnd;
-        }
         var list = painters ?? Array.Empty<RenderTexturePainter>();
         m_checkers = new PaintCompleteChecker?[list.Length];
         for (var i = 0; i < list.Length; i++)
@@ -59,7 +46,7 @@ public class SpriteScribbleTool : Component
         }
     }
 
-    public virtual void OnBeginDragAction(SpriteDrag drag)
+    public override void OnBeginDragAction(SpriteDrag drag)
     {
         SpriteToolSteps.Show(tip, false);
         SpriteToolSteps.Show(draggingTip, true);
@@ -68,7 +55,7 @@ public class SpriteScribbleTool : Component
         SpriteToolSteps.PlayChannel(dragingToolSoundPath, loop: true);
     }
 
-    public virtual void OnDragAction(SpriteDrag drag)
+    public override void OnDragAction(SpriteDrag drag)
     {
         var at = ToolScreen.Of(SpriteToolSteps.TriggerOf(drag));
         foreach (var painter in new ReadyPainters(painters))
@@ -101,7 +88,7 @@ public class SpriteScribbleTool : Component
         onProgress?.Invoke(1f - checkOverRate + (counted == 0 ? 1f : sum / counted));
     }
 
-    public virtual void OnEndDragAction(SpriteDrag? drag)
+    public override void OnEndDragAction(SpriteDrag? drag)
     {
         SpriteToolSteps.Dress(m_render, m_default);
         EndStrokes();
@@ -137,15 +124,4 @@ public class SpriteScribbleTool : Component
     }
 
     protected override void OnDisable() => SpriteToolSteps.StopChannel(dragingToolSoundPath);
-
-    protected override void OnDestroy()
-    {
-        if (m_drag is null)
-        {
-            return;
-        }
-        m_drag.OnDragAction -= _onMove;
-        m_drag.OnBeginDragAction -= _onBegin;
-        m_drag.OnEndDragAction -= _onEnd;
-    }
 }
