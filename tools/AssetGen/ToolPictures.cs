@@ -69,11 +69,11 @@ public static class ToolPictures
         return p;
     }
 
-    /// <summary>One foam bubble: a pale ball with a shine, most of it see-through so bubbles heap up softly.</summary>
+    /// <summary>One foam bubble: a pale blue-white ball with a shine.</summary>
     public static Picture FoamBubble()
     {
         var p = new Picture(64, 64, Color.clear);
-        p.Shape(Picture.Circle(32, 32, 28), Color.white.WithAlpha(0.85f));
+        p.Shape(Picture.Circle(32, 32, 28), Palette.Sky.Lighter(0.8f));
         p.Flat(Picture.Circle(23, 22, 7), Color.white);
         return p;
     }
