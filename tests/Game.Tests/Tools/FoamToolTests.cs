@@ -223,12 +223,18 @@ public sealed class FoamToolTests : IDisposable
         Assert.Equal(1f, Progress("shower")[^1]);
     }
 
-    [Fact]
-    public void CarryingTheSoapOverFoamedSkinAllocatesNothingPerFrame()
+    [Theory]
+    // The soap over skin it has foamed, the shower over skin it has washed.
+    [InlineData("soap")]
+    [InlineData("shower")]
+    public void CarryingAFoamToolWhereItHasDoneItsWorkAllocatesNothingPerFrame(string tool)
     {
-        FoamAll(Soap);
+        if (tool == "soap")
+        {
+            FoamAll(Soap);
+        }
         _stage.Game.Run(1.5f);
-        _stage.Press(ToolTestStage.IconScreen("soap"));
+        _stage.Press(ToolTestStage.IconScreen(tool));
         _stage.MoveTo(ToolTestScene.Arm);
         void Wiggle(int frames)
         {

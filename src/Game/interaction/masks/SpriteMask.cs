@@ -39,7 +39,10 @@ public sealed class SpriteMask : Component
         m_ClipRect = MaskSpace.Corners(transform, maskSize);
         foreach (var material in maskMaterials)
         {
-            material?.SetVector(MaskShaders.MaskClip, m_ClipRect);
+            if (material.Alive())
+            {
+                material!.SetVector(MaskShaders.MaskClip, m_ClipRect);
+            }
         }
     }
 }

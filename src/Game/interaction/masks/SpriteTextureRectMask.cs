@@ -43,11 +43,11 @@ public sealed class SpriteTextureRectMask : Component
         m_rect = MaskSpace.Corners(transform, maskSize);
         foreach (var material in maskMaterials)
         {
-            if (material is null)
+            if (!material.Alive())
             {
                 continue;
             }
-            material.SetVector(MaskShaders.ClipRect, m_TextureRect);
+            material!.SetVector(MaskShaders.ClipRect, m_TextureRect);
             material.SetFloat(MaskShaders.ClipRectIsSize, isTextureMask ? 1f : 0f);
             material.SetVector(MaskShaders.ClipRect2, m_rect);
             if (maskTexture is not null)
