@@ -37,6 +37,8 @@ public sealed class RaylibHost : IDisposable
     private readonly FontSet _fonts;
     private readonly ScriptedPointer? _pointer;
     private readonly ScriptedKeys? _keys;
+    private readonly PrimaryButton _primary = new();
+    private readonly RawButtonEvents? _rawButtons;
     private World _world;
     private FrameScreenReader _reader;
     private AudioModelVoices _voices;
@@ -82,6 +84,7 @@ public sealed class RaylibHost : IDisposable
         // Escape means "back" in the game, not "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
+        _rawButtons = RawButtonEvents.Open();
         _fonts = FontSet.Load();
         Renderer = new DrawListRenderer(_fonts);
         Audio = new AudioOutput();
@@ -125,13 +128,13 @@ public sealed class RaylibHost : IDisposable
         ApplyFrameRate();
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
-        InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
-        _pointer?.Apply(_world.Input, box);
+        _rawButtons?.Drain(_primary, IsCursorOnScreen());
+        _primary.Polled(IsMouseButtonDown(MouseButton.Left));
+        // A modal notice takes the mouse before the game is given it, so not even a queued click slips through.
+        var blocked = _overlays.Update(box, GetFrameTime(), _primary);
+        InputPoller.Poll(_world.Input, box, _pointer is null ? _primary : null, blocked);
+        _pointer?.Apply(_world.Input, box, blocked);
         _keys?.Apply(_world.Input);
-        if (_overlays.Update(box, GetFrameTime()))
-        {
-            _world.Input.SetMouseButton(0, false);
-        }
         if (IsKeyPressed(KeyboardKey.F11))
         {
             _world.Application.fullScreen = !_world.Application.fullScreen;
@@ -229,6 +232,7 @@ public sealed class RaylibHost : IDisposable
         }
         _disposed = true;
         Unbind();
+        _rawButtons?.Dispose();
         Audio.Dispose();
         Renderer.Dispose();
         _fonts.Dispose();

@@ -3,7 +3,7 @@ namespace Tessaloom.Engine;
 /// <summary>How a world is set up: where its data and assets live, and how faults are handled.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>The user's data folder for this game (store, logs, screenshots).</summary>
+    /// <summary>The user's data folder for this game (store, logs, screenshots); empty when there is none, and then nothing is kept.</summary>
     public string DataPath { get; init; } = DefaultDataPath();
 
     /// <summary>The folder holding "Resources" and "StreamingAssets".</summary>
@@ -20,14 +20,7 @@ public sealed class WorldOptions
     /// <summary>The persisted store; by default a file under <see cref="DataPath"/>.</summary>
     public IKeyValueStore? Store { get; init; }
 
-    public static string DefaultDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "tessaloom");
-    }
+    public static string DefaultDataPath() => UserFolders.GameData(Environment.GetEnvironmentVariable) ?? "";
 }
 
 /// <summary>
@@ -69,7 +62,7 @@ public sealed class World : IDisposable
             {
                 _sinks.Add(new ConsoleLogSink());
             }
-            if (Options.LogToFile)
+            if (Options.LogToFile && Options.DataPath.Length > 0)
             {
                 _fileSink = new FileLogSink(Path.Combine(Options.DataPath, "log.txt"));
                 _sinks.Add(_fileSink);
@@ -89,10 +82,12 @@ public sealed class World : IDisposable
             Audio = new AudioSystem();
             Physics2D = new PhysicsWorld2D(this);
             _colliderPresses = new ColliderPresses(this);
-            Store = Options.Store ?? new FileKeyValueStore(Path.Combine(Options.DataPath, "prefs.txt"));
+            Platform = new PlatformServices(this);
+            Store = Options.Store ?? new FileKeyValueStore(
+                Options.DataPath.Length > 0 ? Path.Combine(Options.DataPath, "prefs.txt") : null,
+                notice => Platform.Notices.ShowToast(notice));
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
-            Platform = new PlatformServices(this);
         }
         catch
         {

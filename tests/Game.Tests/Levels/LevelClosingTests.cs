@@ -19,6 +19,24 @@ public class LevelClosingTests
     }
 
     [Theory]
+    [InlineData(1, 2, 1)]
+    [InlineData(4, 4, int.MaxValue)]
+    public void ACompletionOpensTheNextPlaceAndCountsTheLevelInOneSaveThatNeverWraps(int openPlaces, int opensTo, int countAfter)
+    {
+        var store = new RecordingStore();
+        store.SetInt("lv_complete_count", countAfter == int.MaxValue ? int.MaxValue : 0);
+        using var stage = LevelStage.Playing(1, openPlaces, store);
+        store.Saves.Clear();
+
+        stage.Page.SetLevelComplete();
+        stage.Game.Step();
+
+        var saved = Assert.Single(store.Saves);
+        Assert.Equal(opensTo, saved["UnlockMapLevel"]);
+        Assert.Equal(countAfter, saved["lv_complete_count"]);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void LeavingByTheTopBarDuringTheClosingCutSceneLeavesAPlayableGame(bool map)
