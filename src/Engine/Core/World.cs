@@ -129,7 +129,10 @@ public sealed class World : IDisposable
     /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
     public Action<EngineObject>? BackendResourceReleased { get; set; }
 
-    /// <summary>Set by a backend that can read the drawn frame back (end-of-frame capture); null headless.</summary>
+    /// <summary>
+    /// Set by a backend that can read pictures back (the frame at its end, a camera rendered on request); null
+    /// headless, where a test may set a seam of its own.
+    /// </summary>
     public IScreenReader? ScreenReader { get; set; }
 
     public void AddLogSink(ILogSink sink) => _sinks.Add(sink);

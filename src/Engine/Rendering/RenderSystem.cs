@@ -6,7 +6,9 @@ public sealed class RenderSystem
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
+    private readonly DrawList _cameraList = new();
     private long _serial;
+    private bool _warnedNoCapture;
 
     internal RenderSystem(World world) => _world = world;
 
@@ -70,9 +72,38 @@ public sealed class RenderSystem
                 list.Background = cam.backgroundColor;
             }
             first = false;
-            RecordCamera(list, cam);
+            RecordCamera(list, cam, markVisible: true);
         }
         _world.Canvas.Record(list);
+    }
+
+    /// <summary>One camera on request, into its target texture, through the world's capture seam.</summary>
+    internal void RenderCamera(Camera cam)
+    {
+        if (cam.targetTexture is not { } target || target.IsDestroyed)
+        {
+            Debug.LogWarning($"Camera '{cam.name}' has no target texture to render into.");
+            return;
+        }
+        SortRenderers();
+        _cameraList.Clear();
+        _cameraList.Background = cam.backgroundColor;
+        RecordCamera(_cameraList, cam, markVisible: false);
+        if (_world.ScreenReader is { } reader)
+        {
+            reader.RenderInto(_cameraList, cam.clearToBackground, target);
+            return;
+        }
+        if (!_warnedNoCapture)
+        {
+            _warnedNoCapture = true;
+            Debug.LogWarning("Nothing draws in this world: cameras render only their clear into their target textures.");
+        }
+        if (cam.clearToBackground)
+        {
+            target.Fill(cam.backgroundColor);
+            target.Apply();
+        }
     }
 
     private void SortCameras()
@@ -91,7 +122,7 @@ public sealed class RenderSystem
         }
     }
 
-    private void RecordCamera(DrawList list, Camera cam)
+    private void RecordCamera(DrawList list, Camera cam, bool markVisible)
     {
         var view = new CameraView(cam);
         for (var i = 0; i < _renderers.Count; i++)
@@ -101,7 +132,7 @@ public sealed class RenderSystem
             {
                 continue;
             }
-            if (r.RecordIfInView(list, view))
+            if (r.RecordIfInView(list, view) && markVisible)
             {
                 r.isVisible = true;
             }
