@@ -62,6 +62,8 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
+        // Colliders under a canvas are mapped through the main camera.
+        world.Physics2D.CanvasesChanged();
         if (rectTransform is null)
         {
             Debug.LogWarning($"Canvas on '{name}' needs a rect transform; it draws nothing.");
@@ -75,6 +77,8 @@ public sealed class Canvas : Component
     }
 
     protected internal override void OnDisable() => world.Canvas.Remove(this);
+
+    protected internal override void OnDestroy() => world.Physics2D.CanvasesChanged();
 
     private Canvas? ParentCanvas()
     {
