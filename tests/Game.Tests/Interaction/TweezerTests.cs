@@ -38,6 +38,17 @@ public sealed class TweezerTests : IDisposable
     }
 
     [Fact]
+    public void ATrayShownBeforeItsFirstFrameStaysShown()
+    {
+        var plate = Ui("Plate").Size(240, 110).Add<Image>().Add<TweezerPlate>().Build(UiScene.Canvas).GetComponent<TweezerPlate>()!;
+        plate.Show(null);
+        _game.Run(TweezerPlate.SlideTime + 0.05f);
+
+        Assert.True(plate.gameObject.activeSelf);
+        Assert.Equal(plate.endPosX, ((RectTransform)plate.transform).anchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void AnItemTakenWithAScaleGrowsTheTipFromItsScaleAsItTiltsAndAClearedTipStartsAgainFromItsOwnSize()
     {
         var logic = Ui("Tweezers").Size(50, 120).Add<TweezerLogic>((t, tree) => t.tweezerItemImage = tree.Get<Image>("Tip"))

@@ -48,10 +48,15 @@ public sealed class Level1CutSceneTests : IDisposable
     public void TheClosingHoldsStillUntilItsFirstLineAndOnLineThreePipsThoughtGoesAndMiasHeadShows()
     {
         _stage.Play.PlayOpening();
+        var ui = Level1Play.Page.uiController!;
+        ui.ShowHandTip(Vector3.Zero, new Vector3(2, 0, 0), 3f);
         Level1Stage.View.Text();
         var finger = _stage.Finger;
         var story = (LevelFinishStory)Level1Stage.View.finishStory!;
         finger.Until("the closing", () => story.enabled, 10f);
+        // A hint hand still looping from the play would point over the cut-scene: it goes with the wardrobe.
+        Assert.False(ui.handTip!.gameObject.activeSelf);
+        Assert.False(Level1Stage.View.YiGui!.gameObject.activeSelf);
         var animator = story.mainArmature!.animator!;
         Assert.Equal(0f, animator.speed);
         Assert.Same(animator.runtimeAnimatorController!.Find(LevelFinishStory.HeldState)!.motion, animator.GetCurrentClip(0));
