@@ -14,6 +14,7 @@ public static class GameContent
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
+        PhotoTemplates.Register(world);
         MessageTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);
@@ -21,5 +22,6 @@ public static class GameContent
         FinishContent.Register(world);
         AdsLoadingTemplates.Register(world);
         ParticleTemplates.Register(world);
+        FoamTemplates.Register(world);
     }
 }

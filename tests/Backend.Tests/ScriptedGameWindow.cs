@@ -8,7 +8,8 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>
 /// The game in a hidden window of its own, its pointer scripted where the window's mouse comes in, its progress kept
-/// in a folder of its own that goes with it. Open it on the window thread.
+/// in a folder of its own that goes with it. Open it on the window thread. Nothing a scripted walk does depends on
+/// real time, so it runs on a simulated clock: frames of the headless step, drawn without waiting for the frame rate.
 /// </summary>
 internal sealed class ScriptedGameWindow : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class ScriptedGameWindow : IDisposable
     public ScriptedGameWindow()
     {
         Headless = new HeadlessHost(new WorldOptions { DataPath = _data, LogToConsole = false, LogToFile = false, RethrowExceptions = true });
-        Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = _pointer });
+        Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = _pointer, SimulatedFrameSeconds = Headless.FrameSeconds });
         GameContent.Register(World);
         Script = new PointerScript(World, Host.RunFrame, Aim);
     }
@@ -32,12 +33,7 @@ internal sealed class ScriptedGameWindow : IDisposable
     public PointerScript Script { get; }
 
     /// <summary>Puts the window's pointer over a design-pixel screen point (origin bottom left), pressed or not.</summary>
-    public void Aim(Vector2 screen, bool down)
-    {
-        var box = new Letterbox(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        _pointer.Position = new Vector2(box.Left + screen.X * box.Scale, box.Top + (Screen.DesignHeight - screen.Y) * box.Scale);
-        _pointer.Down = down;
-    }
+    public void Aim(Vector2 screen, bool down) => _pointer.Aim(screen, down);
 
     public void Dispose()
     {

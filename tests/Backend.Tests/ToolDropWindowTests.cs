@@ -26,7 +26,7 @@ public sealed class ToolDropWindowTests
         {
             using var game = new ScriptedGameWindow();
             var play = game.Script;
-            game.World.Scenes.LoadSceneNow(LevelSettings.All[0].SceneName);
+            game.World.Scenes.LoadSceneNow(LevelSettings.Level5.SceneName);
             PlayThroughTheOpening(play);
 
             var tool = GameObject.Find(PlaceholderLevel.ToolNames[0])!.GetComponent<CollisionTriggerTool>()!;

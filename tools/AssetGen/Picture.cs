@@ -201,6 +201,26 @@ public sealed class Picture
         }
     }
 
+    /// <summary>Paints another picture over this one, its top left at the point, scaled (nearest pixel).</summary>
+    public void Stamp(Picture source, float left, float top, float scale)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var sx = (int)MathF.Floor((x + 0.5f - left) / scale);
+                var sy = (int)MathF.Floor((y + 0.5f - top) / scale);
+                if (sx < 0 || sy < 0 || sx >= source.Width || sy >= source.Height)
+                {
+                    continue;
+                }
+                var i = (sy * source.Width + sx) * 4;
+                var c = new Color(source._pixels[i], source._pixels[i + 1], source._pixels[i + 2], source._pixels[i + 3]);
+                Blend(x, y, c, 1f);
+            }
+        }
+    }
+
     /// <summary>RGBA bytes, rows top first.</summary>
     public byte[] ToBytes()
     {

@@ -4,9 +4,13 @@ namespace Tessaloom.Engine;
 public abstract class Renderer : Component
 {
     private string _sortingLayerName = SortingLayers.DefaultName;
+    private int _sortingOrder;
 
     internal int sortingLayerIndex;
     internal long registrationSerial;
+
+    /// <summary>World z as last sorted by.</summary>
+    internal float sortDepth;
 
     public string sortingLayerName
     {
@@ -15,10 +19,22 @@ public abstract class Renderer : Component
         {
             _sortingLayerName = value;
             sortingLayerIndex = world.Renderer.Layers.IndexOf(value);
+            world.Renderer.OrderChanged();
         }
     }
 
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+            {
+                _sortingOrder = value;
+                world.Renderer.OrderChanged();
+            }
+        }
+    }
 
     public Material? material { get; set; }
 

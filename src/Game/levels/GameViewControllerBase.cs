@@ -19,6 +19,7 @@ public abstract class GameViewControllerBase : BaseView
     public const int TaskCount = 5;
     private const float ZoomTime = 0.4f;
     private const float ReturnTime = 0.5f;
+    private const float WipedAlpha = 0.1f;
 
     private static readonly Vector3 StarLandingOffset = new(0.2f, 0, 0);
 
@@ -156,6 +157,51 @@ public abstract class GameViewControllerBase : BaseView
         var at = target.transform.position;
         Consume(tool, () => DoneOnArrival(tool), true);
         SmallBurst(at);
+    }
+
+    /// <summary>
+    /// Jump onto the target: the mover (a tool or a dropped item) hops onto the target's world position plus the
+    /// offset, in world units whether either of them is interface or world; the next step goes on its completion.
+    /// </summary>
+    protected static ValueTween<Vector3> JumpOnto(Transform mover, Transform target, Vector3 offset, float power, int jumps, float duration) =>
+        SceneMoves.JumpTo(mover, SceneSpace.WorldPosition(target) + offset, power, jumps, duration);
+
+    /// <summary>
+    /// The wipe: each hover lowers the alpha of the current target's colour (a rig slot's, else a sprite's, on the
+    /// target or below it) by the step; the first hover that leaves it at 0.1 or less consumes and destroys the
+    /// target, reports the progress, bursts there and leaves the alpha at 0. Keep <paramref name="lastTarget"/> in a
+    /// field: a hover then allocates nothing.
+    /// </summary>
+    protected void Wipe(CollisionTriggerTool tool, float step, Action lastTarget)
+    {
+        if (tool.currentCollider is not { } target)
+        {
+            return;
+        }
+        var slot = target.GetComponentInChildren<Bone2D.Slot>(true);
+        var sprite = slot is null ? target.GetComponentInChildren<SpriteRenderer>(true) : null;
+        if (slot is null && sprite is null)
+        {
+            Debug.LogWarning($"Wipe target '{target.name}' has neither a rig slot nor a sprite to fade.");
+            return;
+        }
+        var colour = slot?.color ?? sprite!.color;
+        var alpha = colour.a - step;
+        if (alpha <= WipedAlpha)
+        {
+            var at = target.transform.position;
+            Consume(tool, lastTarget, true);
+            SmallBurst(at);
+            alpha = 0f;
+        }
+        if (slot is not null)
+        {
+            slot.color = colour.WithAlpha(alpha);
+        }
+        else
+        {
+            sprite!.color = colour.WithAlpha(alpha);
+        }
     }
 
     /// <summary>Takes the current target out of the tool's remaining ones and reports the tool's progress.</summary>

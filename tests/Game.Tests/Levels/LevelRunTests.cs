@@ -4,8 +4,8 @@ public class LevelRunTests
 {
     private const float Frame = 1f / 60f;
 
-    // The levels that still stand on the stand-in room; levels 2, 3 and 4 are played by their own tests.
-    public static TheoryData<int> Levels => new() { 1, 5 };
+    // The levels that still stand on the stand-in room; levels 1 to 4 are played by their own tests.
+    public static TheoryData<int> Levels => new() { 5 };
 
     [Theory]
     [MemberData(nameof(Levels))]

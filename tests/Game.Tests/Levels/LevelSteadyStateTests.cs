@@ -5,7 +5,7 @@ public class LevelSteadyStateTests
     [Fact]
     public void CarryingAToolOverItsTargetsInALevelInPlayAllocatesNothingPerFrame()
     {
-        using var stage = LevelStage.Playing(1);
+        using var stage = LevelStage.Playing(5);
         var tool = LevelStage.Tool(0);
         // As a scene may set it: one hover event per drag, so the second target stays under the tool, probed and
         // reported on every move, without being used up.

@@ -101,14 +101,14 @@ public sealed class CanvasSystem
     /// <summary>Asks for the handler's post-layout step at the next layout step (once, however often asked).</summary>
     public void SetLayoutDirty<T>(T handler) where T : Component, IPostLayoutHandler => Layout.SetDirty(handler);
 
-    /// <summary>Fits the root canvases to the screen and lists their graphics by sort order.</summary>
+    /// <summary>Fits the root canvases to the screen and lists the graphics of those in the picture by sort order.</summary>
     private void Walk()
     {
         _roots.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.FitScreen())
+            if (c.FitScreen() && !c.OutsideItsCamera)
             {
                 InsertBySortOrder(c);
             }
