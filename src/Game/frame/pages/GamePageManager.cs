@@ -21,6 +21,7 @@ public abstract class GamePageManager : BasePageManager
     /// <summary>The page's node effect; played by the message "Play".</summary>
     public Particle2DSystem? togetherParticle { get; set; }
 
+    /// <summary>The check list's five steps done on this page; a level marks a task's step when its icon gets its tick.</summary>
     public bool STEP_1 { get; set; }
     public bool STEP_2 { get; set; }
     public bool STEP_3 { get; set; }

@@ -56,7 +56,7 @@ public static class CheckListTemplate
             .Children(
                 Mask(),
                 // The book's picture comes from the streamed assets; until then the page is plain.
-                Ui(ContainerPath).Size(BookWidth, BookHeight).Add<Image>(i => i.raycastTarget = true).Children([
+                Ui(ContainerPath).Size(BookWidth, BookHeight).Add<Image>().Children([
                     .. ticks,
                     PictureButton("BtnClose", "UI/btn_close", BookWidth / 2f - 30f, BookHeight / 2f - 30f, 90, static (b, tree) => b.onClick.AddPersistentListener(tree.Get<CheckListPopup>("").Close)),
                 ]))
