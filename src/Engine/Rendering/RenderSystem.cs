@@ -1,6 +1,9 @@
 namespace Tessaloom.Engine;
 
-/// <summary>Records world cameras by depth, then canvases by sort order, into the draw list.</summary>
+/// <summary>
+/// Records world cameras by depth, then canvases by sort order, into the draw list. A renderer under a canvas is the
+/// canvas's to draw, in its pixels and in its place among the graphics; the cameras skip it.
+/// </summary>
 public sealed class RenderSystem
 {
     private readonly World _world;
@@ -51,6 +54,8 @@ public sealed class RenderSystem
 
     internal void Record(DrawList list)
     {
+        // The canvases first tell which renderers are theirs; those draw with the interface, in its pixels.
+        _world.Canvas.Walk();
         SortCameras();
         SortRenderers();
         for (var i = 0; i < _renderers.Count; i++)
@@ -97,7 +102,7 @@ public sealed class RenderSystem
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0)
+            if (r.onCanvas || (cam.cullingMask & (1 << r.gameObject.layer)) == 0)
             {
                 continue;
             }
