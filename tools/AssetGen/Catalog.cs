@@ -13,6 +13,8 @@ public static class Catalog
         new MapAssets(),
         new MazeAssets(),
         new LevelAssets(),
+        new Level2Assets(),
+        new MessageAssets(),
         new DriveAssets(),
         new Level4Assets(),
         new MotionAssets(),

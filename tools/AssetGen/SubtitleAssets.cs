@@ -35,7 +35,7 @@ public sealed class SubtitleAssets : IAssetSet
     }
 
     /// <summary>A friendly face: ears, a round head, dot eyes with glints and a smile.</summary>
-    private static Picture Head(Color fur, bool longEars)
+    internal static Picture Head(Color fur, bool longEars)
     {
         var p = new Picture(160, 160, Color.clear);
         if (longEars)

@@ -57,6 +57,41 @@ public static class Synth
         return Normalise(samples);
     }
 
+    /// <summary>A breath of filtered noise that swells and fades while its brightness rises and falls: something flying by.</summary>
+    public static float[] Whoosh(float seconds, int seed)
+    {
+        var random = new Random(seed);
+        var samples = new float[(int)(seconds * Rate)];
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var k = i / (float)samples.Length;
+            var bend = MathF.Sin(MathF.PI * k);
+            var cutoff = 300f + 2200f * bend;
+            low += (2 * MathF.PI * cutoff / Rate) * (random.NextSingle() * 2 - 1 - low);
+            samples[i] = low * bend * bend;
+        }
+        return Normalise(samples);
+    }
+
+    /// <summary>An alarm clock: short beeps with a bright overtone, evenly spaced.</summary>
+    public static float[] Beeps(float frequency, int count, float on, float off)
+    {
+        var samples = new float[(int)(count * (on + off) * Rate)];
+        for (var n = 0; n < count; n++)
+        {
+            var start = (int)(n * (on + off) * Rate);
+            for (var i = 0; i < (int)(on * Rate); i++)
+            {
+                var t = i / (float)Rate;
+                var env = Math.Min(1f, t / 0.005f) * Math.Min(1f, (on - t) / 0.01f);
+                var w = 2 * MathF.PI * frequency * t;
+                samples[start + i] = (MathF.Sin(w) + 0.3f * MathF.Sin(2 * w)) * env;
+            }
+        }
+        return Normalise(samples);
+    }
+
     /// <summary>Sounds laid into a clip of the given length at their start times, each at half volume.</summary>
     public static float[] Sequence(float seconds, params (float At, float[] Sound)[] parts)
     {

@@ -50,7 +50,7 @@ public abstract class GameViewControllerBase : BaseView
     protected GameUIControllerBase? uiController => page?.uiController;
 
     /// <summary>Plays the opening cut-scene; when it ends, the page's callback runs and play starts.</summary>
-    public void ShowStory(Action? callBack)
+    public virtual void ShowStory(Action? callBack)
     {
         Sounds.Play(RopeSound);
         if (startStory is null)

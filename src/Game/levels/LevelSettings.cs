@@ -102,8 +102,6 @@ public sealed record LevelSettings
         Closing = ClosingKind.BarOut,
     };
 
-    // Levels 2 and 5 open on their own games (hidden objects, the maze); until those are built, play starts with the
-    // first bar, so each of their five tasks can be reached.
     public static readonly LevelSettings Level2 = new()
     {
         Number = 2,
@@ -113,7 +111,6 @@ public sealed record LevelSettings
         PopsBottomPanel = true,
         FirstBar = FirstBarEntry.SlideIn,
         StoryEndWait = 1f,
-        BringsFirstBarAtStart = true,
         PraisesOnDone = true,
         HasFingerTip = true,
         Closing = ClosingKind.BarOut,
@@ -141,6 +138,8 @@ public sealed record LevelSettings
         Head = new(1.3f, new Vector3(0.2f, -1.3f, 0)),
     };
 
+    // Level 5 opens on its own game (the maze); until that is built, play starts with the first bar, so each of its
+    // five tasks can be reached.
     public static readonly LevelSettings Level5 = new()
     {
         Number = 5,

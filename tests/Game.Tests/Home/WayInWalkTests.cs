@@ -12,15 +12,7 @@ public sealed class WayInWalkTests : IDisposable
     public void AScriptedPlayerWalksFromTheLaunchThroughHomeAndStoryToTheFirstPlace()
     {
         var arrived = new List<string>();
-        var walk = new WayInWalk(_game.World, () =>
-        {
-            _game.Step();
-            return !_game.World.Application.QuitRequested;
-        }, (screen, down) =>
-        {
-            _game.Host.Input.SetMousePosition(screen);
-            _game.Host.Input.SetMouseButton(0, down);
-        });
+        var walk = new WayInWalk(_game.World, _game.ScriptedFrame, _game.ScriptedPointer);
 
         _game.Host.LoadScene(GameContent.FirstScene);
         walk.Run(arrived.Add);

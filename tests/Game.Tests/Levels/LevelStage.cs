@@ -21,16 +21,30 @@ public sealed class LevelStage : IDisposable
 
     public GameWorld Game { get; } = new();
 
-    /// <summary>A level entered and tapped through its opening, with the top buttons and the tool bar in.</summary>
+    /// <summary>
+    /// A level entered and tapped through its opening, with the top buttons and the tool bar in; Level 2, whose play is
+    /// a search instead, with its chat read and its panel in.
+    /// </summary>
     public static LevelStage Playing(int number, int openPlaces = 1)
     {
         var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces);
         Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level scene came up behind the transition");
+        if (number == LevelSettings.Level2.Number)
+        {
+            var play = stage.Level2();
+            play.PlayOpening();
+            play.PlayChat();
+            play.WaitForSearch();
+            return stage;
+        }
         stage.TapThroughStory(stage.View.startStory!);
         Assert.True(stage.Game.RunUntil(() => stage.InPlay, 10 * 60), "play began");
         stage.Game.Run(1f);
         return stage;
     }
+
+    /// <summary>Level 2's scripted play on this stage's frames and pointer.</summary>
+    public Level2Play Level2() => new(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
 
     public LevelSettings Level { get; }
 

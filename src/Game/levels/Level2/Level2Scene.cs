@@ -2,18 +2,240 @@ using static Tessaloom.Game.Node;
 
 namespace Tessaloom.Game.Level2;
 
-/// <summary>Level 2's scene over the shared level frame; its room is the stand-in until the level's own is built.</summary>
+/// <summary>
+/// Level 2's scene over the shared level frame: Mia's bedroom on picnic day. Her hat, ball and teddy are tucked
+/// behind the furniture, each partly showing; the panel at the bottom has a slot for each. The opening is Mia
+/// waking up and reading her phone, the closing Alan coming to fetch her, and the packed bag leaves between them.
+/// </summary>
 public static class Level2Scene
 {
+    public const string ThingsName = "HiddenThings";
+    public const string HintParticleName = "HintParticle";
+    public const string ChatName = "MessageView";
+    public const string BagSpotName = "BagSpot";
+    public const string MiaName = "Mia";
+    public const string AlanName = "Alan";
+    public const string ChatTable = "Story/Level2/chat";
+
+    /// <summary>The layer of the hidden things, the only colliders the room's touch dispatcher reports.</summary>
+    public const int HiddenLayer = 8;
+
+    /// <summary>The things to find, in the panel's order, with where each hides (world units).</summary>
+    public static readonly (string Name, Vector2 At)[] Things = [("Hat", new(0.85f, 1.95f)), ("Ball", new(2.05f, -1.35f)), ("Teddy", new(-3.75f, -0.5f))];
+
+    private const int ThingOrder = 2;
+    private const int FurnitureOrder = 4;
+    private const int MiaOrder = 6;
+    private const int BagOrder = 10;
+    private const int BackdropOrder = 40;
+    private const float ThingSize = 1.3f;
+    private const float CharacterScale = 0.8f;
+    private const float DoorY = -0.31f;
+    private static readonly Vector3 MiaAt = new(-0.5f, -2.05f, 0f);
+    // Its journey of -7.68 takes it just out of sight on the left.
+    private static readonly Vector3 BagAt = new(1.2f, -1.6f, 0f);
+    private static readonly Vector3 AlanAt = new(-1.6f, -2.05f, 0f);
+    private static readonly Vector3 OpeningMiaAt = new(-2.6f, -3.4f, 0f);
+
+    /// <summary>Where the finger hint points at the start of play: the ball, peeking out beside the armchair.</summary>
+    private static readonly Vector2 FingerOffset = new(-60, -40);
+
+    public static string Picture(string thing) => "Level2/" + thing.ToLowerInvariant();
+
     public static void Register(World world) =>
         LevelFrame.Register<LevelPageManager, GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(
-            world, LevelSettings.Level2, static level => PlaceholderLevel.Layout<GameViewController, LevelStartStory, LevelFinishStory>(level) with
+            world, LevelSettings.Level2, static _ => new()
             {
-                Panels = [BottomPanel()],
+                Background = "Level2/room",
+                Room = Room(),
+                Tools = Tools(),
+                SecondStrips = [Strip("Colours", ColourChoices()), Strip("Stickers", ThingChoices())],
+                Panels = [HiddenPanel(), MessageTemplates.View(ChatName, ChatTable).Scale(0.9f).Pos(170, -30)],
+                Extras =
+                [
+                    Obj(BagSpotName).At(BagAt.X, BagAt.Y, BagAt.Z),
+                    Obj(HintParticleName).At(0, 0, -1).Add<Particle2DSystem>(ParticlePresets.StarBurst),
+                ],
+                Opening = Opening,
+                Closing = Closing,
+                View = View,
+                Bind = Bind,
             });
 
-    /// <summary>The panel that pops in at the bottom once the opening is over; hidden until then.</summary>
-    private static Node BottomPanel() =>
-        Ui(GameUIControllerBase.BottomPanelName).Anchor(0.5f, 0).Size(ToolBar.Width, ToolBar.Height).Pos(0, 110).Inactive()
-            .Add<Image>(i => i.sprite = Scenery.Picture(ToolBar.BarPicture));
+    private static Node[] Room()
+    {
+        var room = new List<Node>
+        {
+            Sprite("Bed", "Level2/bed", -3.55f, -0.85f, FurnitureOrder),
+            Sprite("Armchair", "Level2/armchair", 3.55f, -0.95f, FurnitureOrder),
+            Sprite("Plant", "Level2/plant", 1.5f, 2.05f, FurnitureOrder),
+            Obj(MiaName).At(MiaAt.X, MiaAt.Y, MiaAt.Z).Scale(CharacterScale),
+        };
+        var things = new Node[Things.Length];
+        for (var i = 0; i < things.Length; i++)
+        {
+            var (name, at) = Things[i];
+            var picture = Picture(name);
+            things[i] = Obj(name).At(at.X, at.Y).Layer(HiddenLayer)
+                .Add<SpriteRenderer>(r =>
+                {
+                    r.sprite = Scenery.Picture(picture);
+                    r.sortingOrder = ThingOrder;
+                })
+                .Add<BoxCollider2D>(b => b.size = new Vector2(ThingSize, ThingSize))
+                .Add<DisplaySpriteFrames>(d => d.displaySpriteList = [Scenery.Picture(picture)!, Scenery.Picture(picture + "_found")!]);
+        }
+        room.Add(Obj(ThingsName).Children(things));
+        return [.. room];
+    }
+
+    private static Node Sprite(string name, string picture, float x, float y, int order) =>
+        Obj(name).At(x, y).Add<SpriteRenderer>(r =>
+        {
+            r.sprite = Scenery.Picture(picture);
+            r.sortingOrder = order;
+        });
+
+    /// <summary>The panel is the bottom panel that pops in when the opening is over.</summary>
+    private static Node HiddenPanel()
+    {
+        var slots = new string[Things.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            slots[i] = Picture(Things[i].Name);
+        }
+        return HiddenPanelNode.Build(GameUIControllerBase.BottomPanelName, slots, ThingsName, HintParticleName)
+            .Anchor(0.5f, 0).Pos(0, 40).Inactive();
+    }
+
+    /// <summary>Five tool icons, as every level has; this room gives them nothing to do.</summary>
+    private static Node[] Tools()
+    {
+        var tools = new Node[PlaceholderLevel.ToolNames.Length];
+        for (var i = 0; i < tools.Length; i++)
+        {
+            tools[i] = ToolBar.Icon(PlaceholderLevel.ToolNames[i]);
+        }
+        return tools;
+    }
+
+    /// <summary>A strip of choices for the second bar: one picked at a time, its tick showing.</summary>
+    private static Node Strip(string name, Node[] choices) =>
+        Ui(name).Anchor(0.5f, 1f).Size(130, 20 + choices.Length * 130).Add<ToggleGroup>().Children(choices);
+
+    private static Node[] ColourChoices()
+    {
+        Color[] colours = [Palette.Coral, Palette.Sun, Palette.Mint];
+        var choices = new Node[colours.Length];
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var colour = colours[i];
+            choices[i] = Choice("Colour" + (i + 1), i, ToolBar.PlatePicture, colour);
+        }
+        return choices;
+    }
+
+    private static Node[] ThingChoices()
+    {
+        var choices = new Node[Things.Length];
+        for (var i = 0; i < choices.Length; i++)
+        {
+            choices[i] = Choice(Things[i].Name, i, Picture(Things[i].Name), Color.white);
+        }
+        return choices;
+    }
+
+    private static Node Choice(string name, int index, string picture, Color tint) =>
+        Ui(name).Anchor(0.5f, 1f).Size(110, 110).Pos(0, -20 - index * 130)
+            .Add<Image>(i =>
+            {
+                i.sprite = Scenery.Picture(picture);
+                i.color = tint;
+            })
+            .Add<Toggle>(t =>
+            {
+                t.group = t.transform.parent?.GetComponent<ToggleGroup>();
+                t.graphic = t.transform.Find("Tick")?.GetComponent<Image>();
+            })
+            .Children(Ui("Tick").Size(56, 56).Pos(35, -35).Add<Image>(i =>
+            {
+                i.sprite = Scenery.Picture(ToolBar.DonePicture);
+                i.raycastTarget = false;
+            }));
+
+    /// <summary>Mia wakes in front of her bed close up; the phone chat waits on the canvas.</summary>
+    private static void Opening(LevelStartStory story)
+    {
+        story.headIcons = [Scenery.Picture("Story/Sample/head_1")];
+        story.storybg = Obj("StoryBg").At(0, 0, -3).Add<SpriteRenderer>(r =>
+        {
+            r.sprite = Scenery.Picture("Level2/morning");
+            r.sortingOrder = BackdropOrder;
+        }).Build(story.transform).GetComponent<SpriteRenderer>();
+        var mia = CharacterRigs.Build("mia", story.transform, false, story.animNames);
+        mia.transform.localPosition = OpeningMiaAt with { Z = -3.5f };
+        mia.sortingOrder = BackdropOrder + 1;
+        story.mainArmature = mia;
+        story.msgView = GameObject.FindWithTag(Scenery.CanvasTag)?.transform.Find(ChatName)?.GetComponent<MessageView>();
+    }
+
+    /// <summary>Alan comes in at the door, hidden until the closing cut-scene shows him.</summary>
+    private static void Closing(LevelFinishStory story)
+    {
+        story.headIcons = [Scenery.Picture("Story/Sample/head_1"), Scenery.Picture("Story/Sample/head_2")];
+        story.storybg = Sprite("Door", "Level2/door", AlanAt.X, DoorY, 1).Build(story.transform).GetComponent<SpriteRenderer>();
+        var alan = Obj(AlanName).At(AlanAt.X, AlanAt.Y, AlanAt.Z).Scale(CharacterScale).Children(
+            Obj("Skeleton").Scale(0f).Add<SkeletonAnimation>(s =>
+            {
+                s.skeletonDataAsset = CharacterSkeletons.Build("alan", story.animNames);
+                s.sortingOrder = MiaOrder;
+            })).Build(story.transform);
+        story.mainArmature = alan.transform.Find("Skeleton")!.GetComponent<SkeletonAnimation>();
+    }
+
+    /// <summary>Mia stands in her room, the bag waits unseen beside her, and the view carries the room's touch dispatcher.</summary>
+    private static void View(GameViewController view)
+    {
+        var mia = CharacterRigs.Build("mia", GameObject.Find(MiaName)!.transform);
+        mia.sortingOrder = MiaOrder;
+        view.mainArmature = mia;
+        var bag = BagRig.Build(GameObject.Find(BagSpotName)!.transform, BagOrder);
+        bag.transform.localScale = Vector3.Zero;
+        view.bigBag = bag;
+        var canvas = GameObject.FindWithTag(Scenery.CanvasTag)!.transform;
+        var panel = canvas.Find(GameUIControllerBase.BottomPanelName)!;
+        view.hiddenSelecUI = panel.GetComponent<HiddenSelectUI>();
+        var dispatcher = view.gameObject.AddComponent<SpriteLayerInputManager>();
+        dispatcher.messageReceiver = panel.gameObject;
+        dispatcher.layerMask = 1 << HiddenLayer;
+        // Taps on the room's things do nothing until play starts.
+        dispatcher.enabled = false;
+    }
+
+    private static void Bind(GameViewController view, Transform canvas)
+    {
+        Action<CollisionTriggerTool>[] hovers = [view.OnTool1Hover, view.OnTool2Hover, view.OnTool3Hover, view.OnTool4Hover, view.OnTool5Hover];
+        for (var i = 0; i < view.tools.Length && i < hovers.Length; i++)
+        {
+            if (view.tools[i]?.GetComponent<CollisionTriggerTool>() is { } tool)
+            {
+                var hover = hovers[i];
+                tool.onHoverCollisionsEvt.AddPersistentListener(() => hover(tool));
+            }
+        }
+        if (view.tools.Length == hovers.Length && view.tools[^1] is { } fifth)
+        {
+            fifth.clickTool = true;
+            fifth.OnClickToolClick.AddPersistentListener(view.OnTool5Clicked);
+        }
+        // While the scene is built neither the main camera is known nor the canvas laid out: the hint goes through
+        // the scene's camera to a screen point, placed from the canvas's centre.
+        if (canvas.Find(LevelPageManagerBase.FingerTipName) is RectTransform finger
+            && GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>() is { } camera
+            && GameObject.Find(Things[1].Name) is { } ball)
+        {
+            var screen = camera.WorldToScreenPoint(ball.transform.position);
+            finger.anchoredPosition = new Vector2(screen.X - Screen.DesignWidth / 2f, screen.Y - Screen.DesignHeight / 2f) + FingerOffset;
+        }
+    }
 }
