@@ -10,8 +10,7 @@ namespace Tessaloom.Engine;
 /// read-write properties. A reference to an object or component inside the copied tree points at its copy;
 /// references outside it (assets, other objects) are shared; arrays and lists are copied with their elements mapped
 /// the same way. Handlers are not copied: C# events and event lists start empty, so a copy listens to nothing
-/// until its new owner wires it. The copy is built switched off and switched on at the end, so its enable hooks see
-/// the copied values; its wake hooks run as components are added, as in any builder.
+/// until its new owner wires it. The copy is woken as a template is, once every value is in.
 /// </summary>
 internal static class ObjectCopy
 {
@@ -25,20 +24,27 @@ internal static class ObjectCopy
         }
         var copies = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var components = new List<(Component From, Component To)>();
-        var root = CopyTree(original, parent, copies, components);
-        foreach (var (from, to) in components)
+        var world = original.world;
+        world.Lifecycle.BeginBuild();
+        try
         {
-            CopyValues(from, to, copies);
+            var root = CopyTree(original, parent, copies, components);
+            foreach (var (from, to) in components)
+            {
+                CopyValues(from, to, copies);
+            }
+            return root;
         }
-        root.SetActive(original.activeSelf);
-        return root;
+        finally
+        {
+            world.Lifecycle.EndBuild();
+        }
     }
 
     private static GameObject CopyTree(GameObject from, Transform? parent, Dictionary<EngineObject, EngineObject> copies, List<(Component, Component)> components)
     {
         var to = new GameObject(from.name, from.transform is RectTransform, parent);
-        // Off while it is filled; the root is switched to the original's state once every value is in.
-        to.SetActive(false);
+        to.SetActive(from.activeSelf);
         to.tag = from.tag;
         to.layer = from.layer;
         CopyTransform(from.transform, to.transform);
@@ -58,8 +64,7 @@ internal static class ObjectCopy
         {
             if (!child.gameObject.IsDestroyed)
             {
-                var childCopy = CopyTree(child.gameObject, to.transform, copies, components);
-                childCopy.SetActive(child.gameObject.activeSelf);
+                CopyTree(child.gameObject, to.transform, copies, components);
             }
         }
         return to;

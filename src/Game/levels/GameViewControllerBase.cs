@@ -19,6 +19,7 @@ public abstract class GameViewControllerBase : BaseView
     public const int TaskCount = 5;
     private const float ZoomTime = 0.4f;
     private const float ReturnTime = 0.5f;
+    private const float WipedAlpha = 0.1f;
 
     private static readonly Vector3 StarLandingOffset = new(0.2f, 0, 0);
 
@@ -181,15 +182,42 @@ public abstract class GameViewControllerBase : BaseView
     }
 
     /// <summary>Sends the tool home and marks its task done when it gets there.</summary>
-    protected void DoneOnArrival(CollisionTriggerTool tool)
+    protected void DoneOnArrival(CollisionTriggerTool tool) => DoneOnArrival(tool, () => SetToolDone(tool.gameObject));
+
+    /// <summary>Sends the tool home; the task's end runs when it gets there.</summary>
+    protected static void DoneOnArrival(CollisionTriggerTool tool, Action arrived)
     {
         if (tool.drager is not { } drag)
         {
-            SetToolDone(tool.gameObject);
+            arrived();
             return;
         }
         drag.BackPosition();
-        drag.OnTweenOverAction += _ => SetToolDone(tool.gameObject);
+        WhenHome(drag, arrived);
+    }
+
+    /// <summary>
+    /// The task's end runs the next time the tool arrives home, from a return already started or one to come; a
+    /// return made with no tween is reported a frame later, so it is still caught. The listener stays.
+    /// </summary>
+    protected static void WhenHome(LumoDrag drag, Action arrived) => drag.OnTweenOverAction += _ => arrived();
+
+    /// <summary>
+    /// The wipe, on each hover: the current target's colour loses a step of alpha; at 0.1 or less the target is
+    /// used up (destroyed, with the progress report and the small burst there) and its alpha goes to 0. Returns the
+    /// alpha the colour keeps. Hand it a last-target step made once, so a hover allocates nothing.
+    /// </summary>
+    protected float Wipe(CollisionTriggerTool tool, float alpha, float step, Action lastTarget)
+    {
+        alpha -= step;
+        if (alpha > WipedAlpha || tool.currentCollider is not { } target)
+        {
+            return alpha;
+        }
+        var at = target.transform.position;
+        Consume(tool, lastTarget, true);
+        SmallBurst(at);
+        return 0f;
     }
 
     /// <summary>The tool jumps home with no tween.</summary>

@@ -6,8 +6,8 @@ namespace Tessaloom.Game;
 /// </summary>
 public static class SceneSpace
 {
-    /// <summary>The world point an object stands at: under an interface object, the world point it is drawn over.</summary>
-    public static Vector3 WorldPosition(Transform t) => IsInterface(t) ? WorldPoint(t.position) : t.position;
+    /// <summary>The world point an object stands at: under a canvas, the world point it is drawn over.</summary>
+    public static Vector3 WorldPosition(Transform t) => UnderCanvas(t) ? WorldPoint(t.position) : t.position;
 
     /// <summary>The screen point over a world point; where there is no main camera, the point as it is.</summary>
     public static Vector3 ScreenPoint(Vector3 world) =>
@@ -20,5 +20,8 @@ public static class SceneSpace
             : screen;
 
     /// <summary>A rect transform under a canvas is laid out in screen pixels.</summary>
-    public static bool IsInterface(Transform t) => t is RectTransform && t.GetComponentInParent<Canvas>() is not null;
+    public static bool IsInterface(Transform t) => t is RectTransform && UnderCanvas(t);
+
+    /// <summary>Anything under a canvas, laid out or not, lives in its pixels: a canvas covers the screen in screen points.</summary>
+    public static bool UnderCanvas(Transform t) => t.GetComponentInParent<Canvas>() is not null;
 }

@@ -33,6 +33,9 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     protected bool m_canDrag = true;
     protected string m_sortLayerName = SortingLayers.DefaultName;
 
+    // The target lives in a canvas's pixels, which are screen points: it follows the pointer there as it is.
+    private bool m_onCanvas;
+
     public enum TriggerType
     {
         Point = 0,
@@ -177,6 +180,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         {
             rayCastCamera = Camera.main;
         }
+        m_onCanvas = SceneSpace.UnderCanvas(dragTarget);
         m_defaultScale = dragTarget.localScale;
         m_defaultRotation = dragTarget.localEulerAngles;
         m_defaultPosition = dragTarget.position;
@@ -300,7 +304,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         m_currentPosition = m_cachePosition;
         m_dragOffset = Vector3.Zero;
         SetSorting(dragSortLayerName, dragChangeOrder);
-        m_screenPosition = DragCamera().WorldToScreenPoint(t.position);
+        m_screenPosition = ScreenOf(t.position);
         if (!isDragOriginPoint)
         {
             m_dragOffset = t.position - PointerWorld(m_screenPosition.Z);
@@ -446,7 +450,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     /// <summary>The follow goal of this frame: the pointer's world point at the target's screen depth, offset.</summary>
     private void TakeFollowGoal()
     {
-        m_screenPosition = DragCamera().WorldToScreenPoint(dragTarget.position);
+        m_screenPosition = ScreenOf(dragTarget.position);
         var pointer = PointerWorld(m_screenPosition.Z);
         m_currentPosition = isDragOriginPoint ? pointer + new Vector3(dragOffset, 0) : pointer + m_dragOffset;
     }
@@ -621,8 +625,10 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     private Vector3 PointerWorld(float depth)
     {
         var screen = Input.mousePosition;
-        return DragCamera().ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
+        return m_onCanvas ? new Vector3(screen.X, screen.Y, depth) : DragCamera().ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
     }
+
+    private Vector3 ScreenOf(Vector3 position) => m_onCanvas ? position : DragCamera().WorldToScreenPoint(position);
 
     private Camera DragCamera() => rayCastCamera ?? Camera.main ?? throw new InvalidOperationException($"'{name}' has no camera to drag through.");
 }
