@@ -193,6 +193,35 @@ public sealed class Picture
         }
     }
 
+    /// <summary>
+    /// Lays another picture over this one, scaled about its centre and put on the point; inside the clip shape only,
+    /// when one is given (an icon showing a piece of a larger picture).
+    /// </summary>
+    public void Overlay(Picture other, Vector2 centre, float scale, Distance? clip)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = clip is null ? 1f : Coverage(clip(p));
+                if (coverage <= 0)
+                {
+                    continue;
+                }
+                var sx = (int)MathF.Floor((p.X - centre.X) / scale + other.Width / 2f);
+                var sy = (int)MathF.Floor((p.Y - centre.Y) / scale + other.Height / 2f);
+                if (sx < 0 || sy < 0 || sx >= other.Width || sy >= other.Height)
+                {
+                    continue;
+                }
+                var i = (sy * other.Width + sx) * 4;
+                var c = new Color(other._pixels[i], other._pixels[i + 1], other._pixels[i + 2], other._pixels[i + 3]);
+                Blend(x, y, c, coverage);
+            }
+        }
+    }
+
     /// <summary>RGBA bytes, rows top first.</summary>
     public byte[] ToBytes()
     {

@@ -252,17 +252,6 @@ public abstract class GameViewControllerBase : BaseView
         {
             AudioManager.Instance.PlayBgMusic(bgMusic, true);
         }
-        if (settings.BringsFirstBarAtStart && uiController is { } ui)
-        {
-            if (settings.FirstBar == FirstBarEntry.None)
-            {
-                ui.SlideFirstBarIn();
-            }
-            else
-            {
-                ui.ShowFirstBar();
-            }
-        }
         BeginPlay();
     }
 

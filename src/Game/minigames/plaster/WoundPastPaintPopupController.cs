@@ -18,6 +18,9 @@ public sealed class WoundPastPaintPopupController : BasePopUp
     public const string PatternFolder = "Level5/veins/veins_";
     public const string StickerIconName = "Icon";
     public const string RainbowPen = "-1";
+
+    /// <summary>The sorting layer of the plaster's pictures and stickers while they are in the popup.</summary>
+    public const string PlasterSortingLayer = "UI";
     public const string DeleteQuestion = "Delete it?";
     public const int MaxStickers = 20;
     public const float StickerScale = 0.8f;
@@ -40,15 +43,15 @@ public sealed class WoundPastPaintPopupController : BasePopUp
     private int _plasterMask = -1;
     private bool _closing;
 
-    public WoundPastPaintPopupController()
-    {
-        penColors =
-        [
-            new(255, 117, 3, 255), new(255, 179, 3, 255), new(255, 237, 3, 255), new(255, 255, 255, 255), new(146, 65, 0, 255),
-            new(0, 196, 0, 255), new(0, 196, 137, 255), new(0, 196, 191, 255), new(0, 152, 196, 255), new(0, 96, 196, 255),
-            new(9, 0, 202, 255), new(83, 0, 202, 255), new(198, 19, 216, 255), new(239, 2, 103, 255), new(72, 72, 72, 255),
-        ];
-    }
+    public WoundPastPaintPopupController() => penColors = (Color32[])PenTable.Clone();
+
+    /// <summary>The fifteen pens' colours, numbered from 1 as the pen icons name them.</summary>
+    public static readonly Color32[] PenTable =
+    [
+        new(255, 117, 3, 255), new(255, 179, 3, 255), new(255, 237, 3, 255), new(255, 255, 255, 255), new(146, 65, 0, 255),
+        new(0, 196, 0, 255), new(0, 196, 137, 255), new(0, 196, 191, 255), new(0, 152, 196, 255), new(0, 96, 196, 255),
+        new(9, 0, 202, 255), new(83, 0, 202, 255), new(198, 19, 216, 255), new(239, 2, 103, 255), new(72, 72, 72, 255),
+    ];
 
     /// <summary>The stickers are its children.</summary>
     public Transform stickerContainer { get; set; } = null!;
@@ -159,7 +162,7 @@ public sealed class WoundPastPaintPopupController : BasePopUp
         sticker.transform.SetParent(stickerContainer, false);
         var renderer = sticker.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
-        renderer.sortingLayerName = LayerMask.UIName;
+        renderer.sortingLayerName = PlasterSortingLayer;
         renderer.sortingOrder = 0;
         var box = sticker.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
