@@ -23,8 +23,8 @@ public static class Level5Pictures
     public static Picture Park()
     {
         var p = new Picture(1024, 768, Palette.Sky.Lighter(0.3f));
-        p.Shape(Picture.Circle(900, 90, 56), Palette.Sun);
-        foreach (var (x, y) in new[] { (150f, 90f), (520f, 70f) })
+        p.Shape(Picture.Circle(800, 95, 52), Palette.Sun);
+        foreach (var (x, y) in new[] { (400f, 70f), (580f, 135f) })
         {
             p.Shape(Picture.Union(Picture.Circle(x, y, 34), Picture.Circle(x + 40, y - 12, 42), Picture.Circle(x + 80, y, 32)), Color.white, band: false);
         }
@@ -120,7 +120,8 @@ public static class Level5Pictures
         {
             if (teary)
             {
-                // Squeezed shut, with a tear running down.
+                // Squeezed shut under her lids, with a tear running down.
+                p.Flat(Picture.Circle(x, 20, 13), Skin);
                 p.Flat(Picture.Intersect(Picture.Ring(x, 22, 10, 5), Picture.RoundedRect(x - 14, 8, 28, 14, 0)), Palette.Ink);
                 p.Shape(Picture.Union(Picture.Circle(x + 4, 30, 5), Picture.Triangle(new Vector2(x, 29), new Vector2(x + 8, 29), new Vector2(x + 4, 20))), Palette.Sky, band: false);
             }
@@ -256,7 +257,7 @@ public static class Level5Pictures
         p.Shape(Picture.Circle(cx, cy - 5 * s, 8 * s), Palette.Ink.Lighter(0.5f));
     }
 
-    public static Picture ScissorChoice(Color colour) => DialogPictures.Round(110, Color.white, (p, c) => Scissors(p, c, c, 0.42f, colour));
+    public static Picture ScissorChoice(Color colour) => DialogPictures.Round(110, colour.Lighter(0.5f), (p, c) => Scissors(p, c, c - 6, 0.6f, colour));
 
     public static Picture IconGlass()
     {

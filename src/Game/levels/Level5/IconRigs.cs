@@ -52,12 +52,10 @@ public static class IconRigs
         var rig = new RigBuilder("cup", tool.transform, RigPictures.Frames(Folder, [Square, Glass, .. juices]), lumo: true)
             .Bone(JuicerRig.SlotsBone, null, Vector2.Zero)
             .Slot(Glass, JuicerRig.SlotsBone, Glass)
-            .Slot(Juice, JuicerRig.SlotsBone, juices)
+            .Slot(Juice, JuicerRig.SlotsBone, juices).Empty()
             .Slot(Square, JuicerRig.SlotsBone, Square);
-        var cup = Attach(tool, rig.Build(), scale);
         // The cup is empty until the juice is made.
-        cup.GetSlot(Juice)!.displayIndex = -1;
-        return cup;
+        return Attach(tool, rig.Build(), scale);
     }
 
     /// <summary>The rig becomes the icon's first child in place of its picture; its square stays home while carried.</summary>

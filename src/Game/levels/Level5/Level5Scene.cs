@@ -45,14 +45,17 @@ public static class Level5Scene
 
     private static readonly Vector3 AlanAt = new(-3.05f, -2.5f, 0.3f);
     private static readonly Vector3 PipAt = new(3.45f, -2.5f, 0.3f);
-    private static readonly Vector2 GlassAt = new(0.5f, 1.5f);
-    private static readonly Vector2 ArrowOffset = new(0f, 0.55f);
+    private static readonly Vector2 GlassAt = new(0.3f, 1.56f);
+    private static readonly Vector2 ArrowOffset = new(0f, 0.34f);
 
     private const int PatientOrder = -3;
     private const int PieceOrder = -2;
     private const int PictureOrder = -1;
     private const float TargetRadius = 0.36f;
-    private const float WoundRadius = 0.42f;
+    private const float WoundRadius = 0.3f;
+
+    /// <summary>The wound's own scale: the plaster that goes onto it takes a twelfth of it.</summary>
+    private const float WoundScale = 1.6f;
     private const float LeafRadius = 0.38f;
     private const float IconRigScale = 60f;
     private const int ClosingLines = 6;
@@ -124,7 +127,6 @@ public static class Level5Scene
 
     private static void Bind(GameViewController view, Transform canvas)
     {
-        var ui = canvas.GetComponent<GameUIController>()!;
         var patient = Patient(view, GameObject.Find(PatientSpotName)!.transform);
         view.mainArmature = patient;
         var alan = CharacterRigs.Build(Alan, GameObject.Find(AlanSpotName)!.transform, false, AlanStates);
@@ -157,7 +159,7 @@ public static class Level5Scene
             var hover = hovers[i];
             tool.onHoverCollisionsEvt.AddPersistentListener(() => hover(tool));
             // A hint hand goes once the child takes a tool.
-            tool.dragHideTip = ui.handTip?.gameObject;
+            tool.dragHideTip = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
         }
         view.tools[GameViewController.ScissorsTask]!.OnClickToolClick.AddPersistentListener(view.OnTool2Click);
         view.tools[GameViewController.PlasterTask]!.OnClickToolClick.AddPersistentListener(view.OnTool3Click);
@@ -233,7 +235,7 @@ public static class Level5Scene
 
     /// <summary>The scrape, with an arrow over it until the plaster is on.</summary>
     private static Collider2D WoundTarget(Transform patient) =>
-        Obj(WoundName).At(PatientRig.KneeAt.X, PatientRig.KneeAt.Y, -0.25f)
+        Obj(WoundName).At(PatientRig.KneeAt.X, PatientRig.KneeAt.Y, -0.25f).Scale(WoundScale)
             .Add<CircleCollider2D>(c => c.radius = WoundRadius)
             .Children(Obj(CollisionTriggerTool.ArrowName).At(ArrowOffset.X, ArrowOffset.Y).Add<SpriteRenderer>(r =>
             {
