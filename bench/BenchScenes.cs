@@ -66,15 +66,47 @@ public static class BenchScenes
         return new Vector3((design.X - Screen.DesignWidth / 2f) / perUnit, (Screen.DesignHeight / 2f - design.Y) / perUnit, 0);
     }
 
-    /// <summary>The headless stress scene: moving sprites, tweens and sequences running on.</summary>
-    public static void Stress()
+    /// <summary>Horizontal and vertical spacing of the collider field, in world units.</summary>
+    public static readonly Vector2 ColliderSpacing = new(0.5f, 0.7f);
+
+    /// <summary>
+    /// Colliders of every shape in rows of sqrt(2 x count), every tenth a trigger, at five depths, centred on the
+    /// origin: more colliders cover more ground at the same density.
+    /// </summary>
+    public static void ColliderField(int count, List<Transform>? placed = null)
+    {
+        var columns = (int)MathF.Round(MathF.Sqrt(2f * count));
+        var rows = (count + columns - 1) / columns;
+        var size = new Vector2(columns, rows) * ColliderSpacing;
+        for (var i = 0; i < count; i++)
+        {
+            var go = new GameObject("c" + i);
+            go.transform.position = new Vector3(new Vector2(i % columns, i / columns) * ColliderSpacing - size / 2, i % 5);
+            Collider2D c = (i % 4) switch
+            {
+                0 => go.AddComponent<BoxCollider2D>(),
+                1 => go.AddComponent<CircleCollider2D>(),
+                2 => go.AddComponent<PolygonCollider2D>(),
+                _ => go.AddComponent<EdgeCollider2D>(),
+            };
+            c.isTrigger = i % 10 == 0;
+            placed?.Add(go.transform);
+        }
+    }
+
+    /// <summary>
+    /// The headless stress scene: moving sprites in rows of 50 over the camera's view (more sprites, closer rows),
+    /// 200 of them scaling in tweens and 100 moving in sequences, all running on.
+    /// </summary>
+    public static void Stress(int sprites = SpriteCount)
     {
         Camera();
         var sprite = Sprite.Create(SpritePicture());
-        for (var i = 0; i < SpriteCount; i++)
+        var rowStep = 0.18f * SpriteCount / sprites;
+        for (var i = 0; i < sprites; i++)
         {
             var go = new GameObject("s" + i);
-            go.transform.position = new Vector3((i % 50 - 25) * 0.2f, (i / 50 - 20) * 0.18f, 0);
+            go.transform.position = new Vector3((i % 50 - 25) * 0.2f, (i / 50 - sprites / 100) * rowStep, 0);
             go.AddComponent<SpriteRenderer>().sprite = sprite;
             go.AddComponent<Drifter>();
             if (i < 200)

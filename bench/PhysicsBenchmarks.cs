@@ -20,19 +20,7 @@ public class PhysicsBenchmarks
     public void SetUp()
     {
         _host = new HeadlessHost(frameSeconds: TimeState.FixedDeltaTime);
-        for (var i = 0; i < 200; i++)
-        {
-            var go = new GameObject("c" + i);
-            go.transform.position = new Vector3(i % 20 * 0.5f - 5, i / 20 * 0.7f - 3.5f, i % 5);
-            Collider2D c = (i % 4) switch
-            {
-                0 => go.AddComponent<BoxCollider2D>(),
-                1 => go.AddComponent<CircleCollider2D>(),
-                2 => go.AddComponent<PolygonCollider2D>(),
-                _ => go.AddComponent<EdgeCollider2D>(),
-            };
-            c.isTrigger = i % 10 == 0;
-        }
+        BenchScenes.ColliderField(200);
         _host.Step(10);
     }
 

@@ -41,17 +41,18 @@ public static partial class Display
     private sealed record Answer(string? X11, string? Wayland, string Message);
 
     // The opener is passed in so tests never touch the display library while a window thread uses it.
+    // The window library here speaks X only: under Wayland it needs the X display XWayland provides, and
+    // started without one it crashes, so WAYLAND_DISPLAY never stands in for DISPLAY.
     internal static string Problem(string? x11, string? wayland, Func<string, bool> canOpenX11)
     {
-        if (!string.IsNullOrEmpty(x11))
+        var waylandOnly = string.IsNullOrEmpty(wayland) ? "" : " (the game draws through X only, whatever WAYLAND_DISPLAY says)";
+        if (string.IsNullOrEmpty(x11))
         {
-            if (canOpenX11(x11) || !string.IsNullOrEmpty(wayland))
-            {
-                return "";
-            }
-            return $"The display '{LogText.Escape(x11)}' cannot be opened: " + Advice;
+            return string.IsNullOrEmpty(wayland)
+                ? "No display found: " + Advice
+                : "No X display found" + waylandOnly + ": " + Advice;
         }
-        return string.IsNullOrEmpty(wayland) ? "No display found: " + Advice : "";
+        return canOpenX11(x11) ? "" : $"The display '{LogText.Escape(x11)}' cannot be opened{waylandOnly}: " + Advice;
     }
 
     private static bool CanOpenX11(string name)

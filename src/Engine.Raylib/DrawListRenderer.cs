@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -5,8 +6,8 @@ namespace Tessaloom.Engine.Raylib;
 
 /// <summary>
 /// Draws a draw list, background then each quad or text run in order, with its clip rectangle as a scissor
-/// and its material's shader: straight into the window's letterbox, or into a design-resolution target
-/// when the frame is to be read back.
+/// and its material's shader: straight into the window's letterbox, into a design-resolution target
+/// when the frame is to be read back, or into an engine render texture when a camera renders on request.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -33,8 +34,39 @@ public sealed class DrawListRenderer : IDisposable
     public void Render(DrawList list)
     {
         Raylib_cs.Raylib.BeginTextureMode(Target());
-        DrawList(list, SurfaceArea.Whole, Screen.DesignHeight);
+        DrawList(list, SurfaceArea.Whole, Screen.DesignHeight, null);
         Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Draws a list over the pixels of an engine render texture (or over the list's background when clearing) and
+    /// reads the picture back into them, rows top first: a camera rendered on request.
+    /// </summary>
+    public void RenderInto(DrawList list, bool clear, RenderTexture target)
+    {
+        int width = target.width, height = target.height;
+        var designSized = width == Screen.DesignWidth && height == Screen.DesignHeight;
+        var surface = designSized ? Target() : Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        if (surface.Id == 0)
+        {
+            throw new InvalidOperationException($"A {width}x{height} render target could not be created.");
+        }
+        try
+        {
+            Raylib_cs.Raylib.BeginTextureMode(surface);
+            Project(Screen.DesignWidth, Screen.DesignHeight);
+            DrawList(list, new SurfaceArea(0, 0, width, height), height, clear ? null : target);
+            Raylib_cs.Raylib.EndTextureMode();
+            ReadPixels(surface, width, height, target.Pixels);
+            target.Apply();
+        }
+        finally
+        {
+            if (!designSized)
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(surface);
+            }
+        }
     }
 
     /// <summary>
@@ -48,7 +80,7 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
         Project(Screen.DesignWidth, Screen.DesignHeight);
-        DrawList(list, area, windowHeight);
+        DrawList(list, area, windowHeight, null);
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Project(windowWidth, windowHeight);
     }
@@ -76,7 +108,8 @@ public sealed class DrawListRenderer : IDisposable
         return _target;
     }
 
-    private void DrawList(DrawList list, in SurfaceArea area, int surfaceHeight)
+    /// <summary>Draws the list; over <paramref name="underlay"/>'s picture, copied in first, instead of the list's background when given.</summary>
+    private void DrawList(DrawList list, in SurfaceArea area, int surfaceHeight, Texture2D? underlay)
     {
         _area = area;
         _surfaceHeight = surfaceHeight;
@@ -84,15 +117,19 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.EnableScissorTest();
         _scissorW = -1;
         SetScissor(area.X, area.Y, area.Width, area.Height);
-        var background = ToRl(list.Background);
+        var background = underlay is null ? ToRl(list.Background) : default;
         Rlgl.ClearColor(background.R, background.G, background.B, background.A);
         Rlgl.ClearScreenBuffers();
         // Mirrored quads wind the other way and must not be culled.
         Rlgl.DisableBackfaceCulling();
         _blendSource = _blendDestination = BlendFactor.Zero;
-        UseBlend(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
         _shader = Shaders.Default;
         _boundMaterial = null;
+        if (underlay is not null)
+        {
+            CopyIn(underlay);
+        }
+        UseBlend(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
@@ -107,16 +144,36 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Copies the target into <paramref name="rgbaTopFirst"/>, rows top first.</summary>
-    public unsafe void ReadPixels(Span<byte> rgbaTopFirst)
+    // The picture as it is, alpha included, over the whole design area.
+    private void CopyIn(Texture2D picture)
     {
-        const int rowBytes = Screen.DesignWidth * 4;
-        const int height = Screen.DesignHeight;
+        var id = Textures.Resolve(picture);
+        if (id == 0)
+        {
+            return;
+        }
+        UseBlend(BlendFactor.One, BlendFactor.Zero);
+        var whole = new DrawCommand
+        {
+            TopLeft = Vector2.Zero,
+            TopRight = new Vector2(Screen.DesignWidth, 0),
+            BottomRight = new Vector2(Screen.DesignWidth, Screen.DesignHeight),
+            BottomLeft = new Vector2(0, Screen.DesignHeight),
+        };
+        QuadDrawer.Draw(whole, id, 0f, 0f, 1f, 1f, RlColor.White);
+    }
+
+    /// <summary>Copies the target into <paramref name="rgbaTopFirst"/>, rows top first.</summary>
+    public void ReadPixels(Span<byte> rgbaTopFirst) => ReadPixels(Target(), Screen.DesignWidth, Screen.DesignHeight, rgbaTopFirst);
+
+    private static unsafe void ReadPixels(RenderTexture2D surface, int width, int height, Span<byte> rgbaTopFirst)
+    {
+        var rowBytes = width * 4;
         if (rgbaTopFirst.Length < rowBytes * height)
         {
-            throw new ArgumentException($"The buffer holds {rgbaTopFirst.Length} bytes; a frame needs {rowBytes * height}.", nameof(rgbaTopFirst));
+            throw new ArgumentException($"The buffer holds {rgbaTopFirst.Length} bytes; a {width}x{height} picture needs {rowBytes * height}.", nameof(rgbaTopFirst));
         }
-        var pixels = (byte*)Rlgl.ReadTexturePixels(Target().Texture.Id, Screen.DesignWidth, height, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = (byte*)Rlgl.ReadTexturePixels(surface.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
         if (pixels is null)
         {
             throw new InvalidOperationException("The frame could not be read back.");

@@ -52,19 +52,20 @@ public sealed class FontFace : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Font '{path}' cannot be read: {e.Message}");
+            Debug.LogWarning($"Font '{LogText.Escape(path)}' cannot be read: {LogText.Escape(e.Message)}");
             return null;
         }
-        if (!FontMetrics.TryRead(data, out var metrics))
+        // The native loader trusts the file: a damaged one would crash or hang it.
+        if (!FontFileCheck.TryCheck(data, codepoints, baseSize, out var metrics, out var problem))
         {
-            Debug.LogWarning($"Font '{path}' is not a usable font file.");
+            Debug.LogWarning($"Font '{LogText.Escape(path)}' is skipped: {problem}.");
             return null;
         }
         var extension = Path.GetExtension(path).ToLowerInvariant();
         var font = Raylib_cs.Raylib.LoadFontFromMemory(extension, data, baseSize, codepoints, codepoints.Length);
         if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
         {
-            Debug.LogWarning($"Font '{path}' could not be loaded.");
+            Debug.LogWarning($"Font '{LogText.Escape(path)}' could not be loaded.");
             return null;
         }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Tessaloom.Engine.Raylib;
 
 /// <summary>
-/// Finds a font file: first by its file name in the standard font folders, which costs no process at start-up,
+/// Finds font files: first by file name in the standard font folders, which costs no process at start-up,
 /// then by asking fontconfig for a pattern, for systems that keep their fonts elsewhere.
 /// </summary>
 internal static class FontLocator
@@ -13,11 +13,24 @@ internal static class FontLocator
 
     private static readonly EnumerationOptions Recursive = new() { RecurseSubdirectories = true, IgnoreInaccessible = true };
 
-    /// <summary>The usable file named <paramref name="fileName"/> under a font folder, else fontconfig's pick for <paramref name="pattern"/>, or null.</summary>
-    public static string? Find(string fileName, string pattern) => FindInFolders(fileName, FontFolders()) ?? AskFontconfig(pattern);
+    /// <summary>
+    /// Every usable file named <paramref name="fileName"/> under the font folders, the user's first, then fontconfig's
+    /// pick for <paramref name="pattern"/>, asked only once those are used up: a damaged file is passed over for the next.
+    /// </summary>
+    public static IEnumerable<string> Candidates(string fileName, string pattern)
+    {
+        foreach (var path in InFolders(fileName, FontFolders()))
+        {
+            yield return path;
+        }
+        if (AskFontconfig(pattern) is { } picked)
+        {
+            yield return picked;
+        }
+    }
 
-    /// <summary>The first usable file of that name in the folders or below them, or null.</summary>
-    internal static string? FindInFolders(string fileName, IEnumerable<string> folders)
+    /// <summary>The usable files of that name in the folders or below them, folder by folder.</summary>
+    internal static IEnumerable<string> InFolders(string fileName, IEnumerable<string> folders)
     {
         foreach (var folder in folders)
         {
@@ -29,27 +42,21 @@ internal static class FontLocator
             {
                 if (Usable(path))
                 {
-                    return path;
+                    yield return path;
                 }
             }
         }
-        return null;
     }
 
     /// <summary>The user's font folders first, as fontconfig orders them, then the system's.</summary>
     internal static IEnumerable<string> FontFolders()
     {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(dataHome) && home.Length > 0)
-        {
-            dataHome = Path.Combine(home, ".local", "share");
-        }
-        if (!string.IsNullOrEmpty(dataHome))
+        Func<string, string?> environment = Environment.GetEnvironmentVariable;
+        if (UserFolders.DataHome(environment) is { } dataHome)
         {
             yield return Path.Combine(dataHome, "fonts");
         }
-        if (home.Length > 0)
+        if (UserFolders.Home(environment) is { } home)
         {
             yield return Path.Combine(home, ".fonts");
         }

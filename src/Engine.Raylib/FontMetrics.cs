@@ -34,7 +34,8 @@ public readonly record struct FontMetrics(int UnitsPerEm, int Ascender, int Desc
         return true;
     }
 
-    private static bool TryFindTable(ReadOnlySpan<byte> file, ReadOnlySpan<byte> tag, out ReadOnlySpan<byte> table, int minLength)
+    /// <summary>The first table of the tag, when it lies inside the file and holds at least <paramref name="minLength"/> bytes.</summary>
+    internal static bool TryFindTable(ReadOnlySpan<byte> file, ReadOnlySpan<byte> tag, out ReadOnlySpan<byte> table, int minLength)
     {
         table = default;
         if (file.Length < 12)

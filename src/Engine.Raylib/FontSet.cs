@@ -40,8 +40,7 @@ public sealed class FontSet : IDisposable
     public static FontSet Load()
     {
         var codepoints = GameCodepoints();
-        var regularPath = FontLocator.Find("DejaVuSans.ttf", "DejaVu Sans");
-        var regular = regularPath is null ? null : FontFace.Load(regularPath, BaseSize, codepoints);
+        var (regular, regularPath) = LoadFirst(FontLocator.Candidates("DejaVuSans.ttf", "DejaVu Sans"), codepoints, skip: null);
         if (regular is null)
         {
             Debug.LogWarning("No TrueType font found; text uses the built-in font.");
@@ -51,11 +50,28 @@ public sealed class FontSet : IDisposable
         Debug.Log($"Text font: {regularPath}");
         return new FontSet(regular, () =>
         {
-            var boldPath = FontLocator.Find("DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
-            var bold = boldPath is null || boldPath == regularPath ? null : FontFace.Load(boldPath, BaseSize, codepoints);
+            var (bold, boldPath) = LoadFirst(FontLocator.Candidates("DejaVuSans-Bold.ttf", "DejaVu Sans:bold"), codepoints, skip: regularPath);
             Debug.Log(bold is null ? "No bold font: bold text is drawn twice." : $"Bold text font: {boldPath}");
             return bold ?? regular.WithFakeBold();
         });
+    }
+
+    /// <summary>The first candidate that loads, passing over <paramref name="skip"/> and files met before; each one that fails has said why.</summary>
+    internal static (FontFace? Face, string? Path) LoadFirst(IEnumerable<string> candidates, int[] codepoints, string? skip)
+    {
+        var tried = new HashSet<string>(StringComparer.Ordinal);
+        if (skip is not null)
+        {
+            tried.Add(skip);
+        }
+        foreach (var path in candidates)
+        {
+            if (tried.Add(path) && FontFace.Load(path, BaseSize, codepoints) is { } face)
+            {
+                return (face, path);
+            }
+        }
+        return (null, null);
     }
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;

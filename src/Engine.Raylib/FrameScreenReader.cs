@@ -1,8 +1,8 @@
 namespace Tessaloom.Engine.Raylib;
 
 /// <summary>
-/// Reads a world's frame back. A capture at the end of a frame comes before the host has drawn that frame,
-/// so the reader draws the world's draw list itself first.
+/// Reads a world's pictures back. A capture at the end of a frame comes before the host has drawn that frame,
+/// so the reader draws the world's draw list itself first; a camera rendered on request draws its own list.
 /// </summary>
 public sealed class FrameScreenReader : IScreenReader
 {
@@ -20,4 +20,6 @@ public sealed class FrameScreenReader : IScreenReader
         _renderer.Render(_world.DrawList);
         _renderer.ReadPixels(rgbaTopFirst);
     }
+
+    public void RenderInto(DrawList list, bool clear, RenderTexture target) => _renderer.RenderInto(list, clear, target);
 }

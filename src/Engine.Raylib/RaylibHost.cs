@@ -19,10 +19,18 @@ public sealed class RaylibHostOptions
 
     /// <summary>Replaces the window's keyboard when set.</summary>
     public ScriptedKeys? Keys { get; init; }
+
+    /// <summary>
+    /// A simulated clock: every frame steps the world by this many seconds and is drawn at once, without waiting
+    /// for the frame rate. For scripted runs whose behaviour does not depend on real time, which then take only
+    /// as long as their frames take to draw.
+    /// </summary>
+    public float? SimulatedFrameSeconds { get; init; }
 }
 
 /// <summary>
-/// Runs a world in a desktop window: polls input, steps the world with the real frame time, draws its draw list
+/// Runs a world in a desktop window: polls input, steps the world with the real frame time (or a simulated clock,
+/// see <see cref="RaylibHostOptions.SimulatedFrameSeconds"/>), draws its draw list
 /// straight into the window's letterbox, and feeds the sound device.
 /// Closing the window or the game's own quit runs the world's quit hooks, then the window closes.
 /// </summary>
@@ -36,12 +44,15 @@ public sealed class RaylibHost : IDisposable
 
     private readonly FontSet _fonts;
     private readonly ScriptedPointer? _pointer;
+    private readonly float? _simulatedFrameSeconds;
     private readonly ScriptedKeys? _keys;
+    private readonly PrimaryButton _primary = new();
+    private readonly RawButtonEvents? _rawButtons;
     private World _world;
     private FrameScreenReader _reader;
     private AudioModelVoices _voices;
     private WindowOverlays _overlays;
-    private int _frameRate;
+    private int _frameRate = -1;
     private bool _openAudio;
     private bool _shownFrame;
     private bool _quit;
@@ -64,6 +75,7 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException(Display.MissingMessage);
         }
         _pointer = options.Pointer;
+        _simulatedFrameSeconds = options.SimulatedFrameSeconds;
         _keys = options.Keys;
         SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
@@ -82,6 +94,7 @@ public sealed class RaylibHost : IDisposable
         // Escape means "back" in the game, not "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
+        _rawButtons = RawButtonEvents.Open();
         _fonts = FontSet.Load();
         Renderer = new DrawListRenderer(_fonts);
         Audio = new AudioOutput();
@@ -123,20 +136,21 @@ public sealed class RaylibHost : IDisposable
             Audio.Open();
         }
         ApplyFrameRate();
+        var seconds = _simulatedFrameSeconds ?? GetFrameTime();
         int width = GetScreenWidth(), height = GetScreenHeight();
         var box = new Letterbox(width, height);
-        InputPoller.Poll(_world.Input, box, mouse: _pointer is null);
-        _pointer?.Apply(_world.Input, box);
+        _rawButtons?.Drain(_primary, IsCursorOnScreen());
+        _primary.Polled(IsMouseButtonDown(MouseButton.Left));
+        // A modal notice takes the mouse before the game is given it, so not even a queued click slips through.
+        var blocked = _overlays.Update(box, seconds, _primary);
+        InputPoller.Poll(_world.Input, box, _pointer is null ? _primary : null, blocked);
+        _pointer?.Apply(_world.Input, box, blocked);
         _keys?.Apply(_world.Input);
-        if (_overlays.Update(box, GetFrameTime()))
-        {
-            _world.Input.SetMouseButton(0, false);
-        }
         if (IsKeyPressed(KeyboardKey.F11))
         {
             _world.Application.fullScreen = !_world.Application.fullScreen;
         }
-        _world.Step(GetFrameTime());
+        _world.Step(seconds);
         BeginDrawing();
         Renderer.RenderToWindow(_world.DrawList, box, width, height);
         _overlays.Draw(box);
@@ -196,7 +210,8 @@ public sealed class RaylibHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        var rate = _world.Application.targetFrameRate;
+        // On a simulated clock no frame waits (a rate of 0 waits for none).
+        var rate = _simulatedFrameSeconds is null ? _world.Application.targetFrameRate : 0;
         if (rate != _frameRate)
         {
             _frameRate = rate;
@@ -229,6 +244,7 @@ public sealed class RaylibHost : IDisposable
         }
         _disposed = true;
         Unbind();
+        _rawButtons?.Dispose();
         Audio.Dispose();
         Renderer.Dispose();
         _fonts.Dispose();

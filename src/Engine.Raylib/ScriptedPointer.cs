@@ -13,9 +13,10 @@ public sealed class ScriptedPointer
     /// <summary>The primary button.</summary>
     public bool Down { get; set; }
 
-    internal void Apply(InputState input, in Letterbox box)
+    /// <summary>With <paramref name="blocked"/> the button reads as up, as the mouse's does under a modal notice.</summary>
+    internal void Apply(InputState input, in Letterbox box, bool blocked)
     {
         input.SetMousePosition(box.WindowToScreen(Position));
-        input.SetMouseButton(0, Down);
+        input.SetMouseButton(0, Down && !blocked);
     }
 }

@@ -74,7 +74,7 @@ public sealed class WindowOverlays : INativeNotices, IAdScreen
     }
 
     /// <summary>Ages the toasts and answers a click on the top modal's button; true while the game should not see the mouse.</summary>
-    public bool Update(in Letterbox box, float seconds)
+    internal bool Update(in Letterbox box, float seconds, PrimaryButton button)
     {
         if (_toasts.Count > 0)
         {
@@ -88,7 +88,7 @@ public sealed class WindowOverlays : INativeNotices, IAdScreen
         var ad = TopAd;
         if (ad is null && _alerts.Count == 0)
         {
-            if (_swallowUntilRelease && !IsMouseButtonDown(MouseButton.Left))
+            if (_swallowUntilRelease && !button.Held)
             {
                 _swallowUntilRelease = false;
             }
@@ -97,7 +97,7 @@ public sealed class WindowOverlays : INativeNotices, IAdScreen
         _swallowUntilRelease = true;
         var pointer = box.WindowToScreen(GetMousePosition());
         var designPointer = new Vector2(pointer.X, Screen.DesignHeight - pointer.Y);
-        if (IsMouseButtonReleased(MouseButton.Left) && CheckCollisionPointRec(designPointer, ButtonRect(ad is not null)))
+        if (button.Released && CheckCollisionPointRec(designPointer, ButtonRect(ad is not null)))
         {
             if (ad is { } shown)
             {

@@ -14,6 +14,7 @@ public static class GameContent
         world.Templates.Register(Loading.TemplateName, LoadingTemplate.Build);
         world.Templates.Register(BlockLayer.DefaultTemplate, BlockLayerTemplate.Build);
         DialogTemplates.Register(world);
+        PhotoTemplates.Register(world);
         MessageTemplates.Register(world);
         MapContent.Register(world);
         MazeContent.Register(world);

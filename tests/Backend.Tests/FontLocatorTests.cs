@@ -24,16 +24,16 @@ public sealed class FontLocatorTests : IDisposable
         Put("user/Other.ttf");
         var system = Put("system/truetype/dejavu/DejaVuSans.ttf");
 
-        Assert.Equal(system, FontLocator.FindInFolders("DejaVuSans.ttf", [Folder("absent"), Folder("user"), Folder("system")]));
+        Assert.Equal([system], FontLocator.InFolders("DejaVuSans.ttf", [Folder("absent"), Folder("user"), Folder("system")]));
     }
 
     [Fact]
-    public void The_first_folder_holding_the_font_wins()
+    public void The_user_folders_copy_comes_first_and_the_systems_after_it()
     {
         var user = Put("user/DejaVuSans.ttf");
-        Put("system/DejaVuSans.ttf");
+        var system = Put("system/DejaVuSans.ttf");
 
-        Assert.Equal(user, FontLocator.FindInFolders("DejaVuSans.ttf", [Folder("user"), Folder("system")]));
+        Assert.Equal([user, system], FontLocator.InFolders("DejaVuSans.ttf", [Folder("user"), Folder("system")]));
     }
 
     [Fact]
@@ -42,6 +42,6 @@ public sealed class FontLocatorTests : IDisposable
         Put("system/DejaVuSans.ttf.bak");
         Put("system/DejaVuSans-Bold.ttf");
 
-        Assert.Null(FontLocator.FindInFolders("DejaVuSans.ttf", [Folder("system")]));
+        Assert.Empty(FontLocator.InFolders("DejaVuSans.ttf", [Folder("system")]));
     }
 }

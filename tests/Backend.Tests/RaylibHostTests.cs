@@ -85,6 +85,22 @@ public sealed class RaylibHostTests
         });
     }
 
+    [Fact]
+    public void On_a_simulated_clock_every_frame_steps_the_world_by_the_same_seconds()
+    {
+        _window.RunInOwnWindow(_output, () =>
+        {
+            using var made = new HeadlessHost();
+            using var host = new RaylibHost(made.World, new RaylibHostOptions { Hidden = true, Audio = false, SimulatedFrameSeconds = 0.25f });
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.True(host.RunFrame());
+                Assert.Equal(0.25f, made.World.TimeState.unscaledDeltaTime);
+            }
+            Assert.Equal(0.75, made.World.TimeState.unscaledTimeAsDouble, 6);
+        });
+    }
+
     private sealed class CaptureInUpdate : Component
     {
         public byte[] Pixels { get; } = new byte[WindowedWorld.FrameBytes];

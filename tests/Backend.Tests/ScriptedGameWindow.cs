@@ -8,7 +8,8 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>
 /// The game in a hidden window of its own, its pointer scripted where the window's mouse comes in, its progress kept
-/// in a folder of its own that goes with it. Open it on the window thread.
+/// in a folder of its own that goes with it. Open it on the window thread. Nothing a scripted walk does depends on
+/// real time, so it runs on a simulated clock: frames of the headless step, drawn without waiting for the frame rate.
 /// </summary>
 internal sealed class ScriptedGameWindow : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class ScriptedGameWindow : IDisposable
     public ScriptedGameWindow()
     {
         Headless = new HeadlessHost(new WorldOptions { DataPath = _data, LogToConsole = false, LogToFile = false, RethrowExceptions = true });
-        Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = _pointer });
+        Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = _pointer, SimulatedFrameSeconds = Headless.FrameSeconds });
         GameContent.Register(World);
         Script = new PointerScript(World, Host.RunFrame, Aim);
     }

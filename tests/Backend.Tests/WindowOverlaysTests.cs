@@ -42,6 +42,27 @@ public sealed class WindowOverlaysTests
     }
 
     [Fact]
+    public void A_press_under_an_alert_never_reaches_the_game()
+    {
+        _window.RunInOwnWindow(_output, () =>
+        {
+            using var headless = new HeadlessHost();
+            var pointer = new ScriptedPointer { Position = new System.Numerics.Vector2(100, 100) };
+            using var host = new RaylibHost(headless.World, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = pointer });
+            headless.World.Platform.Notices.ShowAlert("Saved");
+            var pressesSeen = 0;
+            for (var frame = 0; frame < 12; frame++)
+            {
+                pointer.Down = frame is >= 2 and < 6;
+                Assert.True(host.RunFrame());
+                pressesSeen += headless.Input.GetMouseButtonDown(0) ? 1 : 0;
+            }
+
+            Assert.Equal(0, pressesSeen);
+        });
+    }
+
+    [Fact]
     public void The_platforms_quit_saves_the_store_and_ends_the_window_run()
     {
         _window.Run(_output, w =>

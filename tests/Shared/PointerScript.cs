@@ -4,11 +4,15 @@ using Tessaloom.Engine;
 namespace Tessaloom.Tests.Shared;
 
 /// <summary>
-/// A scripted child's pointer: taps, presses, moves and releases, one frame each. The host supplies the frames and
-/// the pointer, so the same script runs headless and through the real window.
+/// A scripted child's pointer: taps, presses, moves, carries and releases, one frame each. The host supplies the
+/// frames and the pointer, so the same script runs headless and through the real window.
 /// </summary>
 public sealed class PointerScript
 {
+    /// <summary>Frames a carry takes to get where it goes, then frames it waits for the carried thing to catch up.</summary>
+    public const int CarryFrames = 12;
+    public const int CatchUpFrames = 45;
+
     private readonly World _world;
     private readonly Func<bool> _frame;
     private readonly Action<Vector2, bool> _pointer;
@@ -22,6 +26,21 @@ public sealed class PointerScript
         _world = world;
         _frame = frame;
         _pointer = pointer;
+    }
+
+    public World World => _world;
+
+    public float Time => _world.TimeState.time;
+
+    /// <summary>Where an interface element's pivot, or a world object through the main camera, shows on screen.</summary>
+    public static Vector2 ScreenOf(Transform t)
+    {
+        if (t is RectTransform)
+        {
+            return new Vector2(t.position.X, t.position.Y);
+        }
+        var screen = (Camera.main ?? throw new InvalidOperationException("No main camera to look through.")).WorldToScreenPoint(t.position);
+        return new Vector2(screen.X, screen.Y);
     }
 
     // Canvases cover the screen in its pixels, so an element's world corners are screen points.
@@ -39,6 +58,8 @@ public sealed class PointerScript
         Release();
     }
 
+    public void Tap(Transform t) => Tap(ScreenOf(t));
+
     public void Press(Vector2 screen)
     {
         _at = screen;
@@ -48,7 +69,7 @@ public sealed class PointerScript
     }
 
     /// <summary>Moves the pointer in even steps from where it is, one frame each.</summary>
-    public void MoveTo(Vector2 to, int steps)
+    public void MoveTo(Vector2 to, int steps = CarryFrames)
     {
         var from = _at;
         for (var i = 1; i <= steps; i++)
@@ -57,6 +78,34 @@ public sealed class PointerScript
             _pointer(_at, _down);
             Step();
         }
+    }
+
+    /// <summary>Small moves about where the pointer is, one a frame, so a carried tool keeps probing what is under it.</summary>
+    public void Wiggle(float seconds)
+    {
+        var at = _at;
+        var end = Time + seconds;
+        for (var i = 0; Time < end; i++)
+        {
+            _pointer(at + new Vector2(i % 2 == 0 ? 2 : -2, 0), _down);
+            Step();
+        }
+        _pointer(at, _down);
+        Step();
+    }
+
+    /// <summary>
+    /// Presses on a thing, carries it so that its point <paramref name="probe"/> (the thing itself when null) comes over
+    /// the target, waits for it to catch up with the finger and nudges it, so it probes there; the finger stays down.
+    /// </summary>
+    public void CarryOnto(Transform thing, Transform target, Transform? probe = null)
+    {
+        var grab = ScreenOf(thing);
+        var offset = ScreenOf(probe ?? thing) - grab;
+        Press(grab);
+        MoveTo(ScreenOf(target) - offset);
+        Step(CatchUpFrames);
+        Wiggle(0.05f);
     }
 
     public void Release()
@@ -76,6 +125,24 @@ public sealed class PointerScript
             {
                 throw new TimeoutException($"The script waited {seconds} s for {what} on {_world.Scenes.activeScene.name}.");
             }
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames for the given game seconds.</summary>
+    public void Run(float seconds)
+    {
+        var end = Time + seconds;
+        while (Time < end - 1e-4f)
+        {
+            Step();
+        }
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
             Step();
         }
     }

@@ -22,6 +22,9 @@ public static class Catalog
         new WayInAssets(),
         new PaintAssets(),
         new FinishAssets(),
+        new PhotoAssets(),
+        new ComputerPopupAssets(),
+        new Level3Assets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);
@@ -29,6 +32,8 @@ public static class Catalog
     public static IEnumerable<(string Path, Func<float[]> Synthesise)> Sounds => Sets.SelectMany(static set => set.Sounds);
 
     public static IEnumerable<(string Path, Func<string> Write)> Texts => Sets.SelectMany(static set => set.Texts);
+
+    public static IEnumerable<(string Path, Func<byte[]> Write)> Bytes => Sets.SelectMany(static set => set.Bytes);
 }
 
 /// <summary>The placeholder files of one part of the game.</summary>
@@ -38,8 +43,11 @@ public interface IAssetSet
 
     IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; }
 
-    /// <summary>Data files written as text (check points); most parts have none.</summary>
+    /// <summary>Data files written as text (check points, atlases); most parts have none.</summary>
     IReadOnlyList<(string Path, Func<string> Write)> Texts => [];
+
+    /// <summary>Files written byte for byte (the streamed pictures' reversed forms); most parts have none.</summary>
+    IReadOnlyList<(string Path, Func<byte[]> Write)> Bytes => [];
 }
 
 /// <summary>Start-up, transition screen, home background and the shared dialogs.</summary>

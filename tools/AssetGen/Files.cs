@@ -3,7 +3,7 @@ using StbImageWriteSharp;
 
 namespace Tessaloom.AssetGen;
 
-/// <summary>Writes PNG pictures, 16-bit mono WAV sounds and UTF-8 text, creating folders as needed.</summary>
+/// <summary>Writes PNG pictures, 16-bit mono WAV sounds, UTF-8 text and plain bytes, creating folders as needed.</summary>
 public static class Files
 {
     public static void WriteText(string path, string text)
@@ -12,11 +12,20 @@ public static class Files
         File.WriteAllText(path, text);
     }
 
-    public static void WritePng(string path, Picture picture)
+    public static void WritePng(string path, Picture picture) => WriteBytes(path, Png(picture));
+
+    public static void WriteBytes(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var stream = File.Create(path);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    /// <summary>The picture as the bytes of a PNG file.</summary>
+    public static byte[] Png(Picture picture)
+    {
+        using var stream = new MemoryStream();
         new ImageWriter().WritePng(picture.ToBytes(), picture.Width, picture.Height, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
     }
 
     public static void WriteWav(string path, float[] samples)

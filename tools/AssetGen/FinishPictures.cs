@@ -304,7 +304,7 @@ public static class FinishPictures
     }
 
     /// <summary>Dot eyes with a glint and a smile, centred on the point; the size is the eyes' distance from the middle.</summary>
-    private static void Face(Picture p, float cx, float cy, float size)
+    internal static void Face(Picture p, float cx, float cy, float size)
     {
         var eye = MathF.Max(5f, size * 0.4f);
         foreach (var x in new[] { cx - size, cx + size })

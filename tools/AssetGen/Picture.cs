@@ -30,6 +30,14 @@ public sealed class Picture
         }
     }
 
+    /// <summary>A rounded card of the picture's whole size, in one colour with its outline: where many interface pictures start.</summary>
+    public static Picture Card(int width, int height, Color fill, float radius)
+    {
+        var p = new Picture(width, height, Color.clear);
+        p.Shape(RoundedRect(4, 4, width - 8, height - 8, radius), fill);
+        return p;
+    }
+
     public int Width { get; }
     public int Height { get; }
 

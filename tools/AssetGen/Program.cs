@@ -22,6 +22,11 @@ foreach (var (path, write) in Catalog.Texts)
     Files.WriteText(Path.Combine(assets, path), write());
     written++;
 }
+foreach (var (path, write) in Catalog.Bytes)
+{
+    Files.WriteBytes(Path.Combine(assets, path), write());
+    written++;
+}
 Console.WriteLine($"Wrote {written} files under {assets}");
 return 0;
 

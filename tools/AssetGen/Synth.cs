@@ -127,6 +127,22 @@ public static class Synth
         return Normalise(samples);
     }
 
+    /// <summary>A soft hiss (a scratch, a snowy screen): seeded noise through a band of the given centre, pulsing at a rate (0 for steady).</summary>
+    public static float[] Hiss(string seedText, float seconds, float centre, float pulses)
+    {
+        var random = new Random(StableSeed(seedText));
+        var band = new Resonator(centre, centre * 0.8f);
+        var samples = new float[(int)(seconds * Rate)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var pulse = pulses > 0 ? 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * pulses * t) : 1f;
+            var env = Math.Min(1f, t / 0.02f) * pulse;
+            samples[i] = band.Next(2f * random.NextSingle() - 1f) * env;
+        }
+        return Normalise(FadeOut(samples, 0.08f));
+    }
+
     private static void Syllable(float[] into, int start, int length, float pitchStart, float pitchEnd, float f1, float f2)
     {
         var r1 = new Resonator(f1, 90f);

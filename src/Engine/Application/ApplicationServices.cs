@@ -123,7 +123,7 @@ public sealed class ApplicationServices
 
     private void CouldNotOpen(string link, string why)
     {
-        Debug.LogWarning($"Could not open URL {link}: {why}");
+        Debug.LogWarning($"Could not open URL {LogText.Escape(link)}: {LogText.Escape(why)}");
         _world.Platform.Notices.ShowToast(UrlFailedToast);
     }
 }

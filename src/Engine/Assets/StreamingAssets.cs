@@ -19,16 +19,23 @@ public sealed class StreamingAssets
 
     public string Root { get; }
 
-    /// <summary>Asks for the bytes and text of a file.</summary>
-    public StreamingRequest Request(string path) => Start(path, wantsTexture: false, readable: false);
+    /// <summary>Each request as it is made, for diagnostics and tests that count what was asked for.</summary>
+    public event Action<StreamingRequest>? Requested;
+
+    /// <summary>
+    /// Asks for the bytes and text of a file. A failure is logged, unless the caller says it logs its own (it tries
+    /// another form first, say).
+    /// </summary>
+    public StreamingRequest Request(string path, bool logFailure = true) => Start(path, wantsTexture: false, readable: false, logFailure);
 
     /// <summary>Asks for a file decoded as a texture; an unreadable texture keeps no CPU copy once uploaded.</summary>
-    public StreamingRequest RequestTexture(string path, bool readable = false) => Start(path, wantsTexture: true, readable);
+    public StreamingRequest RequestTexture(string path, bool readable = false) => Start(path, wantsTexture: true, readable, logFailure: true);
 
-    private StreamingRequest Start(string path, bool wantsTexture, bool readable)
+    private StreamingRequest Start(string path, bool wantsTexture, bool readable, bool logFailure)
     {
-        var request = new StreamingRequest(path ?? "", wantsTexture, readable, _world.TimeState.frameCount);
+        var request = new StreamingRequest(path ?? "", wantsTexture, readable, logFailure, _world.TimeState.frameCount);
         _pending.Add(request);
+        Requested?.Invoke(request);
         return request;
     }
 
@@ -74,7 +81,10 @@ public sealed class StreamingAssets
 
     private static void Fail(StreamingRequest request, string error)
     {
-        Debug.LogWarning(error);
+        if (request.LogsFailure)
+        {
+            Debug.LogWarning(error);
+        }
         request.Fail(error);
     }
 }

@@ -9,16 +9,18 @@ public sealed class StreamingRequest : AssetRequest, IDisposable
 {
     private string? _text;
 
-    internal StreamingRequest(string path, bool wantsTexture, bool readable, int frame)
+    internal StreamingRequest(string path, bool wantsTexture, bool readable, bool logsFailure, int frame)
         : base(frame)
     {
         this.path = path;
         WantsTexture = wantsTexture;
         Readable = readable;
+        LogsFailure = logsFailure;
     }
 
     internal bool WantsTexture { get; }
     internal bool Readable { get; }
+    internal bool LogsFailure { get; }
 
     /// <summary>The path as asked for.</summary>
     public string path { get; }

@@ -9,6 +9,10 @@ namespace Tessaloom.Engine;
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;
+    private GameObject _gameObject = null!;
+
+    // Kept beside the object: every frame's hot paths reach the transform, and through the object it is two hops.
+    private Transform _transform = null!;
 
     internal bool awoken;
     internal bool started;
@@ -18,12 +22,20 @@ public abstract class Component : EngineObject
     // First of the sequences and delayed calls started on this component.
     internal ScheduledItem? scheduledHead;
 
-    public GameObject gameObject { get; internal set; } = null!;
+    public GameObject gameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _transform = value.transform;
+        }
+    }
 
     /// <summary>The world of its object, set when the component is added.</summary>
     public World world { get; internal set; } = null!;
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform;
 
     public override string name
     {

@@ -22,9 +22,9 @@ public sealed class GameObject : EngineObject
         var world = World.Current;
         this.world = world;
         Transform t = rectTransform ? new RectTransform() : new Transform();
+        transform = t;
         t.gameObject = this;
         t.world = world;
-        transform = t;
         _components.Add(t);
         world.Scenes.Adopt(this);
         if (parent is not null)

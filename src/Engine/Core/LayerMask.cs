@@ -1,16 +1,18 @@
 namespace Tessaloom.Engine;
 
-/// <summary>The object layers that have names; layer masks and cameras' culling masks count them bit by bit.</summary>
+/// <summary>
+/// The named layers of the game's objects (a layer is a bit of a camera's culling mask): "Default" is 0, the
+/// interface's "UI" 5, and "ScreenShot", the layer a capture camera draws, 8. Other numbers have no name.
+/// </summary>
 public static class LayerMask
 {
-    public const string DefaultName = "Default";
+    public const int Default = 0;
+    public const int UI = 5;
+    public const int ScreenShot = 8;
 
-    /// <summary>The layer of things a popup's own input looks for under the pointer.</summary>
-    public const string UIName = "UI";
+    private static readonly (string Name, int Layer)[] Named = [("Default", Default), ("UI", UI), ("ScreenShot", ScreenShot)];
 
-    private static readonly (string Name, int Layer)[] Named = [(DefaultName, 0), (UIName, 5)];
-
-    /// <summary>The layer of the name; -1 for a name no layer has.</summary>
+    /// <summary>The layer of that name, or -1 when no layer has it.</summary>
     public static int NameToLayer(string name)
     {
         foreach (var (n, layer) in Named)
@@ -23,7 +25,7 @@ public static class LayerMask
         return -1;
     }
 
-    /// <summary>The name of the layer; empty for a layer without one.</summary>
+    /// <summary>The layer's name, or "" when it has none.</summary>
     public static string LayerToName(int layer)
     {
         foreach (var (n, l) in Named)
@@ -36,7 +38,7 @@ public static class LayerMask
         return "";
     }
 
-    /// <summary>The mask of the named layers; names no layer has add nothing.</summary>
+    /// <summary>The culling mask of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] names)
     {
         var mask = 0;

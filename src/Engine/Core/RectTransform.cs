@@ -14,11 +14,24 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
     private float _z;
+    private Vector2? _rootSize;
 
     private protected override bool KeepsWorldMatrix => false;
 
     /// <summary>Set by a root canvas: the rectangle it covers, in its own units.</summary>
-    internal Vector2? rootSize { get; set; }
+    internal Vector2? rootSize
+    {
+        get => _rootSize;
+        set
+        {
+            // A root keeps its own local position, laid-out z or not.
+            if (value.HasValue != _rootSize.HasValue)
+            {
+                DepthMaySet(_z, base.localPosition.Z);
+            }
+            _rootSize = value;
+        }
+    }
 
     public Vector2 anchorMin
     {
@@ -56,6 +69,7 @@ public sealed class RectTransform : Transform
         set
         {
             _anchoredPosition = new Vector2(value.X, value.Y);
+            DepthMaySet(_z, value.Z);
             _z = value.Z;
         }
     }
@@ -120,6 +134,7 @@ public sealed class RectTransform : Transform
                 return;
             }
             _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            DepthMaySet(_z, value.Z);
             _z = value.Z;
         }
     }

@@ -15,6 +15,26 @@ public class Transform : Component
     private Matrix3x2 _localToWorld;
     private bool _localToWorldValid;
 
+    // Sine and cosine of the turn they were worked out for: most objects move without turning.
+    private float _turnDegrees;
+    private float _turnSin;
+    private float _turnCos = 1f;
+
+    /// <summary>How many colliders and bodies of the physics world follow this object; they hear when it moves.</summary>
+    internal int physicsFollowers;
+
+    /// <summary>Waiting in the physics world's list of moved objects.</summary>
+    internal bool physicsMoved;
+
+    /// <summary>Counts the times a kept world matrix was dropped, so a reader can tell the object has not moved since.</summary>
+    internal int worldVersion;
+
+    /// <summary>
+    /// Whether the world matrix is kept now: while it is, <see cref="worldVersion"/> changes with every move of
+    /// this object or an ancestor. A laid-out rectangle (and whatever is under it) never keeps one.
+    /// </summary>
+    internal bool HasKeptWorldMatrix => _localToWorldValid;
+
     public Transform? parent { get; private set; }
 
     public int childCount => _children.Count;
@@ -39,8 +59,18 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            DepthMaySet(_localPosition.Z, value.Z);
             _localPosition = value;
             InvalidateWorld();
+        }
+    }
+
+    /// <summary>Tells the renderers when a local z changes, which moves the world z of everything at and under it.</summary>
+    private protected void DepthMaySet(float from, float to)
+    {
+        if (from != to)
+        {
+            world.Renderer.DepthsChanged();
         }
     }
 
@@ -75,15 +105,20 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Maps this object's local plane to its parent's.</summary>
+    /// <summary>Maps this object's local plane to its parent's: scale, then turn, then move.</summary>
     public Matrix3x2 LocalMatrix
     {
         get
         {
             var lp = localPosition;
-            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                * Matrix3x2.CreateRotation(_localEuler.Z * Mathf.Deg2Rad)
-                * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+            var degrees = _localEuler.Z;
+            if (degrees != _turnDegrees)
+            {
+                (_turnSin, _turnCos) = Turn.SinCos(degrees);
+                _turnDegrees = degrees;
+            }
+            float sx = _localScale.X, sy = _localScale.Y;
+            return new Matrix3x2(sx * _turnCos, sx * _turnSin, -sy * _turnSin, sy * _turnCos, lp.X, lp.Y);
         }
     }
 
@@ -124,6 +159,11 @@ public class Transform : Component
             return;
         }
         _localToWorldValid = false;
+        worldVersion++;
+        if (physicsFollowers != 0)
+        {
+            world.Physics2D.Moved(this);
+        }
         var children = _children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -233,6 +273,7 @@ public class Transform : Component
         parent = newParent;
         newParent?._children.Add(this);
         InvalidateWorld();
+        world.Renderer.DepthsChanged();
         world.Scenes.OnParentChanged(gameObject, oldParent, newParent);
         if (worldPositionStays)
         {
@@ -317,5 +358,6 @@ public class Transform : Component
         parent?._children.Remove(this);
         parent = null;
         InvalidateWorld();
+        world.Renderer.DepthsChanged();
     }
 }

@@ -3,7 +3,7 @@ namespace Tessaloom.Engine;
 /// <summary>How a world is set up: where its data and assets live, and how faults are handled.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>The user's data folder for this game (store, logs, screenshots).</summary>
+    /// <summary>The user's data folder for this game (store, logs, screenshots); empty when there is none, and then nothing is kept.</summary>
     public string DataPath { get; init; } = DefaultDataPath();
 
     /// <summary>The folder holding "Resources" and "StreamingAssets".</summary>
@@ -20,14 +20,7 @@ public sealed class WorldOptions
     /// <summary>The persisted store; by default a file under <see cref="DataPath"/>.</summary>
     public IKeyValueStore? Store { get; init; }
 
-    public static string DefaultDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "tessaloom");
-    }
+    public static string DefaultDataPath() => UserFolders.GameData(Environment.GetEnvironmentVariable) ?? "";
 }
 
 /// <summary>
@@ -68,7 +61,7 @@ public sealed class World : IDisposable
             {
                 _sinks.Add(new ConsoleLogSink());
             }
-            if (Options.LogToFile)
+            if (Options.LogToFile && Options.DataPath.Length > 0)
             {
                 _fileSink = new FileLogSink(Path.Combine(Options.DataPath, "log.txt"));
                 _sinks.Add(_fileSink);
@@ -87,10 +80,12 @@ public sealed class World : IDisposable
             Renderer = new RenderSystem(this);
             Audio = new AudioSystem();
             Physics2D = new PhysicsWorld2D(this);
-            Store = Options.Store ?? new FileKeyValueStore(Path.Combine(Options.DataPath, "prefs.txt"));
+            Platform = new PlatformServices(this);
+            Store = Options.Store ?? new FileKeyValueStore(
+                Options.DataPath.Length > 0 ? Path.Combine(Options.DataPath, "prefs.txt") : null,
+                notice => Platform.Notices.ShowToast(notice));
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
-            Platform = new PlatformServices(this);
         }
         catch
         {
@@ -132,7 +127,10 @@ public sealed class World : IDisposable
     /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
     public Action<EngineObject>? BackendResourceReleased { get; set; }
 
-    /// <summary>Set by a backend that can read the drawn frame back (end-of-frame capture); null headless.</summary>
+    /// <summary>
+    /// Set by a backend that can read pictures back (the frame at its end, a camera rendered on request); null
+    /// headless, where a test may set a seam of its own.
+    /// </summary>
     public IScreenReader? ScreenReader { get; set; }
 
     public void AddLogSink(ILogSink sink) => _sinks.Add(sink);

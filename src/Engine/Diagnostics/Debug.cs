@@ -19,9 +19,10 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message) => Console.Error.WriteLine(Format(level, message));
 
     // Messages carry outside text (paths, file contents, decoder messages): no control character reaches the terminal or log file raw.
+    // Whole messages are not cut: a stack trace is worth its length, and outside text in it was cut where it was put in.
     public static string Format(LogLevel level, string message)
     {
-        var safe = LogText.Escape(message, keepNewlines: true);
+        var safe = LogText.Escape(message, keepNewlines: true, maxLength: int.MaxValue);
         return level switch
         {
             LogLevel.Warning => "[warning] " + safe,

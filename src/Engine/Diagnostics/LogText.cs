@@ -3,12 +3,27 @@ using System.Text;
 
 namespace Tessaloom.Engine;
 
-/// <summary>Makes outside text safe to log: control characters show as escapes, so they cannot break or forge log lines.</summary>
+/// <summary>
+/// Makes outside text safe to log: control characters show as escapes, so they cannot break or forge log lines,
+/// and text longer than a line should be is cut, so a huge link or file name cannot flood the log.
+/// </summary>
 public static class LogText
 {
-    /// <summary>Escapes every control character; with <paramref name="keepNewlines"/> line breaks stay, for multi-line messages.</summary>
-    public static string Escape(string text, bool keepNewlines = false)
+    /// <summary>The most characters of one piece of outside text a log line carries.</summary>
+    public const int MaxLength = 500;
+
+    /// <summary>
+    /// Escapes every control character and cuts the text at <paramref name="maxLength"/>, saying how much was left
+    /// out; with <paramref name="keepNewlines"/> line breaks stay, for multi-line messages.
+    /// </summary>
+    public static string Escape(string text, bool keepNewlines = false, int maxLength = MaxLength)
     {
+        if (text.Length > maxLength)
+        {
+            // Never half a surrogate pair: the log file's encoder would turn it into garbage.
+            var kept = char.IsHighSurrogate(text[maxLength - 1]) ? maxLength - 1 : maxLength;
+            return Escape(text[..kept], keepNewlines, maxLength) + "... (" + (text.Length - kept).ToString(CultureInfo.InvariantCulture) + " more characters)";
+        }
         var first = FirstToEscape(text, keepNewlines);
         if (first < 0)
         {

@@ -16,6 +16,7 @@ public abstract class Collider2D : Component
 
     internal PhysicsWorld2D? physics;
     internal Body? body;
+    internal readonly PhysicsFollower follower;
 
     /// <summary>The rigid body whose body this collider's shapes are on; none when it has a static body of its own.</summary>
     internal Rigidbody2D? rigidbody;
@@ -26,6 +27,8 @@ public abstract class Collider2D : Component
     internal bool shapeDirty = true;
     internal Vector2 builtScale;
     internal ColliderPose pose;
+
+    protected Collider2D() => follower = new PhysicsFollower(this);
 
     /// <summary>Trigger colliders report enter, stay and exit with whatever they overlap.</summary>
     public bool isTrigger
@@ -67,12 +70,16 @@ public abstract class Collider2D : Component
         if (!field.Equals(value))
         {
             field = value;
-            shapeDirty = true;
+            MarkShapeChanged();
         }
     }
 
     /// <summary>Marks the shape for rebuilding after a change the setter could not see (edited point arrays).</summary>
-    protected void MarkShapeChanged() => shapeDirty = true;
+    protected void MarkShapeChanged()
+    {
+        shapeDirty = true;
+        physics?.ShapeChanged(this);
+    }
 
     /// <summary>Adds the shapes for the given world scale, in the body's frame (offset applied, turn excluded).</summary>
     internal abstract void BuildShapes(Vector2 scale, List<Shape> into);

@@ -135,7 +135,7 @@ internal sealed class PhysicsQueries
 
     private void Begin(int mask, float minDepth, float maxDepth)
     {
-        _physics.SyncAll();
+        _physics.SyncChanged();
         _found.Clear();
         _mask = mask;
         _minDepth = minDepth;

@@ -8,11 +8,17 @@ namespace Tessaloom.Engine;
 /// </summary>
 internal static class PhysicsSpace
 {
-    public static Matrix3x2 MatrixOf(Transform t, out float depth)
+    /// <summary>
+    /// The object's plane in physics space. <paramref name="watchable"/> tells whether the result stays until the
+    /// transform says it moved: not under a canvas, where it follows the main camera, nor where no matrix is kept.
+    /// </summary>
+    public static Matrix3x2 MatrixOf(Transform t, out float depth, out bool watchable)
     {
         depth = t.position.Z;
         var m = t.LocalToWorld;
-        return UnderCanvas(t) ? m * ScreenToWorld() : m;
+        var underCanvas = UnderCanvas(t);
+        watchable = !underCanvas && t.HasKeptWorldMatrix;
+        return underCanvas ? m * ScreenToWorld() : m;
     }
 
     public static Vector3 PositionOf(Transform t)

@@ -9,11 +9,11 @@ namespace Tessaloom.Engine;
 
 /// <summary>
 /// The 2D physics of one engine world. Each enabled collider owns a body whose shapes follow its transform:
-/// colliders are brought up to date before every query and at the start of every fixed step, so it does not matter
-/// who moved an object (a tween, a drag, a parent). A collider beside a <see cref="Rigidbody2D"/> puts its shapes on
-/// that body instead, which the simulation moves. Each fixed step brings the bodies to their transforms, aims the
-/// drag joints, advances the simulation, writes the moving bodies back to their transforms, then reports triggers
-/// and collisions.
+/// colliders that moved or changed are brought up to date before the next query or fixed step, so it does not matter
+/// who moved an object (a tween, a drag, a parent), and a query costs what it finds, not how many colliders there
+/// are. A collider beside a <see cref="Rigidbody2D"/> puts its shapes on that body instead, which the simulation
+/// moves. Each fixed step brings the bodies to their transforms, aims the drag joints, advances the simulation,
+/// writes the moving bodies back to their transforms, then reports triggers and collisions.
 /// </summary>
 public sealed class PhysicsWorld2D
 {
@@ -30,7 +30,9 @@ public sealed class PhysicsWorld2D
     private readonly List<Shape> _shapes = new();
     private readonly TriggerTracker _triggers;
     private readonly CollisionTracker _collisions = new();
+    private readonly PhysicsChanges _changes;
     private long _nextSerial;
+    private long _nextBodySerial;
 
     internal PhysicsWorld2D(World world)
     {
@@ -41,6 +43,7 @@ public sealed class PhysicsWorld2D
         // repeat that test, allocating, on every step a trigger touches a moving body.
         Aether.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Queries = new PhysicsQueries(this);
+        _changes = new PhysicsChanges(this);
         _triggers = new TriggerTracker(this);
         world.AddPhysicsStep(_ => Step());
     }
@@ -59,6 +62,8 @@ public sealed class PhysicsWorld2D
         }
         c.physics = this;
         c.serial = ++_nextSerial;
+        c.follower.serial = c.serial;
+        c.transform.physicsFollowers++;
         if (c.GetComponent<Rigidbody2D>() is { body: not null } rb && rb.physics == this)
         {
             c.rigidbody = rb;
@@ -83,6 +88,8 @@ public sealed class PhysicsWorld2D
             return;
         }
         _colliders.Remove(c);
+        c.transform.physicsFollowers--;
+        _changes.Left(c.follower);
         if (c.rigidbody is { } rb)
         {
             for (var i = 0; i < c.fixtures.Count; i++)
@@ -109,6 +116,8 @@ public sealed class PhysicsWorld2D
             return;
         }
         rb.physics = this;
+        rb.follower.serial = ++_nextBodySerial;
+        rb.transform.physicsFollowers++;
         rb.body = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         rb.Configure(rb.body);
         rb.written = default;
@@ -124,6 +133,8 @@ public sealed class PhysicsWorld2D
             return;
         }
         _bodies.Remove(rb);
+        rb.transform.physicsFollowers--;
+        _changes.Left(rb.follower);
         for (var i = 0; i < _joints.Count; i++)
         {
             if (_joints[i].jointBody == rb)
@@ -171,8 +182,53 @@ public sealed class PhysicsWorld2D
         rb.ApplyMass();
     }
 
+    /// <summary>Called by a followed transform when it (or an ancestor) moves.</summary>
+    internal void Moved(Transform t) => _changes.Moved(t);
+
+    /// <summary>A collider's shape changed: it is rebuilt before the next query or step.</summary>
+    internal void ShapeChanged(Collider2D c) => _changes.Changed(c.follower);
+
+    /// <summary>A canvas came or went, which changes how the objects under it map into physics space.</summary>
+    internal void CanvasesChanged() => _changes.ChangedEverywhere();
+
+    /// <summary>The queue entry of a body or collider in this world; null for any other component.</summary>
+    internal PhysicsFollower? Follower(Component c) => c switch
+    {
+        Collider2D collider when collider.physics == this => collider.follower,
+        Rigidbody2D body when body.physics == this => body.follower,
+        _ => null,
+    };
+
+    /// <summary>Brings the bodies and colliders that moved or changed since the last time to where their transforms are now.</summary>
+    internal void SyncChanged()
+    {
+        var due = _changes.TakeDue();
+        if (_changes.Everything)
+        {
+            SyncAll();
+        }
+        else
+        {
+            for (var i = 0; i < due.Count; i++)
+            {
+                switch (Follower(due[i].Owner))
+                {
+                    case null:
+                        break;
+                    case { Owner: Rigidbody2D rb }:
+                        SyncBody(rb);
+                        break;
+                    case { Owner: Collider2D c }:
+                        Sync(c);
+                        break;
+                }
+            }
+        }
+        _changes.Done();
+    }
+
     /// <summary>Brings every body and collider to where its transform is now.</summary>
-    internal void SyncAll()
+    private void SyncAll()
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -185,9 +241,10 @@ public sealed class PhysicsWorld2D
     }
 
     /// <summary>A transform moved from code since the body last wrote it carries the body along (its velocity stays).</summary>
-    internal static void SyncBody(Rigidbody2D rb)
+    internal void SyncBody(Rigidbody2D rb)
     {
-        var m = PhysicsSpace.MatrixOf(rb.transform, out _);
+        var m = PhysicsSpace.MatrixOf(rb.transform, out _, out var watchable);
+        _changes.Watch(rb.follower, watchable);
         var position = new Vector2(m.M31, m.M32);
         var angle = MathF.Atan2(m.M12, m.M11);
         if (Vector2.DistanceSquared(position, rb.written.position) <= PoseTolerance * PoseTolerance
@@ -232,7 +289,8 @@ public sealed class PhysicsWorld2D
     internal void Sync(Collider2D c)
     {
         var body = c.body!;
-        var m = PhysicsSpace.MatrixOf(c.transform, out c.depth);
+        var m = PhysicsSpace.MatrixOf(c.transform, out c.depth, out var watchable);
+        _changes.Watch(c.follower, watchable);
         var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var sy = sx < Unhittable ? 0f : (m.M11 * m.M22 - m.M12 * m.M21) / sx;
         if (sx < Unhittable || MathF.Abs(sy) < Unhittable)
@@ -359,7 +417,7 @@ public sealed class PhysicsWorld2D
 
     private void Step()
     {
-        SyncAll();
+        SyncChanged();
         for (var i = 0; i < _joints.Count; i++)
         {
             _joints[i].Aim();

@@ -32,9 +32,12 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsWorld2D? physics;
     internal Body? body;
+    internal readonly PhysicsFollower follower;
 
     /// <summary>Where the body was last put or last wrote its transform; a transform elsewhere was moved from code.</summary>
     internal ColliderPose written;
+
+    public Rigidbody2D() => follower = new PhysicsFollower(this);
 
     public RigidbodyType2D bodyType
     {
@@ -141,7 +144,7 @@ public sealed class Rigidbody2D : Component
                 var p = transform.position;
                 return new Vector2(p.X, p.Y);
             }
-            PhysicsWorld2D.SyncBody(this);
+            physics!.SyncBody(this);
             return new Vector2(body.Position.X, body.Position.Y);
         }
     }

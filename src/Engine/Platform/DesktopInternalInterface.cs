@@ -38,10 +38,15 @@ public sealed class DesktopInternalInterface : IPlatformInternalInterface
 
     public void refreshDCIM(string filePath) => Debug.Log("Picture saved: " + filePath);
 
-    /// <summary>The "Tessaloom" folder under the pictures folder, made when missing; "" when it cannot be made.</summary>
+    /// <summary>The "Tessaloom" folder under the pictures folder, made when missing; "" when there is none or it cannot be made.</summary>
     public string getSdCardPath()
     {
-        var root = Path.Combine(PicturesRoot ?? DefaultPicturesRoot(), PicturesFolderName);
+        if ((PicturesRoot ?? DefaultPicturesRoot()) is not { } pictures)
+        {
+            Debug.LogWarning("No pictures folder: there is no home folder to keep pictures in.");
+            return "";
+        }
+        var root = Path.Combine(pictures, PicturesFolderName);
         try
         {
             Directory.CreateDirectory(root);
@@ -49,18 +54,12 @@ public sealed class DesktopInternalInterface : IPlatformInternalInterface
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Pictures folder '{root}' cannot be made: {e.Message}");
+            Debug.LogWarning($"Pictures folder '{LogText.Escape(root)}' cannot be made: {LogText.Escape(e.Message)}");
             return "";
         }
     }
 
-    public static string DefaultPicturesRoot()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        return string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures")
-            : xdg;
-    }
+    public static string? DefaultPicturesRoot() => UserFolders.Pictures(Environment.GetEnvironmentVariable);
 
     public void sendMailByIntent(string subject, string message) =>
         _world.Application.OpenURL("mailto:?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(message));

@@ -18,8 +18,8 @@ public sealed class Camera : Component
     public float nearClipPlane { get; set; } = 0.3f;
     public float farClipPlane { get; set; } = 1000f;
 
-    /// <summary>The camera draws into this texture instead of the screen, when set.</summary>
-    public Texture2D? targetTexture { get; set; }
+    /// <summary>Set, the camera draws into this texture instead of the screen, and only when asked (<see cref="Render"/>).</summary>
+    public RenderTexture? targetTexture { get; set; }
 
     public float aspect => Screen.DesignWidth / (float)Screen.DesignHeight;
 
@@ -30,6 +30,13 @@ public sealed class Camera : Component
     public static Camera? main => World.Current.Renderer.MainCamera;
 
     protected internal override void OnEnable() => world.Renderer.AddCamera(this);
+
+    /// <summary>
+    /// Draws what this camera alone sees, through its culling mask, into <see cref="targetTexture"/> at once: over the
+    /// pixels the target holds, or over the background colour when the camera clears. The camera need not be enabled.
+    /// A headless world draws through the capture seam a test sets (<see cref="World.ScreenReader"/>).
+    /// </summary>
+    public void Render() => world.Renderer.RenderCamera(this);
 
     protected internal override void OnDisable() => world.Renderer.RemoveCamera(this);
 

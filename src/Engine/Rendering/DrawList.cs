@@ -82,13 +82,26 @@ public sealed class DrawList
     public void AddMesh(Mesh mesh, Matrix3x2 meshToDraw, Texture2D? texture, Color tint, Material? material, EngineObject origin) =>
         Add(new DrawCommand { Kind = DrawKind.Mesh, Mesh = mesh, MeshToDraw = meshToDraw, Texture = texture, Color = tint, Material = material, Origin = origin });
 
-    public void Add(in DrawCommand command)
+    public void Add(in DrawCommand command) => Next() = command;
+
+    /// <summary>
+    /// A cleared command at the end of the list, to be filled where it lies: a command holds references, and
+    /// copying one in costs a renderer that draws thousands more than writing it in place.
+    /// </summary>
+    internal ref DrawCommand Append()
+    {
+        ref var slot = ref Next();
+        slot = default;
+        return ref slot;
+    }
+
+    private ref DrawCommand Next()
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
         }
-        _items[Count++] = command;
+        return ref _items[Count++];
     }
 }
 

@@ -4,12 +4,16 @@ namespace Tessaloom.Engine;
 public abstract class Renderer : Component
 {
     private string _sortingLayerName = SortingLayers.DefaultName;
+    private int _sortingOrder;
 
     internal int sortingLayerIndex;
     internal long registrationSerial;
 
     /// <summary>Found under a canvas by this frame's walk: the canvas draws it, not the cameras.</summary>
     internal bool onCanvas;
+
+    /// <summary>World z as last sorted by.</summary>
+    internal float sortDepth;
 
     public string sortingLayerName
     {
@@ -18,10 +22,22 @@ public abstract class Renderer : Component
         {
             _sortingLayerName = value;
             sortingLayerIndex = world.Renderer.Layers.IndexOf(value);
+            world.Renderer.OrderChanged();
         }
     }
 
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+            {
+                _sortingOrder = value;
+                world.Renderer.OrderChanged();
+            }
+        }
+    }
 
     public Material? material { get; set; }
 

@@ -17,6 +17,7 @@ public sealed class Sprite : EngineObject
         this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit;
         name = texture.name;
+        bounds = new Rect(-pivot.X * rect.width / pixelsPerUnit, -pivot.Y * rect.height / pixelsPerUnit, rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
     }
 
     public Texture2D texture { get; }
@@ -38,7 +39,7 @@ public sealed class Sprite : EngineObject
     public Rect textureRect => rect;
 
     /// <summary>Extent in world units around the pivot.</summary>
-    public Rect bounds => new(-pivot.X * rect.width / pixelsPerUnit, -pivot.Y * rect.height / pixelsPerUnit, rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    public Rect bounds { get; }
 
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, Vector4 border = default, bool packed = false) =>
         new(texture, rect, pivot, pixelsPerUnit) { border = border, packed = packed };

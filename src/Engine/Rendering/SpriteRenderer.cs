@@ -5,6 +5,12 @@ namespace Tessaloom.Engine;
 /// <summary>Draws a sprite at its object's transform.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    // The sprite's corners in the world, kept while the transform keeps its matrix and has not moved since.
+    private SpriteCorners _corners;
+    private Sprite? _cornersSprite;
+    private int _cornersVersion;
+    private bool _cornersKept;
+
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
@@ -19,50 +25,44 @@ public sealed class SpriteRenderer : Renderer
                 var p = transform.position;
                 return new Rect(p.X, p.Y, 0, 0);
             }
-            Span<Vector2> c = stackalloc Vector2[4];
-            Corners(sprite, transform.LocalToWorld, c);
-            return BoundsOf(c);
+            return Corners(sprite).Bounds;
         }
     }
 
-    private static Rect BoundsOf(ReadOnlySpan<Vector2> c)
+    private ref readonly SpriteCorners Corners(Sprite s)
     {
-        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        var t = transform;
+        if (_cornersKept && s == _cornersSprite && t.worldVersion == _cornersVersion)
+        {
+            return ref _corners;
+        }
+        _corners = new SpriteCorners(s.bounds, t.LocalToWorld);
+        _cornersSprite = s;
+        _cornersVersion = t.worldVersion;
+        _cornersKept = t.HasKeptWorldMatrix;
+        return ref _corners;
     }
 
-    // Top left, top right, bottom right, bottom left, in world units.
-    private static void Corners(Sprite s, Matrix3x2 m, Span<Vector2> into)
-    {
-        var b = s.bounds;
-        into[0] = Vector2.Transform(new Vector2(b.xMin, b.yMax), m);
-        into[1] = Vector2.Transform(new Vector2(b.xMax, b.yMax), m);
-        into[2] = Vector2.Transform(new Vector2(b.xMax, b.yMin), m);
-        into[3] = Vector2.Transform(new Vector2(b.xMin, b.yMin), m);
-    }
-
-    // The corners serve both the view test and the quad, so they are worked out once.
     internal override bool RecordIfInView(DrawList list, in CameraView view)
     {
-        if (sprite is null)
+        var s = sprite;
+        if (s is null)
         {
             return bounds.Overlaps(view.World);
         }
-        Span<Vector2> c = stackalloc Vector2[4];
-        Corners(sprite, transform.LocalToWorld, c);
-        if (!BoundsOf(c).Overlaps(view.World))
+        ref readonly var c = ref Corners(s);
+        if (!c.Bounds.Overlaps(view.World))
         {
             return false;
         }
-        if (sprite.texture.Alive() && color.a > 0)
+        if (s.texture.Alive() && color.a > 0)
         {
-            Record(list, view, sprite, c);
+            Record(list, view, s, c);
         }
         return true;
     }
 
-    private void Record(DrawList list, in CameraView view, Sprite sprite, ReadOnlySpan<Vector2> c)
+    private void Record(DrawList list, in CameraView view, Sprite sprite, in SpriteCorners c)
     {
         var r = sprite.rect;
         var tex = sprite.texture;
@@ -76,18 +76,34 @@ public sealed class SpriteRenderer : Renderer
         {
             source = new Rect(source.x, source.y + source.height, source.width, -source.height);
         }
-        list.Add(new DrawCommand
+        ref var command = ref list.Append();
+        command.Kind = DrawKind.Quad;
+        command.Texture = tex;
+        command.Source = source;
+        command.TopLeft = view.ToDraw(c.TopLeft);
+        command.TopRight = view.ToDraw(c.TopRight);
+        command.BottomRight = view.ToDraw(c.BottomRight);
+        command.BottomLeft = view.ToDraw(c.BottomLeft);
+        command.Color = color;
+        command.Material = material;
+        command.Origin = this;
+    }
+
+    /// <summary>A sprite's corners in world units and the box around them; they serve both the view test and the quad.</summary>
+    private readonly struct SpriteCorners
+    {
+        public readonly Vector2 TopLeft, TopRight, BottomRight, BottomLeft;
+        public readonly Rect Bounds;
+
+        public SpriteCorners(Rect local, Matrix3x2 m)
         {
-            Kind = DrawKind.Quad,
-            Texture = tex,
-            Source = source,
-            TopLeft = view.ToDraw(c[0]),
-            TopRight = view.ToDraw(c[1]),
-            BottomRight = view.ToDraw(c[2]),
-            BottomLeft = view.ToDraw(c[3]),
-            Color = color,
-            Material = material,
-            Origin = this,
-        });
+            TopLeft = Vector2.Transform(new Vector2(local.xMin, local.yMax), m);
+            TopRight = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
+            BottomRight = Vector2.Transform(new Vector2(local.xMax, local.yMin), m);
+            BottomLeft = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
+            var min = Vector2.Min(Vector2.Min(TopLeft, TopRight), Vector2.Min(BottomRight, BottomLeft));
+            var max = Vector2.Max(Vector2.Max(TopLeft, TopRight), Vector2.Max(BottomRight, BottomLeft));
+            Bounds = Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        }
     }
 }

@@ -102,6 +102,60 @@ public class Texture2D : EngineObject
         _pixels = rgba;
     }
 
+    /// <summary>
+    /// Copies the pixels of <paramref name="source"/> inside <paramref name="area"/> (whole pixels counted from its
+    /// bottom left, as screen points count; the picture is stored rows top first, so the rows are flipped back)
+    /// into this texture with the area's bottom left at (<paramref name="destX"/>, <paramref name="destY"/>) from
+    /// this texture's bottom left. What falls outside either texture is left out; call <see cref="Apply"/> after.
+    /// </summary>
+    public void ReadPixels(Texture2D source, Rect area, int destX, int destY)
+    {
+        var x = Whole(area.x);
+        var y = Whole(area.y);
+        var w = Whole(area.xMax) - x;
+        var h = Whole(area.yMax) - y;
+        // Clip the copy to the source, then to this texture, moving the destination with the source's cut.
+        var left = Math.Max(0, Math.Max(-x, -destX));
+        var bottom = Math.Max(0, Math.Max(-y, -destY));
+        var right = Math.Min(w, Math.Min(source.width - x, width - destX));
+        var top = Math.Min(h, Math.Min(source.height - y, height - destY));
+        if (right <= left || top <= bottom)
+        {
+            return;
+        }
+        var rowBytes = (right - left) * 4;
+        for (var row = bottom; row < top; row++)
+        {
+            var from = ((source.height - 1 - (y + row)) * source.width + x + left) * 4;
+            var to = ((height - 1 - (destY + row)) * width + destX + left) * 4;
+            Buffer.BlockCopy(source._pixels, from, _pixels, to, rowBytes);
+        }
+    }
+
+    /// <summary>
+    /// A new readable texture of the part of <paramref name="area"/> (pixels from the bottom left) that lies on this
+    /// texture, applied; null when none of it does.
+    /// </summary>
+    public Texture2D? Crop(Rect area)
+    {
+        if (float.IsNaN(area.x) || float.IsNaN(area.y) || float.IsNaN(area.width) || float.IsNaN(area.height))
+        {
+            return null;
+        }
+        var x = Math.Max(Whole(area.x), 0);
+        var y = Math.Max(Whole(area.y), 0);
+        var w = Math.Min(Whole(area.xMax), width) - x;
+        var h = Math.Min(Whole(area.yMax), height) - y;
+        if (w <= 0 || h <= 0)
+        {
+            return null;
+        }
+        var part = new Texture2D(w, h) { name = name };
+        part.ReadPixels(this, new Rect(x, y, w, h), 0, 0);
+        part.Apply();
+        return part;
+    }
+
     /// <summary>Publishes pixel changes to the backend: the whole texture uploads again.</summary>
     public void Apply() => MarkDirty(new PixelRect(0, 0, width, height));
 
@@ -128,6 +182,8 @@ public class Texture2D : EngineObject
         _pixels = new byte[newWidth * newHeight * 4];
         Apply();
     }
+
+    private static int Whole(float v) => (int)Math.Clamp(MathF.Round(v), -(1 << 24), 1 << 24);
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 

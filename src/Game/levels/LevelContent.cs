@@ -1,6 +1,6 @@
 namespace Tessaloom.Game;
 
-/// <summary>The five level scenes, their templates and the jigsaw popups they open.</summary>
+/// <summary>The five level scenes, their templates and the mini-game popups they open.</summary>
 public static class LevelContent
 {
     public static void Register(World world)
@@ -12,5 +12,8 @@ public static class LevelContent
         Level5.Level5Scene.Register(world);
         LevelTemplates.Register(world);
         JigsawTemplates.Register(world);
+        FixWireTemplate.Register(world);
+        FindBugTemplate.Register(world);
+        UnlockComputerTemplate.Register(world);
     }
 }

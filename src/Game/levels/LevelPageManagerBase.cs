@@ -128,12 +128,16 @@ public abstract class LevelPageManagerBase : GamePageManager
         _completing = true;
         var progress = UnlockManager.instance;
         var next = currentLevelIndex + 1;
-        if (progress.GetUnlockMapLevel() < next)
+        // Opening the next place and counting the level are one save: a kill between two would open it uncounted.
+        using (progress.OneSave())
         {
-            sharedData[UnlockedMapKey] = next;
-            progress.SetMapLevel(next);
+            if (progress.GetUnlockMapLevel() < next)
+            {
+                sharedData[UnlockedMapKey] = next;
+                progress.SetMapLevel(next);
+            }
+            progress.SaveLvCompleteCount();
         }
-        progress.SaveLvCompleteCount();
         Sounds.Play(LevelDoneSound);
         levelfinishParticle?.Play();
         BlockLayer.Show(BlockLayer.DefaultTemplate);

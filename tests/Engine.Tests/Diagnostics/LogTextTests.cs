@@ -10,6 +10,18 @@ public class LogTextTests
     public void ControlCharactersOfOutsideTextAreEscaped(string text, string expected) =>
         Assert.Equal(expected, LogText.Escape(text));
 
+    [Theory]
+    [InlineData(500, 500)]
+    [InlineData(501, 500)]
+    [InlineData(200_000, 500)]
+    public void OutsideTextIsCutAtItsLimitAndSaysHowMuchWasLeftOut(int length, int kept)
+    {
+        var cut = LogText.Escape(new string('\a', length));
+
+        Assert.StartsWith(string.Concat(Enumerable.Repeat(@"\u0007", kept)), cut);
+        Assert.Equal(length > kept, cut.EndsWith($"... ({length - kept} more characters)", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void LogFilesGetEscapedLinesThatKeepTheirLineBreaks()
     {

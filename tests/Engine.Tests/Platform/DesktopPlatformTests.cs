@@ -32,6 +32,23 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Equal(!opened, _host.Log.Contains("Refusing to open URL: " + LogText.Escape(url)));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(" refused by the game")]
+    public void AHugeLinkIsLoggedCutShort(string tail)
+    {
+        // 200 KB is more than the system passes to a program as one argument.
+        var url = "https://example.com/" + new string('a', 200_000) + tail;
+        _host.World.Application.UrlOpener = null;
+
+        Assert.False(_host.World.Application.OpenURL(url));
+
+        var line = Assert.Single(_host.Log.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("https://example.com/aaa", line);
+        Assert.Contains("more characters)", line);
+        Assert.True(line.Length < 2000, $"a log line of {line.Length} characters");
+    }
+
     [Fact]
     public void ALinkWithoutAnOpenerProgramTellsTheGrownUpByAToast()
     {

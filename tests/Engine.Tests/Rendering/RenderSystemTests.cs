@@ -47,4 +47,131 @@ public class RenderSystemTests : IDisposable
         Assert.True(front.isVisible && back.isVisible && away.isVisible);
         Assert.False(culled.isVisible);
     }
+
+    private string[] Drawn()
+    {
+        var drawn = new List<string>();
+        foreach (var command in _host.World.DrawList.Items)
+        {
+            drawn.Add(command.Origin!.name);
+        }
+        return drawn.ToArray();
+    }
+
+    public static TheoryData<string, string> OrderChanges => new()
+    {
+        // change between two frames, the draw order after it; a at z 3, c at 1 under a parent at 1, b at -2
+        { "nothing", "a,c,b" },
+        { "order", "c,b,a" },
+        { "layer", "c,b,a" },
+        { "own depth", "c,b,a" },
+        { "parent's depth", "c,a,b" },
+        { "new parent", "a,b,c" },
+        { "new renderer", "a,d,c,b" },
+        { "renderer gone", "a,c" },
+    };
+
+    /// <summary>The order is kept from frame to frame; whatever changes it between frames is drawn in the new order.</summary>
+    [Theory]
+    [MemberData(nameof(OrderChanges))]
+    public void ADrawOrderChangeBetweenFramesIsDrawnAtTheNextFrame(string change, string expected)
+    {
+        _host.World.Renderer.Layers.Define("Front");
+        var a = NewSprite("a", new Vector3(0, 0, 3));
+        var b = NewSprite("b", new Vector3(0, 0, -2));
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(0, 0, 1);
+        var c = NewSprite("c", new Vector3(0, 0, 1));
+        c.transform.SetParent(parent.transform, true);
+        // Placed frames before it gets a renderer.
+        var late = new GameObject("d");
+        late.transform.position = new Vector3(0, 0, 2);
+        NewCamera(depth: 0, new Vector3(0, 0, -10));
+        _host.Step(2);
+        Assert.Equal(["a", "c", "b"], Drawn());
+
+        switch (change)
+        {
+            case "order": a.sortingOrder = 1; break;
+            case "layer": a.sortingLayerName = "Front"; break;
+            case "own depth": a.transform.localPosition = new Vector3(0, 0, -5); break;
+            case "parent's depth": parent.transform.position = new Vector3(0, 0, 4); break;
+            case "new parent": b.transform.SetParent(a.transform, false); break;
+            case "new renderer": late.AddComponent<SpriteRenderer>().sprite = _sprite; break;
+            case "renderer gone": b.enabled = false; break;
+        }
+        _host.Step();
+
+        Assert.Equal(expected.Split(','), Drawn());
+    }
+
+    public static TheoryData<string> PlaceChanges => new() { "own position", "parent's turn", "new parent", "sprite", "laid-out parent" };
+
+    /// <summary>A sprite's corners are kept while it stays; whatever moves it or its picture is drawn at the next frame.</summary>
+    [Theory]
+    [MemberData(nameof(PlaceChanges))]
+    public void ASpriteDrawnOnceIsDrawnWhereItIsAfterAnyChange(string change)
+    {
+        var canvas = new GameObject("canvas", true, null).rectTransform!;
+        canvas.sizeDelta = new Vector2(2, 2);
+        var panel = new GameObject("panel", true, canvas).rectTransform!;
+        panel.anchorMin = panel.anchorMax = new Vector2(1, 1);
+        var parent = new GameObject("parent");
+        var other = new GameObject("other");
+        other.transform.position = new Vector3(1, 0, 0);
+        var sprite = NewSprite("s", Vector3.Zero);
+        sprite.transform.SetParent(change == "laid-out parent" ? panel : parent.transform, false);
+        sprite.transform.localPosition = new Vector3(1, 0, 0);
+        NewCamera(depth: 0, new Vector3(0, 0, -10));
+        _host.Step(2);
+        var before = _host.World.DrawList[0].Center;
+
+        switch (change)
+        {
+            case "own position": sprite.transform.localPosition = new Vector3(2, 0, 0); break;
+            case "parent's turn": parent.transform.localRotationZ = 90; break;
+            case "new parent": sprite.transform.SetParent(other.transform, false); break;
+            case "sprite": sprite.sprite = Sprite.Create(new Texture2D(8, 8), new Rect(0, 0, 8, 8), new Vector2(0, 0.5f)); break;
+            // The panel keeps to the canvas's corner, so widening the canvas moves the sprite without touching it.
+            case "laid-out parent": canvas.sizeDelta = new Vector2(4, 2); break;
+        }
+        _host.Step();
+
+        var after = _host.World.DrawList[0];
+        Assert.NotEqual(before, after.Center);
+        Assert.Equal(sprite.bounds.center.X * 100 + Screen.DesignWidth / 2f, after.Center.X, 2);
+        Assert.Equal(Screen.DesignHeight / 2f - sprite.bounds.center.Y * 100, after.Center.Y, 2);
+        var fresh = NewSprite("fresh", Vector3.Zero);
+        fresh.sprite = sprite.sprite;
+        fresh.transform.SetParent(sprite.transform, false);
+        Assert.Equal(sprite.bounds, fresh.bounds);
+    }
+
+    public static TheoryData<float> Turns => new() { 0, 90, -90, 180, 270, 360, 3600 + 90, -7200 - 180, 1e6f + 90, 30, 45, -123.25f, 1234.5f };
+
+    /// <summary>An object's matrix turns it the way the angle says, exactly at quarter turns however often it went round.</summary>
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void ATurnedObjectsMatrixMatchesItsAngle(float degrees)
+    {
+        var t = new GameObject("turned").transform;
+        t.localScale = new Vector3(2, 3, 1);
+        t.localPosition = new Vector3(5, -4, 0);
+        t.localRotationZ = degrees;
+
+        var m = t.LocalMatrix;
+
+        var radians = (double)degrees % 360 * Math.PI / 180;
+        double cos = Math.Cos(radians), sin = Math.Sin(radians);
+        Assert.Equal(2 * cos, m.M11, 5e-6);
+        Assert.Equal(2 * sin, m.M12, 5e-6);
+        Assert.Equal(-3 * sin, m.M21, 5e-6);
+        Assert.Equal(3 * cos, m.M22, 5e-6);
+        Assert.Equal(new Vector2(5, -4), m.Translation);
+        if (degrees % 90 == 0)
+        {
+            Assert.Equal(Math.Round(2 * cos), m.M11);
+            Assert.Equal(Math.Round(2 * sin), m.M12);
+        }
+    }
 }

@@ -163,15 +163,59 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveIsLoggedAndDoesNotThrow()
+    public void AFailedSaveIsLoggedAndToldOnceAndDoesNotThrow()
     {
         // A file where the data folder should be makes the folder impossible to create.
         var blocked = _folder.Write("blocked", "a file, not a folder");
         using var host = _folder.Host(blocked);
         Prefs.SetInt("audio", 1);
         Prefs.Save();
-        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not save the store"));
+        Prefs.SetInt("audio", 0);
+        Prefs.Save();
+
+        Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not save the store"));
+        Assert.Single(Toasts(host), FileKeyValueStore.UnsavedNotice);
     }
+
+    [Fact]
+    public void AFileThatExistsButCannotBeReadIsNeverSavedOver()
+    {
+        Directory.CreateDirectory(_folder.DataPath);
+        // Reading the process's own memory from its start fails for every user, root included.
+        File.CreateSymbolicLink(StorePath, "/proc/self/mem");
+
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(1, Prefs.GetInt("UnlockMapLevel", 1));
+            Prefs.SetInt("UnlockMapLevel", 2);
+            Prefs.Save();
+            Prefs.Save();
+
+            Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(StorePath));
+            Assert.Single(Toasts(host), FileKeyValueStore.UnreadableNotice);
+        }
+        Assert.Equal("/proc/self/mem", new FileInfo(StorePath).LinkTarget);
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void WithoutADataFolderNothingIsWrittenAndThePlayerIsToldOnce()
+    {
+        var strays = Directory.GetFiles(Environment.CurrentDirectory, "prefs.txt*").Length;
+        using var host = _folder.Host(dataPath: "");
+
+        Prefs.SetInt("CurrentLv", 3);
+        Prefs.Save();
+        Prefs.Save();
+
+        Assert.Equal(3, Prefs.GetInt("CurrentLv"));
+        Assert.Equal(strays, Directory.GetFiles(Environment.CurrentDirectory, "prefs.txt*").Length);
+        Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(Toasts(host), FileKeyValueStore.UnsavedNotice);
+    }
+
+    private static List<string> Toasts(HeadlessHost host) =>
+        host.Log.Lines.FindAll(l => l.Message.StartsWith("Toast: ", StringComparison.Ordinal)).ConvertAll(l => l.Message["Toast: ".Length..]);
 
     [Fact]
     public void DeletedKeysStayDeletedAfterASave()

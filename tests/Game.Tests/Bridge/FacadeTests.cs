@@ -1,13 +1,17 @@
+using Xunit.Abstractions;
+
 namespace Tessaloom.Game.Tests.Bridge;
 
 public sealed class FacadeTests : IDisposable
 {
+    private readonly ITestOutputHelper _output;
     private readonly GameWorld _game = new();
     private readonly string _pictures = Path.Combine(Path.GetTempPath(), "tessaloom-pictures-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _answers = new();
 
-    public FacadeTests()
+    public FacadeTests(ITestOutputHelper output)
     {
+        _output = output;
         _game.World.Platform.Desktop.Internal.PicturesRoot = _pictures;
         TovikInternalAdapter.getInstance().Clock = static () => new DateTime(2026, 12, 27, 9, 5, 7);
         var hub = PluginManager.Instance;
@@ -62,6 +66,24 @@ public sealed class FacadeTests : IDisposable
         Assert.Null(path);
         Assert.Equal(new[] { "failed" }, _answers);
         Assert.False(_game.Log.Contains("Picture saved: "));
+    }
+
+    [Fact]
+    public void APictureTooBigForTheDiskLeavesNoFileBehind()
+    {
+        using var disk = SmallDisk.TryMount(kilobytes: 64);
+        if (disk is null)
+        {
+            _output.WriteLine("Skipped: a small file system cannot be mounted here.");
+            return;
+        }
+        _game.World.Platform.Desktop.Internal.PicturesRoot = disk.Root;
+
+        var path = PluginManager.Instance.sharePlugin.SaveImage("Quenderby", new byte[256 * 1024], 256 * 1024);
+
+        Assert.Null(path);
+        Assert.Equal(new[] { "failed" }, _answers);
+        Assert.Empty(Directory.GetFiles(disk.Root, "*", SearchOption.AllDirectories));
     }
 
     [Fact]

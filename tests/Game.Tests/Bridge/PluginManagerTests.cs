@@ -201,7 +201,7 @@ public class PluginManagerTests
         PluginManager.Instance.QuitGame();
 
         Assert.True(game.World.Application.QuitRequested);
-        using var reread = new FileStream(((FileKeyValueStore)game.Store).Path, FileMode.Open, FileAccess.Read);
+        using var reread = new FileStream(((FileKeyValueStore)game.Store).Path!, FileMode.Open, FileAccess.Read);
         Assert.Contains("CurrentLv", new StreamReader(reread).ReadToEnd());
     }
 

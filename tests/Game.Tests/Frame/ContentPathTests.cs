@@ -34,6 +34,10 @@ public class ContentPathTests : IDisposable
                     Assert.True(Resolves(record), $"{scene}: preload record {record.folder}/{record.path}");
                 }
             }
+            foreach (var picture in page.GetComponentsInChildren<DynamicAsset>(true))
+            {
+                AssertStreamed(picture, scene);
+            }
         }
     }
 
@@ -43,7 +47,11 @@ public class ContentPathTests : IDisposable
         _game.Host.LoadScene(Loading.IntermediateScene);
         foreach (var name in _game.World.Templates.Names)
         {
-            EngineObject.Instantiate(_game.World.Templates.Find(name)!);
+            var built = EngineObject.Instantiate(_game.World.Templates.Find(name)!);
+            foreach (var picture in built.GetComponentsInChildren<DynamicAsset>(true))
+            {
+                AssertStreamed(picture, name);
+            }
         }
 
         Assert.Empty(_game.Warnings());
@@ -70,6 +78,8 @@ public class ContentPathTests : IDisposable
     [InlineData(Level6Story.ChairSound)]
     [InlineData(Level6Story.DangerMusic)]
     [InlineData(Level6Story.TypingSound)]
+    [InlineData(MenuPopup.CameraSound)]
+    [InlineData(PhotoTemplates.MenuMusic)]
     public void NamedSoundsResolve(string path) => Assert.NotNull(Resources.Load<AudioClip>(path));
 
     [Fact]
@@ -86,6 +96,26 @@ public class ContentPathTests : IDisposable
         for (var line = 0; line < StorySummary.Lines.Length; line++)
         {
             Assert.NotNull(Resources.Load<AudioClip>(StorySummary.VoiceOf(line)));
+        }
+    }
+
+    /// <summary>The picture in either of its forms and, for an atlas, the atlas itself, its picture and the frame named.</summary>
+    private static void AssertStreamed(DynamicAsset picture, string where)
+    {
+        var url = picture._url;
+        var file = Path.Combine(Application.streamingAssetsPath, url);
+        Assert.True(File.Exists(file) || File.Exists(file + ResManager.ReversedSuffix), $"{where}: streamed picture {url}");
+        if (!url.EndsWith(".xml", StringComparison.Ordinal))
+        {
+            return;
+        }
+        var frames = TextureAtlas.Read(File.ReadAllText(file), out var error);
+        Assert.True(frames is not null, $"{where}: atlas {url}: {error}");
+        var image = Path.ChangeExtension(file, ".png");
+        Assert.True(File.Exists(image) || File.Exists(image + ResManager.ReversedSuffix), $"{where}: the picture of {url}");
+        if (picture._frameName.Length > 0)
+        {
+            Assert.Contains(picture._frameName, frames!.Select(f => f.Name));
         }
     }
 

@@ -112,6 +112,8 @@ public class StartUpTests : IDisposable
     [InlineData(null, 1f)]
     [InlineData(1, 1f)]
     [InlineData(0, 0f)]
+    [InlineData(-1, 0f)]
+    [InlineData(7, 1f)]
     public void TheSoundSwitchSetsTheListenerVolumeAfterTheShortWait(int? stored, float expected)
     {
         if (stored is { } value)

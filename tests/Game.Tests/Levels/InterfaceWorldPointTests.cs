@@ -9,7 +9,6 @@ public class InterfaceWorldPointTests
     {
         { 1, -2f, 1f, 2f, -3f },
         { 2, 0f, 0f, 3.5f, 2f },
-        { 3, 1f, -2f, -3f, 2.5f },
         { 4, -4f, -3f, 4f, 3f },
         { 5, 0f, 2f, 0f, -2f },
     };

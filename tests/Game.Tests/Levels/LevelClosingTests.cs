@@ -5,7 +5,7 @@ public class LevelClosingTests
     [Fact]
     public void TheClosingSequenceAndTheLevelCompleteRunOnceHoweverOftenTheyAreStarted()
     {
-        using var stage = LevelStage.Playing(3);
+        using var stage = LevelStage.Playing(5);
         var ends = 0;
         stage.View.finishStory!.OnStoryEnd += () => ends++;
         stage.View.Text();
@@ -16,6 +16,24 @@ public class LevelClosingTests
         Assert.True(stage.Game.RunUntil(() => World.Current.Scenes.activeScene.name == LevelStage.MapScene, 30 * 60));
         Assert.Equal(1, ends);
         Assert.Equal(1, stage.Game.Store.GetInt("lv_complete_count", 0));
+    }
+
+    [Theory]
+    [InlineData(1, 2, 1)]
+    [InlineData(4, 4, int.MaxValue)]
+    public void ACompletionOpensTheNextPlaceAndCountsTheLevelInOneSaveThatNeverWraps(int openPlaces, int opensTo, int countAfter)
+    {
+        var store = new RecordingStore();
+        store.SetInt("lv_complete_count", countAfter == int.MaxValue ? int.MaxValue : 0);
+        using var stage = LevelStage.Playing(1, openPlaces, store);
+        store.Saves.Clear();
+
+        stage.Page.SetLevelComplete();
+        stage.Game.Step();
+
+        var saved = Assert.Single(store.Saves);
+        Assert.Equal(opensTo, saved["UnlockMapLevel"]);
+        Assert.Equal(countAfter, saved["lv_complete_count"]);
     }
 
     [Theory]

@@ -4,8 +4,8 @@ public class LevelRunTests
 {
     private const float Frame = 1f / 60f;
 
-    // Level 2 is a hidden-object search, Level 4 the drive and Level 5 the maze and the wound, each played by its own test.
-    public static TheoryData<int> Levels => new() { 1, 3 };
+    // The levels that still stand on the stand-in room; levels 2 to 5 are played by their own tests.
+    public static TheoryData<int> Levels => new() { 1 };
 
     [Theory]
     [MemberData(nameof(Levels))]

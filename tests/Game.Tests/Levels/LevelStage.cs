@@ -9,8 +9,9 @@ public sealed class LevelStage : IDisposable
 {
     public const string MapScene = LevelPageManagerBase.MapScene;
 
-    public LevelStage(LevelSettings level, int openPlaces)
+    public LevelStage(LevelSettings level, int openPlaces, IKeyValueStore? store = null)
     {
+        Game = new GameWorld(store: store);
         Level = level;
         UiScene.Register(Game.World);
         Game.Store.SetInt("UnlockMapLevel", openPlaces);
@@ -19,15 +20,15 @@ public sealed class LevelStage : IDisposable
         Loading.Create(level.SceneName, 0f);
     }
 
-    public GameWorld Game { get; } = new();
+    public GameWorld Game { get; }
 
     /// <summary>
     /// A level entered and tapped through its opening, with the top buttons and the tool bar in; Level 2, whose play is
     /// a search instead, with its chat read and its panel in.
     /// </summary>
-    public static LevelStage Playing(int number, int openPlaces = 1)
+    public static LevelStage Playing(int number, int openPlaces = 1, IKeyValueStore? store = null)
     {
-        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces);
+        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces, store);
         Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level scene came up behind the transition");
         if (number == LevelSettings.Level2.Number)
         {

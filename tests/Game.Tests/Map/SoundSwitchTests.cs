@@ -36,16 +36,18 @@ public sealed class SoundSwitchTests : IDisposable
         Assert.Equal(before + 1, Clicks);
     }
 
-    [Fact]
-    public void AStoredMuteShowsOnTheSwitchWithoutCountingAsAChange()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void AStoredMuteShowsOnTheSwitchWithoutCountingAsAChange(int stored)
     {
-        _map.Open(audio: 0);
+        _map.Open(audio: stored);
         AudioListener.volume = 0.25f;
         _map.WaitForShow();
 
         Assert.True(_map.Buttons.btnSound.isOn);
         Assert.Equal(0.25f, AudioListener.volume);
-        Assert.Equal(0, _map.Game.Store.GetInt("audio", 1));
+        Assert.Equal(stored, _map.Game.Store.GetInt("audio", 1));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class GameWorld : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "tessaloom-game-" + Guid.NewGuid().ToString("N"));
 
-    public GameWorld(string? assetsPath = null)
+    public GameWorld(string? assetsPath = null, IKeyValueStore? store = null)
     {
         Host = new HeadlessHost(new WorldOptions
         {
@@ -17,6 +17,7 @@ public sealed class GameWorld : IDisposable
             RethrowExceptions = true,
             LogToConsole = false,
             LogToFile = false,
+            Store = store,
         });
         GameContent.Register(Host.World);
     }

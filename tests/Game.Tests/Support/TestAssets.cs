@@ -32,6 +32,13 @@ public sealed class TestAssets : IDisposable
     /// <summary>A file of the streaming-assets folder at a path with its extension.</summary>
     public TestAssets Streamed(string path, int width = 8, int height = 8) => Write(Path.Combine("StreamingAssets", path), Png(width, height));
 
+    /// <summary>A picture of the streaming assets in its byte-reversed form only, at its path + ".txt".</summary>
+    public TestAssets StreamedReversed(string path, int width = 8, int height = 8) =>
+        Write(Path.Combine("StreamingAssets", path + ResManager.ReversedSuffix), ResManager.ReverseBytes(Png(width, height)));
+
+    /// <summary>Any bytes as a file of the streaming assets, at its path with its extension.</summary>
+    public TestAssets StreamedBytes(string path, byte[] bytes) => Write(Path.Combine("StreamingAssets", path), bytes);
+
     /// <summary>A silent clip of the resource store at a path without extension, sampled at 1000 Hz so its length is exact.</summary>
     public TestAssets Sound(string path, float seconds) => Write(Path.Combine("Resources", path + ".wav"), Wav((int)Math.Round(seconds * 1000)));
 

@@ -87,23 +87,22 @@ public sealed class BlockLayerTests : IDisposable
     }
 
     [Fact]
-    public void AnEntryOutlivesItsLayerAcrossASceneChangeAndARemoveThenOnlyDropsIt()
+    public void AnEntryLeavesTheStackWithItsLayerWhenTheSceneGoes()
     {
+        // Every trip from the map into a level leaves the map's blocker behind with its scene.
+        for (var trip = 0; trip < 3; trip++)
+        {
+            BlockLayer.Show(BlockLayer.DefaultTemplate);
+            _game.Host.LoadScene(UiScene.Name);
+        }
+        var afterTrips = BlockLayer.blocks.Count;
         BlockLayer.Show(BlockLayer.DefaultTemplate);
-
-        _game.Host.LoadScene(UiScene.Name);
-        var stale = Assert.Single(BlockLayer.blocks);
-        BlockLayer.Show(BlockLayer.DefaultTemplate);
-        var current = BlockLayer.blocks[1];
+        var current = BlockLayer.blocks[^1];
         BlockLayer.Remove(0);
         _game.Step();
-        var afterFirstRemove = BlockLayer.blocks.Count;
-        BlockLayer.Remove(0);
-        _game.Step();
 
-        Assert.False(stale.Alive());
+        Assert.Equal(0, afterTrips);
         Assert.False(current.Alive());
-        Assert.Equal(1, afterFirstRemove);
         Assert.Empty(BlockLayer.blocks);
         Assert.Empty(Layers());
         Assert.Empty(_game.Warnings());

@@ -77,7 +77,7 @@ public sealed class TouchDispatcherTests : IDisposable
 
     private string Log => string.Join(" ", _log.FindAll(l => !l.EndsWith(":OnMove")));
 
-    public static TheoryData<string, string, int, bool, string> Gestures => new()
+    public static TheoryData<string, string, int, bool, string> PointerScript => new()
     {
         // press, release, frames held, through the receiver, messages other than moves
         { "A", "A", 3, false, "A:OnDown A:OnClick A:OnUp" },
@@ -91,7 +91,7 @@ public sealed class TouchDispatcherTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Gestures))]
+    [MemberData(nameof(PointerScript))]
     public void AGestureSendsItsMessagesInOrderToThePressedAndPointedObjects(string press, string release, int frames, bool receiver, string expected)
     {
         if (receiver)

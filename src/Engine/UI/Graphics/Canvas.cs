@@ -7,7 +7,10 @@ public enum RenderMode
     /// <summary>Drawn over everything in design pixels.</summary>
     ScreenSpaceOverlay,
 
-    /// <summary>Bound to a camera; drawn like an overlay at the design resolution.</summary>
+    /// <summary>
+    /// Bound to a camera; drawn like an overlay at the design resolution, while its plane distance lies inside
+    /// the camera's clip range: set beyond it, the interface leaves the picture (and takes no touches).
+    /// </summary>
     ScreenSpaceCamera,
 }
 
@@ -24,6 +27,17 @@ public sealed class Canvas : Component
     public int sortingOrder { get; set; }
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera of a <see cref="RenderMode.ScreenSpaceCamera"/> canvas; without one it is an overlay.</summary>
+    public Camera? worldCamera { get; set; }
+
+    /// <summary>How far in front of its camera a camera canvas stands.</summary>
+    public float planeDistance { get; set; } = 100f;
+
+    /// <summary>A camera canvas whose plane lies outside its camera's clip range: it neither draws nor takes touches.</summary>
+    internal bool OutsideItsCamera =>
+        renderMode == RenderMode.ScreenSpaceCamera && worldCamera.Alive()
+        && (planeDistance > worldCamera!.farClipPlane || planeDistance < worldCamera.nearClipPlane);
 
     /// <summary>Design pixels per canvas unit, from the scaler on the same object (1 without one).</summary>
     public float scaleFactor => GetComponent<CanvasScaler>()?.scaleFactor ?? 1f;
@@ -48,6 +62,8 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
+        // Colliders under a canvas are mapped through the main camera.
+        world.Physics2D.CanvasesChanged();
         if (rectTransform is null)
         {
             Debug.LogWarning($"Canvas on '{name}' needs a rect transform; it draws nothing.");
@@ -61,6 +77,8 @@ public sealed class Canvas : Component
     }
 
     protected internal override void OnDisable() => world.Canvas.Remove(this);
+
+    protected internal override void OnDestroy() => world.Physics2D.CanvasesChanged();
 
     private Canvas? ParentCanvas()
     {

@@ -95,9 +95,10 @@ public sealed class CanvasSystem
         {
             ref var e = ref _walker.RendererAt(next);
             var from = list.Count;
-            if (e.Renderer.RecordIfInView(list, view))
+            var drawn = e.Renderer.RecordIfInView(list, view);
+            if (e.Renderer.isVisible != drawn)
             {
-                e.Renderer.isVisible = true;
+                e.Renderer.isVisible = drawn;
             }
             for (var c = from; c < list.Count; c++)
             {
@@ -132,14 +133,14 @@ public sealed class CanvasSystem
     /// <summary>Asks for the handler's post-layout step at the next layout step (once, however often asked).</summary>
     public void SetLayoutDirty<T>(T handler) where T : Component, IPostLayoutHandler => Layout.SetDirty(handler);
 
-    /// <summary>Fits the root canvases to the screen and lists their graphics (and the renderers under them) by sort order.</summary>
+    /// <summary>Fits the root canvases to the screen and lists the graphics of those in the picture (and the renderers under them) by sort order.</summary>
     internal void Walk()
     {
         _roots.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.FitScreen())
+            if (c.FitScreen() && !c.OutsideItsCamera)
             {
                 InsertBySortOrder(c);
             }

@@ -61,7 +61,8 @@ public sealed class TovikInternalAdapter
     /// <summary>
     /// Writes the bytes unchanged as root/folder/"yyyyMMddHHmmss".png and asks for a gallery rescan; the written
     /// path, or null when there are no bytes, no root, or the write fails. A second picture in the same second
-    /// gets "_1", "_2", ... rather than replacing the first.
+    /// gets "_1", "_2", ... rather than replacing the first. The picture is written aside and renamed, so a full
+    /// disk leaves no broken picture behind.
     /// </summary>
     public string? saveImageToAlbum(string folder, byte[]? bytes)
     {
@@ -76,11 +77,11 @@ public sealed class TovikInternalAdapter
         {
             Directory.CreateDirectory(folderPath);
             path = FreeName(folderPath, Clock().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture));
-            File.WriteAllBytes(path, bytes);
+            AtomicFile.Write(path, bytes, replace: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Debug.LogWarning($"Picture could not be saved in '{folderPath}': {e.Message}");
+            Debug.LogWarning($"Picture could not be saved in '{LogText.Escape(folderPath)}': {LogText.Escape(e.Message)}");
             return null;
         }
         refreshDCIM(path);

@@ -5,7 +5,6 @@ namespace Tessaloom.Game;
 /// <summary>The map's buttons: home and the sound switch drop in from the top; the switch mutes every sound and is remembered.</summary>
 public sealed class MapUIController : Component
 {
-    public const string KeyAudio = "audio";
     private const float DropY = -60f;
     private const float DropTime = 0.2f;
     private const string DropSound = "UI/RopeSwing";
@@ -31,7 +30,7 @@ public sealed class MapUIController : Component
         ((RectTransform)btnSound.transform).AnchoredMoveYTo(DropY, DropTime).SetEase(Ease.OutBack).SetDelay(DropTime);
         Sounds.Play(DropSound, DropTime);
         // Set before listening, so the stored value does not count as a change.
-        if (Prefs.GetInt(KeyAudio, 1) == 0)
+        if (SoundSetting.Stored() == 0)
         {
             btnSound.isOn = true;
         }
@@ -42,7 +41,7 @@ public sealed class MapUIController : Component
     {
         Sounds.Play("UI/button_common");
         btnSound.isOn = muted;
-        Prefs.SetInt(KeyAudio, muted ? 0 : 1);
+        Prefs.SetInt(SoundSetting.Key, muted ? 0 : 1);
         AudioListener.volume = muted ? 0f : 1f;
         Prefs.Save();
     }

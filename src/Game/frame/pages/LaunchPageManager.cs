@@ -6,7 +6,6 @@ namespace Tessaloom.Game;
 public sealed class LaunchPageManager : Component
 {
     public const string HomeScene = HomePageScene.Name;
-    private const string KeyAudio = "audio";
 
     /// <summary>The background music's volume at launch.</summary>
     public float bgVolume { get; set; } = 1f;
@@ -19,7 +18,7 @@ public sealed class LaunchPageManager : Component
         Input.multiTouchEnabled = false;
         UnlockManager.instance.Init();
         yield return new WaitForSeconds(0.12f);
-        AudioListener.volume = Prefs.GetInt(KeyAudio, 1);
+        AudioListener.volume = SoundSetting.Stored();
         AudioManager.Instance.bgMusicVolume = bgVolume;
         var screen = Loading.Create(HomeScene, 0);
         screen.isLaunchLoading = true;

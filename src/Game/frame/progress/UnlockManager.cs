@@ -1,6 +1,9 @@
 namespace Tessaloom.Game;
 
-/// <summary>The player's progress, kept in the persisted store; every write is saved at once.</summary>
+/// <summary>
+/// The player's progress, kept in the persisted store; every write is saved at once, except inside
+/// <see cref="OneSave"/>, where the writes that belong together are saved together.
+/// </summary>
 public sealed class UnlockManager
 {
     private const string KeyCurrentLv = "CurrentLv";
@@ -11,6 +14,9 @@ public sealed class UnlockManager
     private static readonly WorldSlot<UnlockManager?> Slot = new();
     private static readonly WorldSlot<int> CurrentLv = new(static () => 1);
     private static readonly WorldSlot<string> DownloadLink = new(static () => "");
+
+    private int _heldSaves;
+    private bool _savePending;
 
     private UnlockManager()
     {
@@ -49,9 +55,11 @@ public sealed class UnlockManager
 
     public void ResetMapLevel()
     {
-        Prefs.SetInt(KeyUnlockMapLevel, 1);
-        Prefs.SetInt(KeyCurrentLv, 1);
-        Prefs.Save();
+        using (OneSave())
+        {
+            Write(KeyUnlockMapLevel, 1);
+            Write(KeyCurrentLv, 1);
+        }
         currentLv = 1;
     }
 
@@ -59,15 +67,53 @@ public sealed class UnlockManager
 
     public bool GetRateused() => Prefs.GetInt(KeyRateUs, 0) == 1;
 
-    public void SaveLvCompleteCount() => Write(KeyLvCompleteCount, GetLvCompleteCount() + 1);
+    /// <summary>Counts a finished level; the count stops at the largest number rather than wrap round.</summary>
+    public void SaveLvCompleteCount()
+    {
+        var count = GetLvCompleteCount();
+        Write(KeyLvCompleteCount, count == int.MaxValue ? count : count + 1);
+    }
 
     public int GetLvCompleteCount() => Prefs.GetInt(KeyLvCompleteCount, 0);
 
     public void ResetLvCompleteCount() => Write(KeyLvCompleteCount, 0);
 
-    private static void Write(string key, int value)
+    /// <summary>
+    /// Until the returned scope is disposed, writes wait and are then saved at once: a crash cannot keep one
+    /// of them without the others.
+    /// </summary>
+    public SaveScope OneSave()
+    {
+        _heldSaves++;
+        return new SaveScope(this);
+    }
+
+    private void Write(string key, int value)
     {
         Prefs.SetInt(key, value);
+        if (_heldSaves > 0)
+        {
+            _savePending = true;
+            return;
+        }
         Prefs.Save();
+    }
+
+    private void EndOneSave()
+    {
+        if (--_heldSaves == 0 && _savePending)
+        {
+            _savePending = false;
+            Prefs.Save();
+        }
+    }
+
+    public readonly struct SaveScope : IDisposable
+    {
+        private readonly UnlockManager _owner;
+
+        internal SaveScope(UnlockManager owner) => _owner = owner;
+
+        public void Dispose() => _owner.EndOneSave();
     }
 }

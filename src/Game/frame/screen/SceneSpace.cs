@@ -19,6 +19,12 @@ public static class SceneSpace
             ? camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, -camera.transform.position.Z)) with { Z = 0f }
             : screen;
 
+    /// <summary>How far the main camera shows a world offset on screen: the distance an interface object moves for it.</summary>
+    public static Vector3 ScreenOffset(Vector3 world) => ScreenPoint(world) - ScreenPoint(Vector3.Zero);
+
+    /// <summary>The screen pixels a world length spans.</summary>
+    public static float ScreenLength(float world) => ScreenOffset(new Vector3(world, 0, 0)).X;
+
     /// <summary>A rect transform under a canvas is laid out in screen pixels.</summary>
     public static bool IsInterface(Transform t) => t is RectTransform && UnderCanvas(t);
 

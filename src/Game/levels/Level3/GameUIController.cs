@@ -1,6 +1,6 @@
 namespace Tessaloom.Game.Level3;
 
-/// <summary>Level 3's interface around the play.</summary>
+/// <summary>Level 3's interface around the play, and the computer repair's popups.</summary>
 public sealed class GameUIController : GameUIControllerBase
 {
     public const string JigsawMouseTemplate = JigsawTemplates.MouseTemplate;
@@ -14,4 +14,10 @@ public sealed class GameUIController : GameUIControllerBase
     public void ShowJigsawMousePopup(Transform? tool) => OpenJigsaw(JigsawMouseTemplate, tool, static v => ((GameViewController)v).OnMouseFixed());
 
     public void ShowJigsawKeyboardPopup(Transform? tool) => OpenJigsaw(JigsawKeyboardTemplate, tool, static v => ((GameViewController)v).OnKeyBoardFixed());
+
+    public void ShowFixWirePopup(Transform? tool) => OpenPopup<FixWirePopupController>(FixWirePopupController.TemplateName, tool);
+
+    public void ShowFindBugPopup(Transform? tool) => OpenPopup<FindBugPopupController>(FindBugPopupController.TemplateName, tool);
+
+    public void ShowUnlockComputerPopup(Transform? tool) => OpenPopup<UnlockComputerPopupController>(UnlockComputerPopupController.TemplateName, tool);
 }

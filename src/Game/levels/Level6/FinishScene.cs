@@ -5,9 +5,10 @@ namespace Tessaloom.Game;
 
 /// <summary>
 /// "Level6", the finish scene: a party on the meadow with the friends of the five places gathered behind, Mia who
-/// tells the final story, Alan who walks in with a bunch of balloons, and Pip who brings most of them back. On the
-/// canvas: the subtitle bar with the story's skip control, the home and more-games buttons waiting above the screen,
-/// the hint hand, and the teaser panel with its play and prize-wheel buttons, its typed strip and its skip button.
+/// tells the final story, Alan who walks in with a bunch of balloons, and Pip who brings most of them back, under a
+/// streamed banner, inside the camera zone a photo takes. On the canvas: the subtitle bar with the story's skip
+/// control, the home and more-games buttons waiting above the screen, the hint hand, and the teaser panel with its
+/// play, prize-wheel, camera and thank-you-card buttons, its typed strip and its skip button.
 /// </summary>
 public static class FinishScene
 {
@@ -24,6 +25,10 @@ public static class FinishScene
     public const string DisplayPath = TeaserBackgroundPath + "/Window/NextDisplay";
     public const string TextPath = TeaserBackgroundPath + "/NextText";
     public const string HandTipName = "HandUITip";
+    public const string CameraButtonName = "BtnCamera";
+    public const string PostcardButtonName = "BtnPostcard";
+    public const string PostcardPicture = "Finish/postcard";
+    public const string BannerPath = "Finish/banner.png";
     public const string HomeButtonName = "BtnHome";
     public const string MoreButtonName = "BtnMoregame";
     public const int FriendCount = 5;
@@ -65,6 +70,13 @@ public static class FinishScene
             r.sortingOrder = -10;
         }).Build();
         Obj("Friends").Children(Friends()).Build();
+        Obj("Banner").At(-1.22f, 1.84f).Add<SpriteRenderer>(r => r.sortingOrder = -4).Add<DynamicAsset>(d =>
+        {
+            d._url = BannerPath;
+            d.autoLoad = true;
+        }).Build();
+        // What the teaser's camera photographs: the friends and the story's cast, from above their heads to their feet.
+        Obj(PhotoPopUp.CameraZoneTag).Tag(PhotoPopUp.CameraZoneTag).Children(Obj("TopLeft").At(-4.8f, 2.4f), Obj("BottomRight").At(4.8f, -2.3f)).Build();
         var arms = Characters();
 
         var canvas = Scenery.PageCanvas(
@@ -184,7 +196,7 @@ public static class FinishScene
 
     /// <summary>
     /// The panel that comes up when the dialogue is over: the play button that starts the teaser, the prize wheel's
-    /// button, then the teaser itself over both, and its skip button.
+    /// button, the camera and the thank-you card below them, then the teaser itself over all, and its skip button.
     /// </summary>
     private static Node Teaser() =>
         Ui(TeaserName).Stretch().Inactive()
@@ -198,6 +210,14 @@ public static class FinishScene
                     .Add<Button>(),
                 Ui(WheelButtonName).Pos(170, -20).Size(200, 200)
                     .Add<Image>(i => i.sprite = Scenery.Picture("Finish/btn_wheel"))
+                    .Add<UITouchScale>()
+                    .Add<Button>(),
+                Ui(CameraButtonName).Pos(-300, -280).Size(150, 150)
+                    .Add<Image>(i => i.sprite = Scenery.Picture("Photo/btn_camera"))
+                    .Add<UITouchScale>()
+                    .Add<Button>(),
+                Ui(PostcardButtonName).Pos(300, -280).Size(150, 150)
+                    .Add<Image>(i => i.sprite = Scenery.Picture("Finish/btn_postcard"))
                     .Add<UITouchScale>()
                     .Add<Button>(),
                 Ui("NextBG").Stretch().Inactive()
@@ -234,7 +254,10 @@ public static class FinishScene
         return pages;
     }
 
-    /// <summary>The scene's bindings: the skip controls, the teaser's play button, the wheel, and the hand that points at play.</summary>
+    /// <summary>
+    /// The scene's bindings: the skip controls, the teaser's play button, the wheel, the camera that photographs the
+    /// party, the thank-you card, and the hand that points at play.
+    /// </summary>
     private static void BindControls(Transform canvas, Level6Story story)
     {
         var ui = canvas.GetComponent<FinishUIController>()!;
@@ -247,6 +270,8 @@ public static class FinishScene
         playButton.onClick.AddPersistentListener(story.OnNext);
         playButton.onClick.AddPersistentListener(ui.HideHandTip);
         wheel.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, wheel));
+        teaser.Find(CameraButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<PhotoPopUp>(PhotoPopUp.TemplateName, null));
+        teaser.Find(PostcardButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(() => MenuPopup.ShowMenu(PostcardPicture));
         teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() =>
             ui.ShowHandTip(SceneSpace.WorldPoint(play.position + HandTipFrom), SceneSpace.WorldPosition(play), HandTipTime));
     }

@@ -20,6 +20,9 @@ public sealed record LevelLayout<TView, TStart, TFinish>
     /// <summary>The first bar's tool icons, in task order.</summary>
     public required IReadOnlyList<Node> Tools { get; init; }
 
+    /// <summary>Icons that share the first bar after the tools without a task of their own (a tool that stands in for a task's icon for a while).</summary>
+    public IReadOnlyList<Node> BarIcons { get; init; } = [];
+
     /// <summary>The strips the second bar can show, in the order the view asks for them.</summary>
     public IReadOnlyList<Node> SecondStrips { get; init; } = [];
 
@@ -28,6 +31,12 @@ public sealed record LevelLayout<TView, TStart, TFinish>
 
     /// <summary>World objects of the level outside the room (games, rigs the zoom leaves alone).</summary>
     public IReadOnlyList<Node> Extras { get; init; } = [];
+
+    /// <summary>The opening cut-scene's own objects (backdrop, speakers, hints), built under it, so they go with it.</summary>
+    public IReadOnlyList<Node> OpeningParts { get; init; } = [];
+
+    /// <summary>The closing cut-scene's own objects, built under it; they stay out of sight until it starts.</summary>
+    public IReadOnlyList<Node> ClosingParts { get; init; } = [];
 
     /// <summary>The opening cut-scene's own values (its speakers, heads and rigs).</summary>
     public Action<TStart>? Opening { get; init; }
@@ -101,8 +110,8 @@ public static class LevelFrame
         var bar = SubtitleBarNode.Build().Build(canvas.transform).GetComponent<BottomText>()!;
         Obj("[AudioHelper]").Add<AudioHelper>(a => a.bottomText = bar).Build();
 
-        var start = Story<TStart>(StartStoryName, Table(level, "start"), bar, layout.Opening, opening: true).Build().GetComponent<TStart>()!;
-        var finish = Story<TFinish>(FinishStoryName, Table(level, "finish"), bar, layout.Closing, opening: false).Build().GetComponent<TFinish>()!;
+        var start = Story<TStart>(StartStoryName, Table(level, "start"), bar, layout.Opening, layout.OpeningParts, opening: true).Build().GetComponent<TStart>()!;
+        var finish = Story<TFinish>(FinishStoryName, Table(level, "finish"), bar, layout.Closing, layout.ClosingParts, opening: false).Build().GetComponent<TFinish>()!;
         canvas.transform.Find(LevelStoryBase.SkipButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(start.SkipAll);
 
         var view = Obj(LevelPageManagerBase.ViewName).Add<TView>(v =>
@@ -132,7 +141,7 @@ public static class LevelFrame
             p.playOnAwake = false;
         });
 
-    private static Node Story<T>(string name, string table, BottomText bar, Action<T>? own, bool opening) where T : LevelStoryBase, new()
+    private static Node Story<T>(string name, string table, BottomText bar, Action<T>? own, IReadOnlyList<Node> parts, bool opening) where T : LevelStoryBase, new()
     {
         var node = Obj(name).Add<T>(s =>
         {
@@ -141,9 +150,10 @@ public static class LevelFrame
             own?.Invoke(s);
             // The closing cut-scene waits, switched off, until the view's closing sequence turns it on.
             s.enabled = opening;
-        });
-        // The opening one is started by the view, which activates it.
-        return opening ? node.Inactive() : node;
+        }).Children([.. parts]);
+        // The opening one is started by the view, which activates it; the closing one is at scale 0, with whatever
+        // it shows, until the closing sequence scales it to 1.
+        return opening ? node.Inactive() : node.Scale(0f);
     }
 
     private static Node Canvas<TUi, TView, TStart, TFinish>(LevelSettings level, LevelLayout<TView, TStart, TFinish> layout)
@@ -158,7 +168,7 @@ public static class LevelFrame
                 TopBarButtons.Buttons(GameUIControllerBase.HomeButtonName).Pos(170, ButtonsStartY),
                 Ui(GameUIControllerBase.MoreButtonName).Anchor(1, 1).Size(110, 110).Pos(-20, ButtonsStartY)
                     .Add<Image>(i => i.sprite = Scenery.Picture("Levels/btn_more")),
-                FirstBar(level, layout.Tools),
+                FirstBar(level, layout.Tools, layout.BarIcons),
                 .. layout.Panels,
                 Ui("Left_Anchor").Anchor(0, 0.5f).Size(0, 0).Children(SecondBar()),
                 .. strips,
@@ -201,14 +211,18 @@ public static class LevelFrame
             });
     }
 
-    /// <summary>The bar on the left: its picture (child 0), then the tools, top to bottom.</summary>
-    private static Node FirstBar(LevelSettings level, IReadOnlyList<Node> tools)
+    /// <summary>The bar on the left: its picture (child 0), then the tools, top to bottom, then the icons that share the bar.</summary>
+    private static Node FirstBar(LevelSettings level, IReadOnlyList<Node> tools, IReadOnlyList<Node> more)
     {
-        var children = new Node[tools.Count + 1];
+        var children = new Node[tools.Count + more.Count + 1];
         children[0] = Ui("Bg").Stretch().Add<Image>(i => i.sprite = Scenery.Picture("Levels/first_bar"));
         for (var task = 0; task < tools.Count; task++)
         {
             children[task + 1] = tools[task].Pos(ToolSlot(task).X, ToolSlot(task).Y);
+        }
+        for (var i = 0; i < more.Count; i++)
+        {
+            children[tools.Count + 1 + i] = more[i];
         }
         var bar = Ui(GameUIControllerBase.FirstBarName).Anchor(0, 0.5f).Pivot(0.5f, 0.5f).Size(150, 700).Pos(GameUIControllerBase.BarOutX, 0).Children(children);
         // A level that does not look its bars up keeps them as the scene sets them: out of sight until asked for.

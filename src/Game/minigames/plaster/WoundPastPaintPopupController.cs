@@ -39,8 +39,10 @@ public sealed class WoundPastPaintPopupController : BasePopUp
     private static readonly Vector2 HandTipReach = new(50, 50);
     private static readonly Color OffPlaster = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>The plaster's collider is on the layer "UI"; the pointer and the stickers look for it there.</summary>
+    private const int PlasterMask = 1 << LayerMask.UI;
+
     private readonly Collider2D[] _underPointer = new Collider2D[8];
-    private int _plasterMask = -1;
     private bool _closing;
 
     public WoundPastPaintPopupController() => penColors = (Color32[])PenTable.Clone();
@@ -91,7 +93,6 @@ public sealed class WoundPastPaintPopupController : BasePopUp
     /// <summary>Each new sticker lies a unit nearer than the one before.</summary>
     public int stn { get; private set; }
 
-    private int PlasterMask => _plasterMask >= 0 ? _plasterMask : _plasterMask = LayerMask.GetMask(LayerMask.UIName);
 
     /// <summary>Shows a strip in the holder; stickers can be moved on every strip but the pens'.</summary>
     public void ShowSecondBar(RectTransform strip)

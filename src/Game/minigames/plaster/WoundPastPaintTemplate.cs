@@ -99,7 +99,7 @@ public static class WoundPastPaintTemplate
     private static Node Plaster()
     {
         const float units = 1f / Scenery.PixelsPerUnit;
-        return Obj(Level5.GameViewController.PlasterName).At(0, PlasterY, -1f).Scale(Scenery.PixelsPerUnit).Layer(LayerMask.NameToLayer(LayerMask.UIName))
+        return Obj(Level5.GameViewController.PlasterName).At(0, PlasterY, -1f).Scale(Scenery.PixelsPerUnit).Layer(LayerMask.UI)
             .Add<SpriteRenderer>(r => Look(r, PlasterDesign.PlasterPicture))
             .Add<BoxCollider2D>(b => b.size = new Vector2(PlasterDesign.Width * units, PlasterDesign.Height * units))
             .Children(

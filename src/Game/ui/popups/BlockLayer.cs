@@ -2,8 +2,8 @@ namespace Tessaloom.Game;
 
 /// <summary>
 /// A full-screen layer that swallows every touch while an animation must not be interrupted. Layers stand on one
-/// stack for the whole run: <see cref="Show"/> pushes one, <see cref="Remove"/> takes the newest off. A layer goes
-/// with its scene, but its entry stays until a later <see cref="Remove"/> reaches it, which then only drops it.
+/// stack for the whole run: <see cref="Show"/> pushes one, <see cref="Remove"/> takes the newest off. A layer that
+/// goes with its scene takes its entry along, so trips between scenes leave nothing behind on the stack.
 /// </summary>
 public sealed class BlockLayer : Component
 {
@@ -12,7 +12,7 @@ public sealed class BlockLayer : Component
 
     private static readonly WorldSlot<List<BlockLayer>> Stack = new(static () => new());
 
-    /// <summary>The stack, newest last; entries whose layer went with a scene read as gone.</summary>
+    /// <summary>The stack, newest last.</summary>
     public static IReadOnlyList<BlockLayer> blocks => Stack.Value;
 
     /// <summary>Raises a blocker made from the named template at the scene root.</summary>
@@ -48,4 +48,6 @@ public sealed class BlockLayer : Component
     }
 
     protected override void Awake() => Stack.Value.Add(this);
+
+    protected override void OnDestroy() => Stack.Value.Remove(this);
 }

@@ -18,6 +18,7 @@ public sealed class Node
     private Vector3? _localScale;
     private float? _localRotation;
     private Action<RectTransform>? _layout;
+    private Action<Transform>? _under;
 
     private Node(string name, bool rect)
     {
@@ -107,6 +108,16 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>
+    /// Builds more under the object as it is made, with a builder of its own (a rig); the tree's setters can then
+    /// refer to what it made.
+    /// </summary>
+    public Node Under(Action<Transform> build)
+    {
+        _under += build;
+        return this;
+    }
+
     public Node Children(params Node[] children)
     {
         _children.AddRange(children);
@@ -178,6 +189,7 @@ public sealed class Node
         {
             child.Create(go.transform, setters, inactive);
         }
+        _under?.Invoke(go.transform);
         if (!_active)
         {
             inactive.Add(go);

@@ -15,14 +15,25 @@ public static class Scenery
         Obj("Main Camera").Tag(Camera.MainCameraTag).At(0, 0, -10)
             .Add<Camera>(c => c.backgroundColor = background);
 
-    /// <summary>The page's interface at the reference resolution, tagged so the transition screen and popups find it.</summary>
+    /// <summary>
+    /// The page's interface at the reference resolution, tagged so the transition screen and popups find it, and
+    /// bound to the page's main camera (when it is built first), so a photo can take it out of the picture.
+    /// </summary>
     public static Node PageCanvas(params Node[] children) =>
-        Ui(CanvasTag).Tag(CanvasTag).ScaledCanvas().Children(children);
+        Ui(CanvasTag).Tag(CanvasTag)
+            .ScaledCanvas(static c =>
+            {
+                c.renderMode = RenderMode.ScreenSpaceCamera;
+                // The camera is not enabled yet while the scene is built, so it is found by its tag.
+                c.worldCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+            })
+            .Children(children);
 
     /// <summary>Makes the object a canvas of its own, drawn at the sorting order and scaled from the reference resolution by width and height alike.</summary>
-    public static Node ScaledCanvas(this Node node, int sortingOrder = 0) =>
-        node.Add<Canvas>(c => c.sortingOrder = sortingOrder)
-            .Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f);
+    public static Node ScaledCanvas(this Node node, int sortingOrder = 0) => node.ScaledCanvas(c => c.sortingOrder = sortingOrder);
+
+    private static Node ScaledCanvas(this Node node, Action<Canvas> set) =>
+        node.Add(set).Add<CanvasScaler>(s => s.matchWidthOrHeight = 0.5f);
 
     /// <summary>A picture from the resource store for an image or a sprite renderer.</summary>
     public static Sprite? Picture(string path) => Resources.Load<Sprite>(path);
