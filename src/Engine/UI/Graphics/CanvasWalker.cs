@@ -37,8 +37,8 @@ internal struct CanvasRendererEntry
 /// <summary>
 /// Walks the root canvases by sort order and lists their active graphics in draw order
 /// (parents before children, siblings in order), carrying canvas-group alpha, ray blocking and clip rectangles down.
-/// World renderers met on the way (sprites, meshes) are listed too, at their place in that order: the canvas draws
-/// them in its own pixels, and the world cameras leave them alone.
+/// World renderers met below an <see cref="InterfaceSprites"/> (sprites, meshes) are listed too, at their place in
+/// that order: the canvas draws them in its own pixels, and the world cameras leave them alone.
 /// </summary>
 internal sealed class CanvasWalker
 {
@@ -77,6 +77,8 @@ internal sealed class CanvasWalker
 
     private struct State
     {
+        /// <summary>Below an <see cref="InterfaceSprites"/>: the renderers met are the canvas's.</summary>
+        public bool Renderers;
         public float Alpha;
         public bool Blocks;
         public Rect Clip;
@@ -95,6 +97,9 @@ internal sealed class CanvasWalker
                     state.Alpha *= group.alpha;
                     state.Blocks &= group.blocksRaycasts;
                     break;
+                case InterfaceSprites { enabled: true }:
+                    state.Renderers = true;
+                    break;
                 case RectClip { enabled: true } when go.transform is RectTransform clipRect:
                     var r = ScreenBounds(clipRect.rect, world);
                     state.Clip = state.HasClip ? state.Clip.Intersect(r) : r;
@@ -112,7 +117,7 @@ internal sealed class CanvasWalker
                 }
             }
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; state.Renderers && i < components.Count; i++)
         {
             if (components[i] is Renderer { enabled: true, IsDestroyed: false } renderer)
             {

@@ -180,7 +180,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         {
             rayCastCamera = Camera.main;
         }
-        m_onCanvas = SceneSpace.UnderCanvas(dragTarget);
+        m_onCanvas = SceneSpace.InCanvasPixels(dragTarget);
         m_defaultScale = dragTarget.localScale;
         m_defaultRotation = dragTarget.localEulerAngles;
         m_defaultPosition = dragTarget.position;

@@ -558,7 +558,7 @@ public sealed class RenderTexturePainter : Component
     // A canvas painted on inside an interface lies in screen points already; a world one is reached through the camera.
     private Vector2? ScreenToUV(Vector3 screenPosition, Camera? camera)
     {
-        if (SceneSpace.UnderCanvas(transform))
+        if (SceneSpace.InCanvasPixels(transform))
         {
             return SpriteHitPoint2UV(screenPosition);
         }

@@ -6,8 +6,8 @@ namespace Tessaloom.Game;
 /// <summary>
 /// The plaster designer ("WoundPastPaintPopup"): the plaster at the top of the panel (its picture, background, pattern,
 /// baked drawing, drawing canvas and stickers), four strip buttons down the left, the strip holder at the bottom, the
-/// delete button at the top right and the done button at the bottom right. The plaster is a world object under the
-/// panel, a hundred canvas pixels to its unit, its collider on the layer "UI".
+/// delete button at the top right and the done button at the bottom right. The plaster is a world object the panel
+/// draws as its own, a hundred canvas pixels to its unit, its collider on the layer "UI".
 /// </summary>
 public static class WoundPastPaintTemplate
 {
@@ -100,6 +100,7 @@ public static class WoundPastPaintTemplate
     {
         const float units = 1f / Scenery.PixelsPerUnit;
         return Obj(Level5.GameViewController.PlasterName).At(0, PlasterY, -1f).Scale(Scenery.PixelsPerUnit).Layer(LayerMask.UI)
+            .Add<InterfaceSprites>()
             .Add<SpriteRenderer>(r => Look(r, PlasterDesign.PlasterPicture))
             .Add<BoxCollider2D>(b => b.size = new Vector2(PlasterDesign.Width * units, PlasterDesign.Height * units))
             .Children(
