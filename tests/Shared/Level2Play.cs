@@ -59,10 +59,7 @@ public sealed class Level2Play
     /// <summary>The two opening lines, each tapped on once its next button has come up.</summary>
     public void PlayOpening()
     {
-        for (var line = 1; line <= 2; line++)
-        {
-            TapNext("opening line " + line);
-        }
+        SubtitleTaps.TapLines(_run, 2, "opening");
     }
 
     /// <summary>Each message of the chat, tapped in once the chat takes a tap, until the chat is over.</summary>
@@ -101,10 +98,7 @@ public sealed class Level2Play
     /// <summary>The nine closing lines, each tapped on once its next button has come up.</summary>
     public void PlayClosing()
     {
-        for (var line = 1; line <= 9; line++)
-        {
-            TapNext("closing line " + line);
-        }
+        SubtitleTaps.TapLines(_run, 9, "closing");
     }
 
     public void WaitForMap() => _run.Until("the map", () => _world.Scenes.activeScene.name == MapScene && !Loading.current.Alive(), 40f);
@@ -120,11 +114,4 @@ public sealed class Level2Play
 
     private static MessageView ChatView() =>
         GameObject.FindWithTag(Scenery.CanvasTag)!.transform.Find(Game.Level2.Level2Scene.ChatName)!.GetComponent<MessageView>()!;
-
-    private void TapNext(string what)
-    {
-        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
-        _run.Until(what, () => SubtitleTaps.NextReady(bar), 20f);
-        _run.Tap(PointerScript.Centre((RectTransform)bar.btnNext!.transform));
-    }
 }

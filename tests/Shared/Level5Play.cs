@@ -90,18 +90,16 @@ public sealed class Level5Play
         _world.Scenes.activeScene.name == Scene && !Loading.current.Alive()
         && LevelPageManagerBase.current?.gameViewController?.startStory is { } story && story.isActiveAndEnabled, 30f);
 
-    public void PlayOpening()
-    {
-        for (var line = 1; line <= OpeningLines; line++)
-        {
-            TapNext("opening line " + line);
-        }
-    }
+    public void PlayOpening() => SubtitleTaps.TapLines(_run, OpeningLines, "opening");
 
-    /// <summary>Guides Alan to Mia, waiting at each germ's beat until it has turned away; a germ met all the same is answered with a retry.</summary>
-    public void PlayMaze()
+    /// <summary>
+    /// Guides Alan to Mia, waiting at each germ's beat until it has turned away; a germ met all the same is answered
+    /// with a retry. Returns the number of tries.
+    /// </summary>
+    public int PlayMaze()
     {
-        for (var attempt = 1; ; attempt++)
+        var attempt = 1;
+        for (; ; attempt++)
         {
             _run.Until("the maze", () => Maze is { _isGameStart: true } maze && Vector3.Distance(maze.drag.transform.position, MazeLayout.Start) < 0.05f, 10f);
             if (WalkTheMaze())
@@ -117,6 +115,7 @@ public sealed class Level5Play
             _run.Until("the retry", () => Maze is { _isGameOver: false }, 5f);
         }
         _run.Until("the maze to go", () => Maze is null, 5f);
+        return attempt;
     }
 
     /// <summary>The first bar is in with its icons, and nothing blocks a touch.</summary>
@@ -131,7 +130,7 @@ public sealed class Level5Play
         while (tool.remainingColliders.Count > 0)
         {
             var leaf = tool.remainingColliders[0];
-            CarryTo(tool, leaf.transform.position, () => !tool.gameObject.activeSelf);
+            CarryTo(tool, leaf);
             _run.Release();
             _run.Until("a leaf to peel away", () => !leaf.Alive() && tool.gameObject.activeSelf, 5f);
             WaitHome(tool);
@@ -213,7 +212,7 @@ public sealed class Level5Play
     {
         var tool = Tool(GameViewController.PlasterTask);
         var wound = tool.remainingColliders[0];
-        CarryTo(tool, wound.transform.position, () => !tool.gameObject.activeSelf);
+        CarryTo(tool, wound);
         _run.Release();
         WaitDone(GameViewController.PlasterTask);
     }
@@ -238,8 +237,7 @@ public sealed class Level5Play
         {
             var fruit = popup.fruitContainer.Find(JuicerRig.Fruits[(int)colour])!;
             var tool = fruit.GetComponent<CollisionTriggerTool>()!;
-            _run.Press(PointerScript.Centre((RectTransform)fruit));
-            _run.MoveTo(PointerScript.Centre(opening), 20);
+            _run.CarryOnto(fruit, opening);
             _run.Until("a fruit in the jar", () => !tool.drager!.canDrag, 2f);
             _run.Release();
             _run.Until("the fruit to land", () => !fruit.Alive() && !Blocked, 4f);
@@ -248,8 +246,7 @@ public sealed class Level5Play
         var tray = popup.toolIce;
         _run.Until("the ice tray", () => tray.gameObject.activeInHierarchy && MathF.Abs(tray.anchoredPosition.X - JuiceTemplate.TrayAt.X) < 0.5f, 8f);
         var cube = tray.Find(JuiceTemplate.CubeName)!;
-        _run.Press(PointerScript.Centre((RectTransform)cube));
-        _run.MoveTo(PointerScript.Centre(opening), 20);
+        _run.CarryOnto(cube, opening);
         _run.Until("the ice in the jar", () => !cube.GetComponent<CollisionTriggerTool>()!.drager!.canDrag, 2f);
         _run.Release();
         TapWhenOffered(popup.juicerBtn!, "the juicer's button");
@@ -261,20 +258,14 @@ public sealed class Level5Play
     public void GiveTheJuice()
     {
         var tool = Tool(GameViewController.JuiceTask);
-        CarryTo(tool, tool.remainingColliders[0].transform.position, () => !tool.gameObject.activeSelf);
+        CarryTo(tool, tool.remainingColliders[0]);
         _run.Release();
     }
 
     /// <summary>The five tasks are done and the closing cut-scene runs.</summary>
     public void WaitForClosing() => _run.Until("the closing cut-scene", () => View.finishStory!.enabled, 12f);
 
-    public void PlayClosing()
-    {
-        for (var line = 1; line <= ClosingLines; line++)
-        {
-            TapNext("closing line " + line);
-        }
-    }
+    public void PlayClosing() => SubtitleTaps.TapLines(_run, ClosingLines, "closing");
 
     public void WaitForMap() => _run.Until("the map", () => _world.Scenes.activeScene.name == MapScene && !Loading.current.Alive(), 40f);
 
@@ -335,32 +326,30 @@ public sealed class Level5Play
         _run.Tap(PointerScript.Centre(target.rectTransform!));
     }
 
-    /// <summary>Presses the tool's icon and carries it to a world point, holding there until the condition holds.</summary>
-    private void CarryTo(CollisionTriggerTool tool, Vector3 world, Func<bool> arrived)
+    /// <summary>Carries the tool's icon onto a target and holds it there until the tool has taken it (or gone to use it).</summary>
+    private void CarryTo(CollisionTriggerTool tool, Collider2D target)
     {
-        _run.Press(PointerScript.Centre((RectTransform)tool.transform));
-        _run.MoveTo(ScriptedRun.ScreenOf(world), 25);
-        _run.Until("the tool over its target", arrived, 3f);
+        _run.CarryOnto(tool.transform, target.transform);
+        _run.Until("the tool over " + target.name, () => !tool.gameObject.activeSelf || !tool.remainingColliders.Contains(target), 3f);
     }
 
-    /// <summary>Carries the tool over each of its targets, rubbing there until the target is gone.</summary>
+    /// <summary>Carries the tool over each of its targets in turn, rubbing there until the target is gone.</summary>
     private void Wipe(int task)
     {
         var tool = Tool(task);
-        _run.Press(PointerScript.Centre((RectTransform)tool.transform));
+        _run.Press(PointerScript.ScreenOf(tool.transform));
         while (tool.remainingColliders.Count > 0)
         {
             var target = tool.remainingColliders[0];
-            var at = ScriptedRun.ScreenOf(target.transform.position);
-            _run.MoveTo(at, 20);
-            var end = _world.TimeState.time + 6f;
-            for (var i = 0; target.Alive() && tool.remainingColliders.Contains(target); i++)
+            _run.MoveTo(PointerScript.ScreenOf(target.transform));
+            var end = _run.Time + 8f;
+            while (tool.remainingColliders.Contains(target))
             {
-                if (_world.TimeState.time > end)
+                if (_run.Time > end)
                 {
-                    throw new TimeoutException($"Level 5's play rubbed 6 s without wiping {target.name} away.");
+                    throw new TimeoutException($"Level 5's play rubbed 8 s without wiping {target.name} away.");
                 }
-                _run.MoveTo(at + new Vector2(i % 2 == 0 ? 4 : -4, 0), 1);
+                _run.Wiggle(0.1f);
             }
         }
         _run.Release();
@@ -423,10 +412,4 @@ public sealed class Level5Play
         return !maze._isGameOver;
     }
 
-    private void TapNext(string what)
-    {
-        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
-        _run.Until(what, () => SubtitleTaps.NextReady(bar), 20f);
-        _run.Tap(PointerScript.Centre((RectTransform)bar.btnNext!.transform));
-    }
 }

@@ -49,7 +49,7 @@ public sealed class Level5PlayTests : IDisposable
         Assert.True(maze.gameObject.activeInHierarchy);
         Assert.Contains(GameViewController.MazeSound, _map.Sounds.Paths);
         Assert.False(Level5Play.Ui.firstBar!.gameObject.activeSelf);
-        _play.PlayMaze();
+        Assert.Equal(1, _play.PlayMaze());
         Assert.Equal(1, won);
         Assert.True(view.mainArmature.gameObject.activeInHierarchy);
         _play.WaitForTools();

@@ -69,7 +69,7 @@ public sealed class GameViewController : GameViewControllerBase
     public LabyrinthGameController? labyrinthGame { get; set; }
 
     /// <summary>The juice colour chosen in the juice popup.</summary>
-    public int num5 { get; private set; }
+    public int num5 { get; set; }
 
     /// <summary>The glass at the patient's mouth, shown for every drink.</summary>
     public GameObject? c1 { get; set; }
