@@ -46,7 +46,7 @@ public static class Level5Scene
     private static readonly Vector3 AlanAt = new(-3.05f, -2.5f, 0.3f);
     private static readonly Vector3 PipAt = new(3.45f, -2.5f, 0.3f);
     private static readonly Vector2 GlassAt = new(0.3f, 1.56f);
-    private static readonly Vector2 ArrowOffset = new(0f, 0.34f);
+    private static readonly Vector2 ArrowOffset = new(0f, 0.38f);
 
     private const int PatientOrder = -3;
     private const int PieceOrder = -2;
@@ -237,7 +237,7 @@ public static class Level5Scene
     private static Collider2D WoundTarget(Transform patient) =>
         Obj(WoundName).At(PatientRig.KneeAt.X, PatientRig.KneeAt.Y, -0.25f).Scale(WoundScale)
             .Add<CircleCollider2D>(c => c.radius = WoundRadius)
-            .Children(Obj(CollisionTriggerTool.ArrowName).At(ArrowOffset.X, ArrowOffset.Y).Add<SpriteRenderer>(r =>
+            .Children(Obj(CollisionTriggerTool.ArrowName).At(ArrowOffset.X, ArrowOffset.Y).Scale(1f / WoundScale).Add<SpriteRenderer>(r =>
             {
                 r.sprite = Scenery.Picture("Level5/arrow");
                 r.sortingOrder = PictureOrder;
