@@ -28,14 +28,12 @@ public sealed class Level5Play
     /// <summary>How far from the finger's lane a germ must be, heading away, for the finger to pass.</summary>
     private const float GermClearance = 0.95f;
 
-    private readonly World _world;
     private readonly PointerScript _run;
 
     /// <param name="frame">Runs one frame; false once the run has ended.</param>
     /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
     public Level5Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
     {
-        _world = world;
         _run = new PointerScript(world, frame, pointer);
     }
 
@@ -86,9 +84,7 @@ public sealed class Level5Play
         WaitForMap();
     }
 
-    public void WaitForLevel() => _run.Until("the level", () =>
-        _world.Scenes.activeScene.name == Scene && !Loading.current.Alive()
-        && LevelPageManagerBase.current?.gameViewController?.startStory is { } story && story.isActiveAndEnabled, 30f);
+    public void WaitForLevel() => SceneWaits.ForOpening(_run, Scene);
 
     public void PlayOpening() => SubtitleTaps.TapLines(_run, OpeningLines, "opening");
 
@@ -267,7 +263,7 @@ public sealed class Level5Play
 
     public void PlayClosing() => SubtitleTaps.TapLines(_run, ClosingLines, "closing");
 
-    public void WaitForMap() => _run.Until("the map", () => _world.Scenes.activeScene.name == MapScene && !Loading.current.Alive(), 40f);
+    public void WaitForMap() => SceneWaits.ForScene(_run, MapScene);
 
     public void Step() => _run.Step();
 

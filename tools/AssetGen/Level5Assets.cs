@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaloom.Game;
 using Tessaloom.Game.Level5;
 
@@ -12,6 +13,11 @@ public sealed class Level5Assets : IAssetSet
 {
     private static readonly float[] MazeNotes = { 523.25f, 659.25f, 783.99f, 659.25f, 1046.5f };
     private static readonly float[] IceNotes = { 2093f, 2637f, 2349.3f };
+
+    /// <summary>Where the glass stands in its pictures (left, top, width, height): at Mia's mouth, on the cup icon, in the juice bar.</summary>
+    private static readonly Vector4 AtMouth = new(8, 16, 48, 64);
+    private static readonly Vector4 OnIcon = new(58, 46, 84, 128);
+    private static readonly Vector4 InKitchen = new(22, 8, 106, 156);
 
     public IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = BuildPictures();
 
@@ -38,10 +44,10 @@ public sealed class Level5Assets : IAssetSet
             ("Resources/Level5/head_mia.png", () => Level5Pictures.Head(Palette.Rose)),
             ("Resources/Level5/" + LeafRig.Picture + ".png", Level5Pictures.Leaf),
             ("Resources/Level5/arrow.png", Level5Pictures.Arrow),
-            ("Resources/Level5/glass.png", Level5Pictures.Glass),
+            ("Resources/Level5/glass.png", () => Level5Pictures.Glass(64, 84, AtMouth, straw: true)),
             ("Resources/" + Level5Scene.BlankIcon + ".png", Level5Pictures.BlankIcon),
             ($"Resources/{IconRigs.Folder}/{IconRigs.Square}.png", Level5Pictures.IconSquare),
-            ($"Resources/{IconRigs.Folder}/{IconRigs.Glass}.png", Level5Pictures.IconGlass),
+            ($"Resources/{IconRigs.Folder}/{IconRigs.Glass}.png", () => Level5Pictures.Glass(200, 200, OnIcon, straw: true)),
             ($"Resources/Tools/icon_{Level5Scene.ScissorsTool}.png", () => ToolPictures.Icon((p, x, y, s) => Level5Pictures.Scissors(p, x, y, s * 0.9f, Level5Pictures.ScissorColours[0]))),
             ($"Resources/Tools/{Level5Scene.ScissorsTool}.png", () => ToolPictures.Carried((p, x, y, s) => Level5Pictures.Scissors(p, x, y, s * 0.9f, Level5Pictures.ScissorColours[0]))),
             ($"Resources/Tools/icon_{Level5Scene.Cup}.png", () => ToolPictures.Icon(Level5Pictures.Cup)),
@@ -60,7 +66,7 @@ public sealed class Level5Assets : IAssetSet
             ($"Resources/{PlasterDesign.Folder}/btn_done.png", PlasterPictures.DoneButton),
             ($"Resources/{JuiceTemplate.Folder}/{JuiceTemplate.Milk}.png", PlasterPictures.Milk),
             ($"Resources/{JuiceTemplate.Folder}/{JuiceTemplate.MilkInJar}.png", PlasterPictures.MilkInJar),
-            ($"Resources/{JuiceTemplate.Folder}/{JuicerRig.Bowl}.png", PlasterPictures.Glass),
+            ($"Resources/{JuiceTemplate.Folder}/{JuicerRig.Bowl}.png", () => Level5Pictures.Glass(150, 170, InKitchen, straw: false)),
             ($"Resources/{JuiceTemplate.Folder}/tray.png", PlasterPictures.Tray),
             ($"Resources/{JuiceTemplate.Folder}/ice.png", PlasterPictures.Ice),
         };
@@ -73,9 +79,10 @@ public sealed class Level5Assets : IAssetSet
         {
             var juice = KitchenPictures.Juices[i];
             var colour = JuicerRig.Colours[i];
-            list.Add(($"Resources/Level5/juice_{colour}.png", () => Level5Pictures.GlassJuice(juice)));
-            list.Add(($"Resources/{IconRigs.Folder}/{IconRigs.JuicePicture(colour)}.png", () => Level5Pictures.IconJuice(juice)));
-            list.Add(($"Resources/{JuiceTemplate.Folder}/{JuicerRig.BowlJuice}_{colour}.png", () => PlasterPictures.GlassJuice(juice)));
+            list.Add(($"Resources/Level5/juice_{colour}.png", () => Level5Pictures.GlassJuice(64, 84, AtMouth, juice)));
+            list.Add(($"Resources/{IconRigs.Folder}/{IconRigs.JuicePicture(colour)}.png", () => Level5Pictures.GlassJuice(200, 200, OnIcon, juice)));
+            // The kitchen's juice picture is centred 30 px above its glass's, as the rig places them.
+            list.Add(($"Resources/{JuiceTemplate.Folder}/{JuicerRig.BowlJuice}_{colour}.png", () => Level5Pictures.GlassJuice(150, 230, InKitchen + new Vector4(0, 60, 0, 0), juice)));
         }
         for (var i = 0; i < Level5Scene.ScissorStyles.Length; i++)
         {

@@ -198,20 +198,34 @@ public static class Level5Pictures
         return p;
     }
 
-    /// <summary>A glass with a straw, clear inside, for the juice under it to show.</summary>
-    public static Picture Glass()
+    /// <summary>
+    /// A see-through glass in a box of the picture (left, top, width, height), with a straw or not; its juice is drawn
+    /// by <see cref="GlassJuice"/> in the same box, to sit behind it.
+    /// </summary>
+    public static Picture Glass(int width, int height, Vector4 box, bool straw)
     {
-        var p = new Picture(64, 84, Color.clear);
-        p.Shape(Picture.Segment(40, 2, 30, 40, 5), Palette.Coral, band: false);
-        p.Flat(Picture.RoundedRect(8, 14, 48, 66, 10), Palette.Sky.Lighter(0.6f).WithAlpha(0.35f));
-        p.Flat(Picture.Union(Picture.Segment(8, 16, 12, 76, 3), Picture.Segment(56, 16, 52, 76, 3), Picture.Segment(12, 78, 52, 78, 3)), Palette.Ink);
+        var (x, y, w, h) = (box.X, box.Y, box.Z, box.W);
+        var ink = MathF.Max(3f, w / 16f);
+        var p = new Picture(width, height, Color.clear);
+        if (straw)
+        {
+            p.Shape(Picture.Segment(x + w * 0.68f, y - h * 0.18f, x + w * 0.48f, y + h * 0.4f, ink * 1.6f), Palette.Coral, band: false);
+        }
+        p.Flat(Picture.RoundedRect(x, y, w, h, w / 6f), Palette.Sky.Lighter(0.6f).WithAlpha(0.38f));
+        p.Flat(Picture.Union(
+            Picture.Segment(x, y + 2, x + w * 0.06f, y + h - 2, ink),
+            Picture.Segment(x + w, y + 2, x + w * 0.94f, y + h - 2, ink),
+            Picture.Segment(x + w * 0.06f, y + h, x + w * 0.94f, y + h, ink)), Palette.Ink);
+        p.Flat(Picture.RoundedRect(x + w * 0.15f, y + h * 0.1f, w * 0.09f, h * 0.7f, w * 0.05f), Color.white.WithAlpha(0.8f));
         return p;
     }
 
-    public static Picture GlassJuice(Color juice)
+    /// <summary>The juice in a glass drawn in the same box: its lower part.</summary>
+    public static Picture GlassJuice(int width, int height, Vector4 box, Color juice)
     {
-        var p = new Picture(64, 84, Color.clear);
-        p.Flat(Picture.RoundedRect(13, 34, 38, 42, 6), juice);
+        var (x, y, w, h) = (box.X, box.Y, box.Z, box.W);
+        var p = new Picture(width, height, Color.clear);
+        p.Flat(Picture.RoundedRect(x + w * 0.1f, y + h * 0.38f, w * 0.8f, h * 0.56f, w / 8f), juice);
         return p;
     }
 
@@ -258,21 +272,6 @@ public static class Level5Pictures
     }
 
     public static Picture ScissorChoice(Color colour) => DialogPictures.Round(110, colour.Lighter(0.5f), (p, c) => Scissors(p, c, c - 6, 0.6f, colour));
-
-    public static Picture IconGlass()
-    {
-        var p = new Picture(200, 200, Color.clear);
-        p.Shape(Picture.Segment(120, 20, 104, 90, 10), Palette.Coral, band: false);
-        p.Flat(Picture.Union(Picture.Segment(58, 46, 66, 172, 6), Picture.Segment(142, 46, 134, 172, 6), Picture.Segment(66, 174, 134, 174, 6)), Palette.Ink);
-        return p;
-    }
-
-    public static Picture IconJuice(Color juice)
-    {
-        var p = new Picture(200, 200, Color.clear);
-        p.Flat(Picture.RoundedRect(66, 92, 68, 80, 10), juice);
-        return p;
-    }
 
     /// <summary>A glass of juice, for the cup tool's own pictures.</summary>
     public static void Cup(Picture p, float cx, float cy, float s)

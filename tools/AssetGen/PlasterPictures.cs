@@ -242,24 +242,6 @@ public static class PlasterPictures
     /// <summary>Milk in the jar, the jar's size, so it tips with the jar.</summary>
     public static Picture MilkInJar() => KitchenPictures.JarJuice(Color.white.Darker(0.04f));
 
-    /// <summary>A tall glass, see-through, as big as the bowl it stands in for.</summary>
-    public static Picture Glass()
-    {
-        var p = new Picture(150, 170, Color.clear);
-        p.Flat(Picture.RoundedRect(22, 8, 106, 156, 14), Palette.Sky.Lighter(0.6f).WithAlpha(0.4f));
-        p.Flat(Picture.Union(Picture.Segment(22, 10, 28, 160, 4), Picture.Segment(128, 10, 122, 160, 4), Picture.Segment(28, 162, 122, 162, 4)), Palette.Ink);
-        p.Flat(Picture.RoundedRect(38, 24, 10, 110, 5), Color.white.WithAlpha(0.8f));
-        return p;
-    }
-
-    /// <summary>Juice in the glass; its picture is centred 30 px above the glass's, as the rig places it.</summary>
-    public static Picture GlassJuice(Color juice)
-    {
-        var p = new Picture(150, 230, Color.clear);
-        p.Flat(Picture.RoundedRect(30, 120, 90, 100, 10), juice);
-        return p;
-    }
-
     public static Picture Tray()
     {
         var p = new Picture(160, 130, Color.clear);

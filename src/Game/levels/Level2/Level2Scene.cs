@@ -49,7 +49,7 @@ public static class Level2Scene
                 Background = "Level2/room",
                 Room = Room(),
                 Tools = Tools(),
-                SecondStrips = [Strip("Colours", ColourChoices()), Strip("Stickers", ThingChoices())],
+                SecondStrips = [SecondBarStrip.Strip("Colours", ColourChoices()), SecondBarStrip.Strip("Stickers", ThingChoices())],
                 Panels = [HiddenPanel(), MessageTemplates.View(ChatName, ChatTable).Scale(0.9f).Pos(170, -30)],
                 Extras =
                 [
@@ -119,10 +119,6 @@ public static class Level2Scene
         return tools;
     }
 
-    /// <summary>A strip of choices for the second bar: one picked at a time, its tick showing.</summary>
-    private static Node Strip(string name, Node[] choices) =>
-        Ui(name).Anchor(0.5f, 1f).Size(130, 20 + choices.Length * 130).Add<ToggleGroup>().Children(choices);
-
     private static Node[] ColourChoices()
     {
         Color[] colours = [Palette.Coral, Palette.Sun, Palette.Mint];
@@ -130,7 +126,7 @@ public static class Level2Scene
         for (var i = 0; i < choices.Length; i++)
         {
             var colour = colours[i];
-            choices[i] = Choice("Colour" + (i + 1), i, ToolBar.PlatePicture, colour);
+            choices[i] = SecondBarStrip.Choice("Colour" + (i + 1), i, ToolBar.PlatePicture, colour);
         }
         return choices;
     }
@@ -140,28 +136,10 @@ public static class Level2Scene
         var choices = new Node[Things.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            choices[i] = Choice(Things[i].Name, i, Picture(Things[i].Name), Color.white);
+            choices[i] = SecondBarStrip.Choice(Things[i].Name, i, Picture(Things[i].Name), Color.white);
         }
         return choices;
     }
-
-    private static Node Choice(string name, int index, string picture, Color tint) =>
-        Ui(name).Anchor(0.5f, 1f).Size(110, 110).Pos(0, -20 - index * 130)
-            .Add<Image>(i =>
-            {
-                i.sprite = Scenery.Picture(picture);
-                i.color = tint;
-            })
-            .Add<Toggle>(t =>
-            {
-                t.group = t.transform.parent?.GetComponent<ToggleGroup>();
-                t.graphic = t.transform.Find("Tick")?.GetComponent<Image>();
-            })
-            .Children(Ui("Tick").Size(56, 56).Pos(35, -35).Add<Image>(i =>
-            {
-                i.sprite = Scenery.Picture(ToolBar.DonePicture);
-                i.raycastTarget = false;
-            }));
 
     /// <summary>Mia wakes in front of her bed close up; the phone chat waits on the canvas.</summary>
     private static void Opening(LevelStartStory story)

@@ -108,21 +108,9 @@ public static class Level5Scene
         var choices = new Node[ScissorStyles.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            var picture = IconRigs.ChoicePicture(ScissorStyles[i]);
-            choices[i] = Ui("scissor_" + (i + 1)).Anchor(0.5f, 1f).Size(110, 110).Pos(0, -20 - i * 130)
-                .Add<Image>(img => img.sprite = Scenery.Picture(picture))
-                .Add<Toggle>(t =>
-                {
-                    t.group = t.transform.parent?.GetComponent<ToggleGroup>();
-                    t.graphic = t.transform.Find("Tick")?.GetComponent<Image>();
-                })
-                .Children(Ui("Tick").Size(56, 56).Pos(35, -35).Add<Image>(tick =>
-                {
-                    tick.sprite = Scenery.Picture(ToolBar.DonePicture);
-                    tick.raycastTarget = false;
-                }));
+            choices[i] = SecondBarStrip.Choice("scissor_" + (i + 1), i, IconRigs.ChoicePicture(ScissorStyles[i]), Color.white);
         }
-        return Ui(ScissorStripName).Anchor(0.5f, 1f).Size(130, 20 + choices.Length * 130).Add<ToggleGroup>().Children(choices);
+        return SecondBarStrip.Strip(ScissorStripName, choices);
     }
 
     private static void Bind(GameViewController view, Transform canvas)
