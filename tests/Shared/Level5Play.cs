@@ -220,13 +220,6 @@ public sealed class Level5Play
     {
         TapIcon(GameViewController.JuiceTask);
         _run.Until("the juice bar", () => JuicePopup is { } p && p.container.localScale.X >= 0.999f, 8f);
-        MakeJuiceRest(fruits);
-    }
-
-    public void TapIconPublic(int task) => TapIcon(task);
-
-    public void MakeJuiceRest(IReadOnlyList<ColorFruit.FruitJuiceColor> fruits)
-    {
         var popup = JuicePopup!;
         var opening = (RectTransform)popup.container.Find(JuicerRig.OpeningName)!;
         foreach (var colour in fruits)
