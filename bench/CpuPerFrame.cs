@@ -21,6 +21,21 @@ public static class CpuPerFrame
         Console.WriteLine($"CPU per frame at 60 fps over {frames} frames, all threads: {scene}: raw {raw:F2} ms, engine {engine:F2} ms, ratio {engine / raw:F2}");
     }
 
+    /// <summary>A scene of the game brought to its state by its finger, against the raw replay of one of its frames.</summary>
+    public static void RunScene(string name, int frames)
+    {
+        if (!ReplayScenes.All.TryGetValue(name, out var prepare))
+        {
+            Console.Error.WriteLine($"No scene \"{name}\"; there are: {string.Join(", ", ReplayScenes.All.Keys)}.");
+            return;
+        }
+        using var window = new SceneFrame(prepare);
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        var raw = Measure(window.Raw.Run, frames);
+        var engine = Measure(window.RunEngine, frames);
+        Console.WriteLine($"CPU per frame at 60 fps over {frames} frames, all threads: {name} ({window.Raw.Count} draw commands): raw replay {raw:F2} ms, engine {engine:F2} ms, ratio {engine / raw:F2}");
+    }
+
     private static double Measure(Action frame, int frames)
     {
         for (var i = 0; i < WarmUpFrames; i++)

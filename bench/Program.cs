@@ -4,8 +4,12 @@ using Tessaloom.Bench;
 // Run by hand in Release: dotnet run -c Release --project bench -- --filter '*'
 // Window benchmarks and the modes below need a display (xvfb-run -a for the software renderer).
 // CPU per frame at 60 fps: xvfb-run -a dotnet run -c Release --project bench -- cpu picture|sprites [frames]
+// A scene against the raw replay of one of its frames: xvfb-run -a dotnet run -c Release --project bench -- cpu scene level1 [frames]
 switch (args.FirstOrDefault())
 {
+    case "cpu" when args.ElementAtOrDefault(1) == "scene":
+        CpuPerFrame.RunScene(args.ElementAtOrDefault(2) ?? "", args.Length > 3 ? int.Parse(args[3]) : 600);
+        break;
     case "cpu":
         CpuPerFrame.Run(sprites: args.ElementAtOrDefault(1) == "sprites", args.Length > 2 ? int.Parse(args[2]) : 600);
         break;

@@ -15,6 +15,7 @@ public sealed class DrawListRenderer : IDisposable
     private RenderTexture2D _target;
     private ShaderProgram? _shader;
     private Material? _boundMaterial;
+    private Rect _boundMaskRect;
     private SurfaceArea _area;
     private int _surfaceHeight;
     private int _scissorX, _scissorY, _scissorW, _scissorH;
@@ -24,6 +25,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         _fonts = fonts;
         PaintShaderPrograms.Register(Shaders, Textures);
+        MaskShaderPrograms.Register(Shaders, Textures);
     }
 
     public TextureCache Textures { get; } = new();
@@ -207,7 +209,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             SetScissor(_area.X, _area.Y, _area.Width, _area.Height);
         }
-        UseShader(c.Material);
+        UseShader(c);
         UseBlend(c.Material);
         if (c.Kind == DrawKind.Text)
         {
@@ -237,8 +239,9 @@ public sealed class DrawListRenderer : IDisposable
         QuadDrawer.Draw(c, id, c.Source.x / tw, c.Source.y / th, (c.Source.x + c.Source.width) / tw, (c.Source.y + c.Source.height) / th, ToRl(c.Color));
     }
 
-    private void UseShader(Material? material)
+    private void UseShader(in DrawCommand c)
     {
+        var material = c.Material;
         var program = Shaders.Resolve(material);
         if (program != _shader)
         {
@@ -253,12 +256,13 @@ public sealed class DrawListRenderer : IDisposable
             _shader = program;
             _boundMaterial = null;
         }
-        if (program.BindsUniforms && material != _boundMaterial)
+        if (program.BindsUniforms && (material != _boundMaterial || c.MaskRect != _boundMaskRect))
         {
             // Uniforms apply to a whole batch: draw what is queued under the old values first.
             Rlgl.DrawRenderBatchActive();
-            program.BindUniforms(material!);
+            program.BindUniforms(c);
             _boundMaterial = material;
+            _boundMaskRect = c.MaskRect;
         }
     }
 

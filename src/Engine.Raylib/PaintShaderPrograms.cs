@@ -53,8 +53,9 @@ internal static class PaintShaderPrograms
 
         public Uniforms(TextureCache textures) => _textures = textures;
 
-        public void Bind(Shader shader, Material material)
+        public void Bind(Shader shader, in DrawCommand command)
         {
+            var material = command.Material!;
             if (shader.Id != _shaderId)
             {
                 _shaderId = shader.Id;

@@ -13,6 +13,14 @@ public sealed class ScriptedPointer
     /// <summary>The primary button.</summary>
     public bool Down { get; set; }
 
+    /// <summary>Puts the pointer over a design-pixel screen point (origin bottom left) of the window's letterboxed picture, pressed or not.</summary>
+    public void Aim(Vector2 screen, bool down)
+    {
+        var box = new Letterbox(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        Position = new Vector2(box.Left + screen.X * box.Scale, box.Top + (Screen.DesignHeight - screen.Y) * box.Scale);
+        Down = down;
+    }
+
     /// <summary>With <paramref name="blocked"/> the button reads as up, as the mouse's does under a modal notice.</summary>
     internal void Apply(InputState input, in Letterbox box, bool blocked)
     {

@@ -26,16 +26,26 @@ public sealed class ShaderRegistry : IDisposable
     public ShaderProgram Default { get; }
 
     /// <summary>
-    /// Adds a program; <paramref name="bindUniforms"/> sets its uniforms from each material drawn with it.
-    /// A null vertex source uses the default vertex stage.
+    /// Adds a program; <paramref name="bindUniforms"/> sets its uniforms from each command drawn with it (its material,
+    /// its mask rectangle). A null vertex source uses the default vertex stage.
     /// </summary>
-    public void Register(string name, string? vertexSource, string fragmentSource, Action<Shader, Material>? bindUniforms = null)
+    public void Register(string name, string? vertexSource, string fragmentSource, UniformBinder? bindUniforms = null)
     {
         if (_programs.TryGetValue(name, out var old) && old != Default)
         {
             old.Dispose();
         }
         _programs[name] = new ShaderProgram(name, vertexSource, fragmentSource, bindUniforms);
+    }
+
+    /// <summary>A name that draws with the plain sprite shader, for shaders whose work is done by the command's clip.</summary>
+    public void RegisterDefault(string name)
+    {
+        if (_programs.TryGetValue(name, out var old) && old != Default)
+        {
+            old.Dispose();
+        }
+        _programs[name] = Default;
     }
 
     /// <summary>The program for a material; null materials draw with the default.</summary>
@@ -73,15 +83,18 @@ public sealed class ShaderRegistry : IDisposable
     }
 }
 
-/// <summary>One GLSL program and how a material's properties reach its uniforms.</summary>
+/// <summary>Sets a program's uniforms for a command drawn with it.</summary>
+public delegate void UniformBinder(Shader shader, in DrawCommand command);
+
+/// <summary>One GLSL program and how a command's material and mask reach its uniforms.</summary>
 public sealed class ShaderProgram : IDisposable
 {
     private readonly string? _vertexSource;
     private readonly string? _fragmentSource;
-    private readonly Action<Shader, Material>? _bindUniforms;
+    private readonly UniformBinder? _bindUniforms;
     private bool _built;
 
-    internal ShaderProgram(string name, string? vertexSource, string? fragmentSource, Action<Shader, Material>? bindUniforms)
+    internal ShaderProgram(string name, string? vertexSource, string? fragmentSource, UniformBinder? bindUniforms)
     {
         Name = name;
         _vertexSource = vertexSource;
@@ -97,10 +110,10 @@ public sealed class ShaderProgram : IDisposable
 
     public Shader Shader { get; private set; }
 
-    /// <summary>Whether uniforms change with the material, so draws with different materials cannot share a batch.</summary>
+    /// <summary>Whether uniforms change with the command, so draws with different materials or masks cannot share a batch.</summary>
     public bool BindsUniforms => _bindUniforms is not null;
 
-    public void BindUniforms(Material material) => _bindUniforms?.Invoke(Shader, material);
+    public void BindUniforms(in DrawCommand command) => _bindUniforms?.Invoke(Shader, command);
 
     internal bool EnsureBuilt()
     {

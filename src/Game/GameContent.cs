@@ -22,5 +22,6 @@ public static class GameContent
         FinishContent.Register(world);
         AdsLoadingTemplates.Register(world);
         ParticleTemplates.Register(world);
+        FoamTemplates.Register(world);
     }
 }

@@ -11,6 +11,8 @@ namespace Tessaloom.Backend.Tests;
 public sealed class LevelRenderTests
 {
     private const string Level = "Level1";
+
+    // The stand-in level's room stands still, so that only the burst changes the picture.
     private const int FramesLimit = 30 * 60;
 
     private readonly SharedWindow _window;
@@ -27,18 +29,18 @@ public sealed class LevelRenderTests
     {
         _window.Run(_output, w =>
         {
-            PlayToToolBar(w);
+            PlayToToolBar(w, Level);
 
             var frame = w.Draw(w.World.DrawList);
 
-            for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
+            for (var task = 0; task < Game.Level1.Level1Scene.ToolNames.Length; task++)
             {
                 // The bar hangs from the middle of the left edge; screen rows count from the top.
                 var slot = LevelFrame.ToolSlot(task);
                 var centre = new Vector2(GameUIControllerBase.BarInX + slot.X, Screen.DesignHeight / 2f - slot.Y);
-                var icon = Icon(PlaceholderLevel.ToolNames[task]);
-                var (matched, opaque) = Matches(frame, icon, centre);
-                Assert.True(matched >= opaque * 0.97f, $"{PlaceholderLevel.ToolNames[task]}: {matched} of {opaque} opaque icon pixels drawn at {centre}.");
+                var icon = PictureMatch.Load(ToolBar.IconPicture(Game.Level1.Level1Scene.ToolNames[task]));
+                var (matched, opaque) = PictureMatch.Matches(frame, icon, centre);
+                Assert.True(matched >= opaque * 0.97f, $"{Game.Level1.Level1Scene.ToolNames[task]}: {matched} of {opaque} opaque icon pixels drawn at {centre}.");
             }
         });
     }
@@ -48,7 +50,7 @@ public sealed class LevelRenderTests
     {
         _window.Run(_output, w =>
         {
-            var page = PlayToToolBar(w);
+            var page = PlayToToolBar(w, StandInLevel.Settings.SceneName, standIn: true);
             var before = w.Draw(w.World.DrawList);
 
             page.quanpingParticle!.Play();
@@ -64,11 +66,15 @@ public sealed class LevelRenderTests
     }
 
     /// <summary>Loads the level and taps through its opening until the tool bar is in and takes input.</summary>
-    private static LevelPageManagerBase PlayToToolBar(WindowedWorld w)
+    private static LevelPageManagerBase PlayToToolBar(WindowedWorld w, string level, bool standIn = false)
     {
         var game = w.Stepper;
         GameContent.Register(w.World);
-        w.World.Scenes.LoadSceneNow(Level);
+        if (standIn)
+        {
+            StandInLevel.Register(w.World);
+        }
+        w.World.Scenes.LoadSceneNow(level);
         var page = LevelPageManagerBase.current!;
         Assert.True(game.RunUntil(() => page.gameViewController!.startStory!.isActiveAndEnabled, FramesLimit), "the opening cut-scene started");
 
@@ -97,39 +103,5 @@ public sealed class LevelRenderTests
             }
         }
         return n;
-    }
-
-    private static Texture2D Icon(string tool)
-    {
-        var file = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", ToolBar.IconPicture(tool) + ".png");
-        var icon = ImageCodec.Decode(File.ReadAllBytes(file), out var error);
-        Assert.True(icon is not null, error);
-        return icon!;
-    }
-
-    /// <summary>Of the icon's opaque pixels, how many the frame shows in their colour with the icon centred there at its own size.</summary>
-    private static (int Matched, int Opaque) Matches(Frame frame, Texture2D icon, Vector2 centre)
-    {
-        int left = (int)MathF.Round(centre.X - icon.width / 2f), top = (int)MathF.Round(centre.Y - icon.height / 2f);
-        int matched = 0, opaque = 0;
-        var pixels = icon.Pixels;
-        for (var y = 0; y < icon.height; y++)
-        {
-            for (var x = 0; x < icon.width; x++)
-            {
-                var i = (y * icon.width + x) * 4;
-                if (pixels[i + 3] < 255)
-                {
-                    continue;
-                }
-                opaque++;
-                var (r, g, b, _) = frame.At(left + x, top + y);
-                if (Math.Abs(r - pixels[i]) <= 8 && Math.Abs(g - pixels[i + 1]) <= 8 && Math.Abs(b - pixels[i + 2]) <= 8)
-                {
-                    matched++;
-                }
-            }
-        }
-        return (matched, opaque);
     }
 }

@@ -33,12 +33,7 @@ internal sealed class ScriptedGameWindow : IDisposable
     public PointerScript Script { get; }
 
     /// <summary>Puts the window's pointer over a design-pixel screen point (origin bottom left), pressed or not.</summary>
-    public void Aim(Vector2 screen, bool down)
-    {
-        var box = new Letterbox(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        _pointer.Position = new Vector2(box.Left + screen.X * box.Scale, box.Top + (Screen.DesignHeight - screen.Y) * box.Scale);
-        _pointer.Down = down;
-    }
+    public void Aim(Vector2 screen, bool down) => _pointer.Aim(screen, down);
 
     public void Dispose()
     {

@@ -42,17 +42,7 @@ public sealed class Level3Play
     public static Slot Screw(int n) => View.mainArmature!.GetSlot(ComputerRig.ScrewName(n))!;
 
     /// <summary>No input blocker stands (entries left by an earlier scene read as gone).</summary>
-    public static bool Unblocked()
-    {
-        foreach (var block in BlockLayer.blocks)
-        {
-            if (block.Alive())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool Unblocked() => PointerScript.Unblocked();
 
     /// <summary>The whole level, from its scene loaded to the map back, with the next place open.</summary>
     public void Run()

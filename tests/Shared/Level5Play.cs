@@ -33,9 +33,12 @@ public sealed class Level5Play
     /// <param name="frame">Runs one frame; false once the run has ended.</param>
     /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
     public Level5Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
+        : this(new PointerScript(world, frame, pointer))
     {
-        _run = new PointerScript(world, frame, pointer);
     }
+
+    /// <summary>A play on a finger of the host's own.</summary>
+    public Level5Play(PointerScript finger) => _run = finger;
 
     /// <summary>The design the scripted child makes: a stroke, a background colour, a pattern and two stickers.</summary>
     public sealed record PlasterPlan(int Colour, string Pattern, string[] Stickers);

@@ -43,6 +43,19 @@ public sealed class PointerScript
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>No input blocker stands (entries left by a blocker gone with an earlier scene read as gone).</summary>
+    public static bool Unblocked()
+    {
+        foreach (var block in Tessaloom.Game.BlockLayer.blocks)
+        {
+            if (block.Alive())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     // Canvases cover the screen in its pixels, so an element's world corners are screen points.
     public static Vector2 Centre(RectTransform element)
     {

@@ -25,6 +25,7 @@ public static class Catalog
         new PhotoAssets(),
         new ComputerPopupAssets(),
         new Level3Assets(),
+        new Level1Assets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);

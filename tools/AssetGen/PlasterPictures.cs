@@ -103,7 +103,7 @@ public static class PlasterPictures
         var big = Pattern(pattern);
         var p = new Picture(IconSize, IconSize, Color.clear);
         p.Shape(Picture.RoundedRect(3, 3, IconSize - 6, IconSize - 6), Palette.Lilac.Darker(0.2f));
-        p.Overlay(big, new Vector2(IconSize / 2f, IconSize / 2f), 0.55f, Picture.RoundedRect(8, 8, IconSize - 16, IconSize - 16));
+        p.StampCentred(big, new Vector2(IconSize / 2f, IconSize / 2f), 0.55f, Picture.RoundedRect(8, 8, IconSize - 16, IconSize - 16));
         return p;
     }
 
@@ -197,7 +197,7 @@ public static class PlasterPictures
         return p;
     }
 
-    public static Picture PensButton() => DialogPictures.Round(90, Palette.Sun, (p, c) => p.Overlay(Pen(), new Vector2(c, c), 1f, null));
+    public static Picture PensButton() => DialogPictures.Round(90, Palette.Sun, (p, c) => p.StampCentred(Pen(), new Vector2(c, c), 1f, null));
 
     public static Picture ColoursButton() => DialogPictures.Round(90, Palette.Mint, (p, c) =>
     {
@@ -209,7 +209,7 @@ public static class PlasterPictures
         }
     });
 
-    public static Picture PatternsButton() => DialogPictures.Round(90, Palette.Lilac, (p, c) => p.Overlay(PatternIcon("dots"), new Vector2(c, c), 0.8f, null));
+    public static Picture PatternsButton() => DialogPictures.Round(90, Palette.Lilac, (p, c) => p.StampCentred(PatternIcon("dots"), new Vector2(c, c), 0.8f, null));
 
     public static Picture StickersButton() => DialogPictures.Round(90, Palette.Coral, (p, c) => p.Shape(WayInPictures.Star(c, c + 2, 28, 12), Palette.Sun));
 

@@ -18,6 +18,8 @@ public static class ToolPictures
         ("tweezers", Tweezers),
         ("spray", Spray),
         ("plaster", Plaster),
+        ("soap", Soap),
+        ("shower", Shower),
     };
 
     public static Picture Icon(Action<Picture, float, float, float> draw)
@@ -67,6 +69,15 @@ public static class ToolPictures
         return p;
     }
 
+    /// <summary>One foam bubble: a pale blue-white ball with a shine.</summary>
+    public static Picture FoamBubble()
+    {
+        var p = new Picture(64, 64, Color.clear);
+        p.Shape(Picture.Circle(32, 32, 28), Palette.Sky.Lighter(0.8f));
+        p.Flat(Picture.Circle(23, 22, 7), Color.white);
+        return p;
+    }
+
     private static void Sponge(Picture p, float cx, float cy, float s)
     {
         p.Shape(Picture.RoundedRect(cx - 46 * s, cy - 32 * s, 92 * s, 64 * s), Palette.Sun);
@@ -104,5 +115,24 @@ public static class ToolPictures
     {
         p.Shape(Picture.RoundedRect(cx - 48 * s, cy - 20 * s, 96 * s, 40 * s), Palette.Rose);
         p.Shape(Picture.RoundedRect(cx - 16 * s, cy - 14 * s, 32 * s, 28 * s, 6 * s), Palette.Sand);
+    }
+
+    private static void Soap(Picture p, float cx, float cy, float s)
+    {
+        p.Shape(Picture.RoundedRect(cx - 44 * s, cy - 6 * s, 88 * s, 48 * s, 16 * s), Palette.Lilac);
+        foreach (var (x, y, r) in new[] { (-20f, -24f, 12f), (6f, -34f, 9f), (26f, -20f, 7f) })
+        {
+            p.Shape(Picture.Circle(cx + x * s, cy + y * s, r * s), Color.white);
+        }
+    }
+
+    private static void Shower(Picture p, float cx, float cy, float s)
+    {
+        p.Shape(Picture.RoundedRect(cx - 8 * s, cy - 46 * s, 16 * s, 40 * s, 6 * s), Palette.Mint.Darker(0.1f));
+        p.Shape(Picture.Ellipse(cx, cy - 2 * s, 38 * s, 16 * s), Palette.Mint);
+        foreach (var x in new[] { -24f, -8f, 8f, 24f })
+        {
+            p.Flat(Picture.Ellipse(cx + x * s, cy + 30 * s, 4 * s, 8 * s), Palette.Sky.Darker(0.25f));
+        }
     }
 }

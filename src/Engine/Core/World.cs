@@ -32,7 +32,7 @@ public sealed class WorldOptions
 /// One frame runs in this order:
 /// 1 input and the main-thread queue; 2 Start of components live since the last frame;
 /// 3 fixed steps of 0.02 s (FixedUpdate, physics, fixed-step waits; none at time scale 0);
-/// 4 pointer events of the canvases, then world input; 5 Update;
+/// 4 pointer events of the canvases, then presses on colliders ("OnMouseDown", "OnMouseUp"), then world input; 5 Update;
 /// 6 sequences and delayed calls that are due, in due order; 7 tweens in creation order, then animators; 8 LateUpdate, then the canvases' layout step;
 /// 9 scene-load progress; 10 deferred destroys; 11 render into the draw list;
 /// 12 end-of-frame waits.
@@ -47,6 +47,7 @@ public sealed class World : IDisposable
     private readonly Queue<Action> _mainThread = new();
     private readonly List<Action<World>> _worldInputHooks = new();
     private readonly List<Action<World>> _physicsSteps = new();
+    private readonly ColliderPresses _colliderPresses;
     private FileLogSink? _fileSink;
 
     public World(WorldOptions? options = null)
@@ -80,6 +81,7 @@ public sealed class World : IDisposable
             Renderer = new RenderSystem(this);
             Audio = new AudioSystem();
             Physics2D = new PhysicsWorld2D(this);
+            _colliderPresses = new ColliderPresses(this);
             Platform = new PlatformServices(this);
             Store = Options.Store ?? new FileKeyValueStore(
                 Options.DataPath.Length > 0 ? Path.Combine(Options.DataPath, "prefs.txt") : null,
@@ -180,6 +182,7 @@ public sealed class World : IDisposable
         RunFixedSteps();
         // 4
         Canvas.ProcessPointer();
+        _colliderPresses.Process();
         for (var i = 0; i < _worldInputHooks.Count; i++)
         {
             Guard("world input", _worldInputHooks[i]);

@@ -38,6 +38,9 @@ public struct DrawCommand
 
     public bool HasClip;
 
+    /// <summary>Where a texture-rectangle mask's texture lies, in the same pixels (see <see cref="MaskShaders"/>).</summary>
+    public Rect MaskRect;
+
     /// <summary>Shader and its properties; null is the plain sprite shader.</summary>
     public Material? Material;
 

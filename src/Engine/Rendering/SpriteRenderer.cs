@@ -87,6 +87,7 @@ public sealed class SpriteRenderer : Renderer
         command.Color = color;
         command.Material = material;
         command.Origin = this;
+        MaskShaders.Apply(ref command, material, view);
     }
 
     /// <summary>A sprite's corners in world units and the box around them; they serve both the view test and the quad.</summary>

@@ -145,18 +145,49 @@ public abstract class GameViewControllerBase : BaseView
     }
 
     /// <summary>
-    /// The plain care task: every hover consumes the tool's current target with a small burst there and a
-    /// progress report; after the last one the tool goes home and its task is marked done on arrival.
+    /// Jump onto the target: the mover (a tool or a dropped item) hops onto the target's world position plus the
+    /// offset, in world units whether either of them is interface or world; the next step goes on its completion.
     /// </summary>
-    public void OnPlainTaskHover(CollisionTriggerTool tool)
+    protected static ValueTween<Vector3> JumpOnto(Transform mover, Transform target, Vector3 offset, float power, int jumps, float duration) =>
+        SceneMoves.JumpTo(mover, SceneSpace.WorldPosition(target) + offset, power, jumps, duration);
+
+    /// <summary>
+    /// The wipe: each hover lowers the alpha of the current target's colour (a rig slot's on the target, below it or
+    /// the one it hangs from, else a sprite's on the target or below it) by the step; the first hover that leaves it at 0.1 or less consumes and destroys the
+    /// target, reports the progress, bursts there and leaves the alpha at 0. Keep <paramref name="lastTarget"/> in a
+    /// field: a hover then allocates nothing.
+    /// </summary>
+    protected void Wipe(CollisionTriggerTool tool, float step, Action lastTarget)
     {
         if (tool.currentCollider is not { } target)
         {
             return;
         }
-        var at = target.transform.position;
-        Consume(tool, () => DoneOnArrival(tool), true);
-        SmallBurst(at);
+        // A rig slot on the target or below it, else the slot the target hangs from.
+        var slot = target.GetComponentInChildren<Bone2D.Slot>(true) ?? target.transform.parent?.GetComponent<Bone2D.Slot>();
+        var sprite = slot is null ? target.GetComponentInChildren<SpriteRenderer>(true) : null;
+        if (slot is null && sprite is null)
+        {
+            Debug.LogWarning($"Wipe target '{target.name}' has neither a rig slot nor a sprite to fade.");
+            return;
+        }
+        var colour = slot?.color ?? sprite!.color;
+        var alpha = colour.a - step;
+        if (alpha <= WipedAlpha)
+        {
+            var at = target.transform.position;
+            Consume(tool, lastTarget, true);
+            SmallBurst(at);
+            alpha = 0f;
+        }
+        if (slot is not null)
+        {
+            slot.color = colour.WithAlpha(alpha);
+        }
+        else
+        {
+            sprite!.color = colour.WithAlpha(alpha);
+        }
     }
 
     /// <summary>Takes the current target out of the tool's remaining ones and reports the tool's progress.</summary>
@@ -201,24 +232,6 @@ public abstract class GameViewControllerBase : BaseView
     /// return made with no tween is reported a frame later, so it is still caught. The listener stays.
     /// </summary>
     protected static void WhenHome(LumoDrag drag, Action arrived) => drag.OnTweenOverAction += _ => arrived();
-
-    /// <summary>
-    /// The wipe, on each hover: the current target's colour loses a step of alpha; at 0.1 or less the target is
-    /// used up (destroyed, with the progress report and the small burst there) and its alpha goes to 0. Returns the
-    /// alpha the colour keeps. Hand it a last-target step made once, so a hover allocates nothing.
-    /// </summary>
-    protected float Wipe(CollisionTriggerTool tool, float alpha, float step, Action lastTarget)
-    {
-        alpha -= step;
-        if (alpha > WipedAlpha || tool.currentCollider is not { } target)
-        {
-            return alpha;
-        }
-        var at = target.transform.position;
-        Consume(tool, lastTarget, true);
-        SmallBurst(at);
-        return 0f;
-    }
 
     /// <summary>The tool jumps home with no tween.</summary>
     protected static void InstantReturn(LumoDrag drag)

@@ -48,6 +48,35 @@ public class RenderSystemTests : IDisposable
         Assert.False(culled.isVisible);
     }
 
+    [Theory]
+    // A world clip reaches the command as its clip in draw pixels (origin top left), whichever way its corners lie.
+    [InlineData(MaskShaders.WorldClip, 0f, -1f, 2f, 1f, 0f, 512f, 284f, 200f, 200f, 0f, 0f, 0f, 0f)]
+    [InlineData(MaskShaders.WorldClip, 2f, 1f, 0f, -1f, 0f, 512f, 284f, 200f, 200f, 0f, 0f, 0f, 0f)]
+    // A texture-rectangle mask clips to its window and carries the texture's place, as corners or as a size.
+    [InlineData(MaskShaders.TextureRect, -1f, -1f, 1f, 1f, 0f, 412f, 284f, 200f, 200f, 412f, 334f, 50f, 100f)]
+    [InlineData(MaskShaders.TextureRect, -1f, -1f, 1f, 1f, 1f, 412f, 284f, 200f, 200f, 412f, 334f, 50f, 100f)]
+    // Another shader draws unclipped.
+    [InlineData("Sprites/Default", 0f, 0f, 1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f)]
+    public void MaskMaterialsCarryTheirWorldRectanglesIntoTheCommandInDrawPixels(string shader, float x1, float y1, float x2, float y2,
+        float isSize, float cx, float cy, float cw, float ch, float mx, float my, float mw, float mh)
+    {
+        var material = new Material(shader);
+        material.SetVector(MaskShaders.MaskClip, new Vector4(x1, y1, x2, y2));
+        material.SetVector(MaskShaders.ClipRect2, new Vector4(x1, y1, x2, y2));
+        // The texture over (-1, -0.5) to (-0.5, 0.5), written either way.
+        material.SetVector(MaskShaders.ClipRect, isSize == 1f ? new Vector4(-1f, -0.5f, 0.5f, 1f) : new Vector4(-1f, -0.5f, -0.5f, 0.5f));
+        material.SetFloat(MaskShaders.ClipRectIsSize, isSize);
+        NewSprite("masked", Vector3.Zero).material = material;
+        NewCamera(depth: 0, new Vector3(0, 0, -10));
+
+        _host.Step();
+
+        var command = _host.World.DrawList.Items[0];
+        Assert.Equal(shader != "Sprites/Default", command.HasClip);
+        Assert.Equal(new Rect(cx, cy, cw, ch), command.Clip);
+        Assert.Equal(new Rect(mx, my, mw, mh), command.MaskRect);
+    }
+
     private string[] Drawn()
     {
         var drawn = new List<string>();

@@ -13,6 +13,10 @@ public sealed class LevelStage : IDisposable
     {
         Game = new GameWorld(store: store);
         Level = level;
+        if (level == StandInLevel.Settings)
+        {
+            StandInLevel.Register(Game.World);
+        }
         UiScene.Register(Game.World);
         Game.Store.SetInt("UnlockMapLevel", openPlaces);
         Game.Host.LoadScene(UiScene.Name);
@@ -26,9 +30,16 @@ public sealed class LevelStage : IDisposable
     /// A level entered and tapped through its opening, with the top buttons and the tool bar in; Level 2, whose play is
     /// a search instead, with its chat read and its panel in.
     /// </summary>
-    public static LevelStage Playing(int number, int openPlaces = 1, IKeyValueStore? store = null)
+    public static LevelStage Playing(int number, int openPlaces = 1, IKeyValueStore? store = null) =>
+        Playing(LevelSettings.All[number - 1], openPlaces, store);
+
+    /// <summary>The stand-in level in its place, in play.</summary>
+    public static LevelStage PlayingStandIn() => Playing(StandInLevel.Settings, StandInLevel.Number, null);
+
+    private static LevelStage Playing(LevelSettings level, int openPlaces, IKeyValueStore? store)
     {
-        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces, store);
+        var number = level.Number;
+        var stage = new LevelStage(level, openPlaces, store);
         Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level scene came up behind the transition");
         if (number == LevelSettings.Level2.Number)
         {
@@ -61,7 +72,7 @@ public sealed class LevelStage : IDisposable
 
     public BottomText Bar => GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
 
-    public static CollisionTriggerTool Tool(int task) => GameObject.Find(PlaceholderLevel.ToolNames[task])!.GetComponent<CollisionTriggerTool>()!;
+    public static CollisionTriggerTool Tool(int task) => GameObject.Find(StandInLevel.ToolNames[task])!.GetComponent<CollisionTriggerTool>()!;
 
     public static IParticleEffect Effect(string name) => GameObject.Find(name)!.GetComponent<IParticleEffect>()!;
 
@@ -100,9 +111,9 @@ public sealed class LevelStage : IDisposable
         var tool = Tool(task);
         Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
         Game.Step();
-        for (var spot = 0; spot < PlaceholderLevel.SpotsPerTask; spot++)
+        for (var spot = 0; spot < StandInLevel.SpotsPerTask; spot++)
         {
-            var target = GameObject.Find(PlaceholderLevel.SpotName(task, spot))!;
+            var target = GameObject.Find(StandInLevel.SpotName(task, spot))!;
             MoveTo(HeadlessHost.ScreenOf(target.transform.position));
             Settle();
         }

@@ -8,13 +8,13 @@ public class LevelSteadyStateTests
     [Fact]
     public void CarryingAToolOverItsTargetsInALevelInPlayAllocatesNothingPerFrame()
     {
-        using var stage = LevelStage.Playing(1);
+        using var stage = LevelStage.PlayingStandIn();
         var tool = LevelStage.Tool(0);
         // As a scene may set it: one hover event per drag, so the second target stays under the tool, probed and
         // reported on every move, without being used up.
         tool.sendHoverEvtOnce = true;
-        var first = HeadlessHost.ScreenOf(GameObject.Find(PlaceholderLevel.SpotName(0, 0))!.transform.position);
-        var second = HeadlessHost.ScreenOf(GameObject.Find(PlaceholderLevel.SpotName(0, 1))!.transform.position);
+        var first = HeadlessHost.ScreenOf(GameObject.Find(StandInLevel.SpotName(0, 0))!.transform.position);
+        var second = HeadlessHost.ScreenOf(GameObject.Find(StandInLevel.SpotName(0, 1))!.transform.position);
         stage.Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
         stage.Game.Step();
         stage.MoveTo(first, 30);

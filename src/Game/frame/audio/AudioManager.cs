@@ -34,6 +34,9 @@ public sealed class AudioManager : Component
         }
     }
 
+    /// <summary>The manager when there is one, without making one (for stopping sounds while things go).</summary>
+    internal static AudioManager? Existing => Slot.Value.Alive() ? Slot.Value : null;
+
     /// <summary>The global listener volume.</summary>
     public float volume
     {

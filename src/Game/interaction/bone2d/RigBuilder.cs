@@ -94,6 +94,14 @@ public sealed class RigBuilder
         return this;
     }
 
+    /// <summary>Where the last slot sits on its bone, for rigs whose slots all hang from one bone ("slots").</summary>
+    public RigBuilder At(Vector2 at)
+    {
+        var t = _slots[^1].transform;
+        t.localPosition = new Vector3(at, t.localPosition.Z);
+        return this;
+    }
+
     /// <summary>Where the last slot's pictures hang from (fractions of their size); the centre by default.</summary>
     public RigBuilder Pivot(Vector2 pivot)
     {

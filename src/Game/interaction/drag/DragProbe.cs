@@ -1,10 +1,8 @@
 namespace Tessaloom.Game;
 
-/// <summary>The physics queries of the drag components, written into reused buffers.</summary>
+/// <summary>The physics queries of the drag components within a depth either side of z = 0, written into reused buffers.</summary>
 internal sealed class DragProbe
 {
-    private const float MinDepth = -100f;
-    private const float MaxDepth = 100f;
     private const int Capacity = 64;
 
     private readonly Collider2D[] _buffer = new Collider2D[Capacity];
@@ -13,9 +11,9 @@ internal sealed class DragProbe
     private Collider2D[][] _arrays = { Array.Empty<Collider2D>() };
 
     /// <summary>Every collider a ray of length 0 at the point hits, nearest the camera first.</summary>
-    public List<Collider2D> RayHits(Vector2 point, int mask)
+    public List<Collider2D> RayHits(Vector2 point, int mask, float depth)
     {
-        var n = Physics2D.Raycast(point, Vector2.Zero, 0f, _hits, mask, MinDepth, MaxDepth);
+        var n = Physics2D.Raycast(point, Vector2.Zero, 0f, _hits, mask, -depth, depth);
         _found.Clear();
         for (var i = 0; i < n; i++)
         {
@@ -24,13 +22,17 @@ internal sealed class DragProbe
         return _found;
     }
 
-    public List<Collider2D> Point(Vector2 point, int mask) => Fill(Physics2D.OverlapPoint(point, _buffer, mask, MinDepth, MaxDepth));
+    public List<Collider2D> Point(Vector2 point, int mask, float depth) =>
+        Fill(Physics2D.OverlapPoint(point, _buffer, mask, -depth, depth));
 
-    public List<Collider2D> Circle(Vector2 point, float radius, int mask) => Fill(Physics2D.OverlapCircle(point, radius, _buffer, mask, MinDepth, MaxDepth));
+    public List<Collider2D> Circle(Vector2 point, float radius, int mask, float depth) =>
+        Fill(Physics2D.OverlapCircle(point, radius, _buffer, mask, -depth, depth));
 
     /// <summary>A box of twice the half size, turned by the angle in degrees.</summary>
-    public List<Collider2D> Box(Vector2 point, Vector2 halfSize, float angle, int mask) =>
-        Fill(Physics2D.OverlapBox(point, halfSize * 2f, angle, _buffer, mask, MinDepth, MaxDepth));
+    public List<Collider2D> Box(Vector2 point, Vector2 halfSize, float angle, int mask, float depth) =>
+        Fill(Physics2D.OverlapBox(point, halfSize * 2f, angle, _buffer, mask, -depth, depth));
+
+    public List<Collider2D> Nothing() => Fill(0);
 
     /// <summary>
     /// What the last query found as an array for a message. Arrays are kept per length and reused by later queries,
@@ -55,6 +57,8 @@ internal sealed class DragProbe
         {
             _found.Add(_buffer[i]);
         }
+        // Nothing of an earlier query stays referenced from the buffer.
+        Array.Clear(_buffer, 0, count);
         return _found;
     }
 }

@@ -7,83 +7,37 @@ namespace Tessaloom.Game;
 /// there or flies home with one of the return effects.
 /// Works on the canvas's pointer callbacks; every tween runs in scaled time.
 /// </summary>
-public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, IDragHandler, IPointerDownHandler, IPointerUpHandler
+public sealed class LumoDrag : DragCore, IBeginDragHandler, IEndDragHandler, IDragHandler, IPointerDownHandler, IPointerUpHandler
 {
-    public enum TriggerType
-    {
-        Point = 0,
-        Circle = 1,
-        Range = 2,
-    }
-
-    public enum DragBackEffect
-    {
-        None = 0,
-        Immediately = 1,
-        TweenPosition = 2,
-        TweenScale = 3,
-        ScaleDestroy = 4,
-        FadeOutDestroy = 5,
-        Destroy = 6,
-    }
-
     /// <summary>Asked before a drag or a move; with several handlers the last one's answer counts.</summary>
     public delegate bool DragValidCheck(PointerEventData? eventData);
 
-    public const float StartDamp = 0.3f;
-    public const float DampGrowth = 0.01f;
-    public const float MoveEpsilon = 0.001f;
+    /// <summary>Seconds of the lift's scale and turn.</summary>
     public const float LiftSeconds = 0.4f;
-    public const float SettleSeconds = 0.25f;
-    private const int MaxProbeResults = 32;
 
-    private readonly Collider2D[] _probe = new Collider2D[MaxProbeResults];
-    private readonly Collider2D[]?[] _found = new Collider2D[]?[MaxProbeResults + 1];
-
-    private Vector3 m_cachePosition;
-    private Vector3 m_cacheScale;
-    private Vector3 m_cacheRotation;
     private int m_cacheIndex;
-    private Vector3 m_defaultPosition;
-    private Vector3 m_defaultScale;
-    private Vector3 m_defaultRotation;
     private int m_defaultIndex;
-    private float m_dragMoveDamp;
     private Vector3 m_worldPos;
     private Vector3 m_touchDownTargetOffset;
     private Transform? m_parent;
-    private bool m_isDown;
-    private bool m_isDragging;
     private bool m_dragValid;
-    private bool m_canDrag = true;
     private bool m_isBacking;
     private bool _started;
     private int m_pointerId;
 
+    public LumoDrag()
+        : base(triggerRadius: 1f, triggerRange: Vector2.One)
+    {
+    }
+
     /// <summary>What moves; its own rectangle when empty.</summary>
     public RectTransform? dragTarget { get; set; }
-
-    public Camera? rayCastCamera { get; set; }
 
     /// <summary>Layers of the hover and drop probes.</summary>
     public int rayCastMask { get; set; } = 1;
 
     /// <summary>Probes take colliders whose world z lies within plus or minus this.</summary>
     public float raycastDepth { get; set; } = 100f;
-
-    /// <summary>True: the target's origin goes to the pointer; false: it keeps its grab offset.</summary>
-    public bool isDragOriginPoint { get; set; }
-
-    /// <summary>Extra offset of the follow goal, in hundredths of a world unit.</summary>
-    public Vector2 dragOffset { get; set; }
-
-    public float dragOffsetZ { get; set; }
-
-    /// <summary>Scale factor while carried; 0 leaves the scale alone.</summary>
-    public float dragChangeScale { get; set; } = 1f;
-
-    /// <summary>Degrees added to the local z angle while carried.</summary>
-    public float dragChangeRotate { get; set; }
 
     public Transform? dragingParentNode { get; set; }
 
@@ -92,31 +46,6 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
 
     /// <summary>True: the drag begins on the press; false: on the canvas's own begin-drag.</summary>
     public bool dragOnPointerDown { get; set; } = true;
-
-    public Transform? triggerPos { get; set; }
-
-    public TriggerType triggerType { get; set; } = TriggerType.Point;
-
-    public float triggerRadius { get; set; } = 1f;
-
-    /// <summary>Half size of the box probe.</summary>
-    public Vector2 triggerRange { get; set; } = Vector2.One;
-
-    public bool sendHoverEvent { get; set; }
-
-    public string onHoverMethodName { get; set; } = "OnHover";
-
-    public string onHoverOutMethodName { get; set; } = "OnHoverOut";
-
-    public string onDropMethodName { get; set; } = "OnDrop";
-
-    public bool releaseAutoBack { get; set; }
-
-    public DragBackEffect backEffect { get; set; } = DragBackEffect.None;
-
-    public float backDuring { get; set; } = 0.5f;
-
-    public Ease tweenEase { get; set; } = Ease.Linear;
 
     public event Action<LumoDrag, PointerEventData?>? OnPrevBeginDragAction;
 
@@ -140,24 +69,6 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
 
     public event DragValidCheck? MoveValidCheckEvent;
 
-    /// <summary>A drag has begun and an accepted move has run in it.</summary>
-    public bool isDragging => m_isDragging && m_isDown;
-
-    /// <summary>Writing false drops a drag at once, without events; the target stays where it is.</summary>
-    public bool canDrag
-    {
-        get => m_canDrag;
-        set
-        {
-            m_canDrag = value;
-            if (!value)
-            {
-                m_isDown = false;
-                m_isDragging = false;
-            }
-        }
-    }
-
     public bool isBacking => m_isBacking;
 
     public Transform? prevParent => m_parent;
@@ -170,11 +81,11 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
 
     public float dragMoveDamp => m_dragMoveDamp;
 
-    /// <summary>The target's world position minus the trigger point's.</summary>
-    public Vector3 orginToTriggerOffset =>
-        dragTarget.Alive() && triggerPos.Alive() ? dragTarget!.position - triggerPos!.position : Vector3.Zero;
+    protected override Transform? Carried => dragTarget;
 
-    /// <summary>Sets the switch without the side effects of <see cref="canDrag"/> (tool icons enabling a tool).</summary>
+    protected override bool HomeInWorld => false;
+
+    /// <summary>Sets the switch without the side effects of <see cref="DragCore.canDrag"/> (tool icons enabling a tool).</summary>
     internal void SetCanDragFlag(bool value) => m_canDrag = value;
 
     protected override void Start()
@@ -182,10 +93,8 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
         dragTarget ??= transform as RectTransform;
         if (dragTarget.Alive())
         {
-            m_defaultScale = dragTarget!.localScale;
-            m_defaultRotation = dragTarget.localEulerAngles;
-            m_defaultPosition = dragTarget.localPosition;
-            m_defaultIndex = dragTarget.GetSiblingIndex();
+            TakeDefaults(dragTarget!);
+            m_defaultIndex = dragTarget!.GetSiblingIndex();
             // A return asked for before any drag goes to where the target started, not to the scene root at scale 0.
             m_cachePosition = m_defaultPosition;
             m_cacheScale = m_defaultScale;
@@ -200,16 +109,6 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
             dragingParentNode = GameObject.Find(dragingParent)?.transform;
         }
         _started = true;
-    }
-
-    protected override void OnEnable() => DropDrag();
-
-    protected override void OnDisable() => DropDrag();
-
-    private void DropDrag()
-    {
-        m_isDown = false;
-        m_isDragging = false;
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -249,24 +148,11 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
             return;
         }
         OnPrevBeginDragAction?.Invoke(this, eventData);
-        m_dragMoveDamp = StartDamp;
         m_isDown = true;
         m_pointerId = eventData.pointerId;
         var target = dragTarget!;
-        Tweens.Kill(target);
-        m_cachePosition = target.localPosition;
-        m_cacheScale = target.localScale;
-        m_cacheRotation = target.localEulerAngles;
+        Lift(target, scales: dragChangeScale != 0, LiftSeconds);
         m_cacheIndex = target.GetSiblingIndex();
-        if (dragChangeScale != 0)
-        {
-            target.ScaleTo(m_cacheScale * dragChangeScale, LiftSeconds);
-        }
-        if (dragChangeRotate != 0)
-        {
-            target.LocalRotateTo(m_cacheRotation.Z + dragChangeRotate, LiftSeconds);
-        }
-        target.position += new Vector3(0, 0, dragOffsetZ);
         m_touchDownTargetOffset = target.position - Project(eventData.pressPosition);
         m_parent = target.parent;
         target.SetParent(dragingParentNode);
@@ -298,7 +184,7 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
         m_worldPos += new Vector3(dragOffset * 0.01f, 0);
         if (sendHoverEvent)
         {
-            SendHover(Probe());
+            SendHover();
         }
         OnDragAction?.Invoke(this, eventData);
     }
@@ -313,45 +199,17 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
         {
             return;
         }
-        if (m_dragMoveDamp < 1)
-        {
-            m_dragMoveDamp += DampGrowth;
-        }
         var target = dragTarget!;
-        target.position = Vector3.Lerp(target.position, m_worldPos, MathF.Min(m_dragMoveDamp, 1f));
-        if (StillGliding(target))
+        Follow(target, m_worldPos);
+        if (Trails(target, m_worldPos))
         {
             OnDragTargetMoveAction?.Invoke(this);
             // The target trails the pointer: once the pointer stops it glides on, and only a probe here sees it
             // arrive over a spot.
             if (sendHoverEvent && m_isDragging)
             {
-                SendHover(Probe());
+                SendHover();
             }
-        }
-    }
-
-    private bool StillGliding(Transform target)
-    {
-        var at = target.position;
-        return Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(m_worldPos.X, m_worldPos.Y)) > MoveEpsilon;
-    }
-
-    /// <summary>
-    /// A release while the target still trails the pointer lets it arrive where the pointer let go, with the
-    /// probe of a moved frame there, so a quick drag counts where the child dropped it.
-    /// </summary>
-    private void ArriveAtPointer()
-    {
-        var target = dragTarget!;
-        if (!m_isDragging || !StillGliding(target))
-        {
-            return;
-        }
-        target.position = m_worldPos;
-        if (sendHoverEvent)
-        {
-            SendHover(Probe());
         }
     }
 
@@ -375,9 +233,9 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
             return;
         }
         // A focus loss is no drop: the target stays where it was.
-        if (eventData is not null)
+        if (eventData is not null && m_isDragging && Arrive(dragTarget!, m_worldPos) && sendHoverEvent)
         {
-            ArriveAtPointer();
+            SendHover();
         }
         // A hover handler may have ended the drag already (a consumed last target sends the tool home).
         if (!m_isDown || !m_canDrag || !dragTarget.Alive())
@@ -388,18 +246,11 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
         m_isDragging = false;
         m_dragValid = false;
         var target = dragTarget!;
-        Tweens.Kill(target);
-        if (dragChangeScale != 0)
+        Settle(target);
+        if (sendHoverEvent && Probe(rayCastMask, raycastDepth) is { Count: > 0 } found)
         {
-            target.ScaleTo(m_cacheScale, SettleSeconds);
-        }
-        if (dragChangeRotate != 0)
-        {
-            target.LocalRotateTo(m_cacheRotation.Z, SettleSeconds);
-        }
-        if (sendHoverEvent && Probe() is var n and > 0)
-        {
-            SendToFound(onDropMethodName, n);
+            TellFound(found, found.Count, onDropMethodName);
+            TellSelfFound(onDropMethodName);
         }
         if (releaseAutoBack)
         {
@@ -413,10 +264,8 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
         OnEndDragAction?.Invoke(this, eventData);
     }
 
-    public void BackPosition() => BackPosition(backEffect, backDuring);
-
     /// <summary>Ends the drag and sends the target home with the effect.</summary>
-    public void BackPosition(DragBackEffect effect, float during)
+    public override void BackPosition(DragBackEffect effect, float during)
     {
         m_isDown = false;
         m_isDragging = false;
@@ -432,19 +281,14 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
         {
             case DragBackEffect.TweenPosition:
                 ReturnToParent(target);
-                target.LocalRotateTo(m_cacheRotation.Z, during).SetEase(tweenEase);
-                target.ScaleTo(m_cacheScale, during).SetEase(tweenEase);
-                target.LocalMoveTo(m_cachePosition, during).SetEase(tweenEase).OnComplete(ArriveHome);
+                FlyHome(target, m_cachePosition, during).OnComplete(ArriveHome);
                 break;
             case DragBackEffect.TweenScale:
                 ReturnToParent(target);
-                target.localPosition = m_cachePosition;
-                target.localScale = Vector3.Zero;
-                target.localEulerAngles = m_cacheRotation;
-                target.ScaleTo(m_cacheScale, during).SetEase(tweenEase).OnComplete(ArriveHome);
+                GrowHome(target, during).OnComplete(ArriveHome);
                 break;
             case DragBackEffect.ScaleDestroy:
-                target.ScaleTo(Vector3.Zero, during).SetEase(tweenEase).OnComplete(Vanish);
+                Shrink(target, during).OnComplete(Vanish);
                 break;
             case DragBackEffect.FadeOutDestroy:
                 var group = target.gameObject.AddComponent<CanvasGroup>();
@@ -456,9 +300,7 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
                 break;
             default:
                 ReturnToParent(target);
-                target.localPosition = m_cachePosition;
-                target.localScale = m_cacheScale;
-                target.localEulerAngles = m_cacheRotation;
+                PutHome(target);
                 ArriveHome();
                 break;
         }
@@ -523,76 +365,20 @@ public sealed class LumoDrag : Component, IBeginDragHandler, IEndDragHandler, ID
 
     private Vector3 Project(Vector2 screen) => CanvasProjection.ScreenPointToWorldPointInRectangle(dragTarget!, screen);
 
-    /// <summary>The colliders under the trigger point now; -1 for a trigger type that probes nothing.</summary>
-    private int Probe()
+    /// <summary>
+    /// The hover message to each collider under the trigger point (the carried object as argument), then to this
+    /// object with them all; hover-out to this object alone when nothing is there.
+    /// </summary>
+    private void SendHover()
     {
-        var probeAt = triggerPos.Alive() ? triggerPos! : dragTarget!;
-        var at = Physics2D.PositionOf(probeAt);
-        var point = new Vector2(at.X, at.Y);
-        return triggerType switch
-        {
-            TriggerType.Point => Physics2D.OverlapPoint(point, _probe, rayCastMask, -raycastDepth, raycastDepth),
-            TriggerType.Circle => Physics2D.OverlapCircle(point, triggerRadius, _probe, rayCastMask, -raycastDepth, raycastDepth),
-            TriggerType.Range => Physics2D.OverlapBox(point, triggerRange * 2, probeAt.rotationZ, _probe, rayCastMask, -raycastDepth, raycastDepth),
-            _ => -1,
-        };
-    }
-
-    private void SendHover(int found)
-    {
-        if (found > 0)
-        {
-            SendToFound(onHoverMethodName, found);
-        }
-        else
+        var found = Probe(rayCastMask, raycastDepth);
+        if (found.Count == 0)
         {
             SendMessage(onHoverOutMethodName);
+            return;
         }
-    }
-
-    /// <summary>
-    /// The message to each found collider's object (the carried object as argument), then to this object with the
-    /// colliders. The array is reused for probes of the same count: receivers that keep it must copy it.
-    /// </summary>
-    private void SendToFound(string methodName, int count)
-    {
-        var found = _found[count] ??= new Collider2D[count];
-        Array.Copy(_probe, found, count);
-        Array.Clear(_probe, 0, count);
-        var carried = dragTarget!.gameObject;
-        for (var i = 0; i < count; i++)
-        {
-            var other = found[i].gameObject;
-            if (other != gameObject && other.Alive())
-            {
-                other.SendMessage(methodName, carried);
-            }
-        }
-        SendMessage(methodName, found);
-    }
-
-    public void SetDefaultPosition()
-    {
-        if (dragTarget.Alive())
-        {
-            dragTarget!.localPosition = m_defaultPosition;
-        }
-    }
-
-    public void SetDefaultRotation()
-    {
-        if (dragTarget.Alive())
-        {
-            dragTarget!.localEulerAngles = m_defaultRotation;
-        }
-    }
-
-    public void SetDefaultScale()
-    {
-        if (dragTarget.Alive())
-        {
-            dragTarget!.localScale = m_defaultScale;
-        }
+        TellFound(found, found.Count, onHoverMethodName);
+        TellSelfFound(onHoverMethodName);
     }
 
     public void SetDefaultIndex()

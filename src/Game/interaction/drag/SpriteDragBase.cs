@@ -5,61 +5,32 @@ namespace Tessaloom.Game;
 /// it polls the pointer itself, follows it with a damped motion while lifted, probes for the colliders under its
 /// trigger point ("OnHover", "OnHoverOut"), tells them "OnDrop" on release, and stays there or returns home.
 /// </summary>
-public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDragBase<TSelf>
+public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragBase<TSelf>
 {
-    private const float StartDamp = 0.3f;
-    private const float DampStep = 0.01f;
     private const float LiftScaleTime = 0.25f;
-    private const float LiftRotateTime = 0.4f;
-    private const float DropBackTime = 0.25f;
-    private const float ArriveEpsilon = 0.001f;
 
-    private readonly DragProbe m_probe = new();
+    /// <summary>The probes take colliders within this depth either side of z = 0.</summary>
+    private const float ProbeDepth = 100f;
 
-    protected float m_dragMoveDamp;
-    protected Vector3 m_cachePosition;
-    protected Vector3 m_cacheScale;
-    protected Vector3 m_cacheRotation;
-    protected Vector3 m_defaultPosition;
-    protected Vector3 m_defaultScale;
-    protected Vector3 m_defaultRotation;
     protected Vector3 m_dragOffset;
     protected Vector3 m_screenPosition;
     protected Vector3 m_currentPosition;
     protected Vector3 m_mousePressPosition;
     protected float m_downTime;
-    protected bool m_isDown;
-    protected bool m_isDragging;
-    protected bool m_canDrag = true;
     protected string m_sortLayerName = SortingLayers.DefaultName;
 
     // The target lives in a canvas's pixels, which are screen points: it follows the pointer there as it is.
     private bool m_onCanvas;
 
-    public enum TriggerType
+    protected SpriteDragBase()
+        : base(triggerRadius: 0.5f, triggerRange: new Vector2(0.5f, 0.5f))
     {
-        Point = 0,
-        Circle = 1,
-        Range = 2,
-    }
-
-    public enum DragBackEffect
-    {
-        None = 0,
-        Immediately = 1,
-        TweenPosition = 2,
-        TweenScale = 3,
-        ScaleDestroy = 4,
-        FadeOutDestroy = 5,
-        Destroy = 6,
     }
 
     /// <summary>Asked before a drag begins; with several handlers the last one's answer counts.</summary>
     public delegate bool DragValidCheck();
 
     public Transform dragTarget { get; set; } = null!;
-
-    public Camera? rayCastCamera { get; set; }
 
     public int dragRayCastMask { get; set; } = ~0;
 
@@ -74,45 +45,10 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     /// <summary>Only the first probed collider gets messages.</summary>
     public bool dropIgnoreBottom { get; set; } = true;
 
-    /// <summary>Follow the pointer at <see cref="dragOffset"/> instead of where it took hold.</summary>
-    public bool isDragOriginPoint { get; set; }
-
-    public Vector2 dragOffset { get; set; }
-
-    public float dragOffsetZ { get; set; }
-
-    public float dragChangeScale { get; set; } = 1f;
-
-    public float dragChangeRotate { get; set; }
-
     /// <summary>Sorting layer while dragged; empty means the sprite's own.</summary>
     public string dragSortLayerName { get; set; } = "";
 
     public int dragChangeOrder { get; set; }
-
-    public Transform? triggerPos { get; set; }
-
-    public TriggerType triggerType { get; set; } = TriggerType.Point;
-
-    public float triggerRadius { get; set; } = 0.5f;
-
-    public Vector2 triggerRange { get; set; } = new(0.5f, 0.5f);
-
-    public bool sendHoverEvent { get; set; }
-
-    public string onHoverMethodName { get; set; } = "OnHover";
-
-    public string onHoverOutMethodName { get; set; } = "OnHoverOut";
-
-    public string onDropMethodName { get; set; } = "OnDrop";
-
-    public bool releaseAutoBack { get; set; }
-
-    public DragBackEffect backEffect { get; set; } = DragBackEffect.None;
-
-    public float backDuring { get; set; } = 0.5f;
-
-    public Ease tweenEase { get; set; } = Ease.Linear;
 
     public event Action<TSelf>? OnPrevBeginDragAction;
 
@@ -128,27 +64,13 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
 
     public event DragValidCheck? DragValidCheckEvent;
 
-    public bool isDragging => m_isDragging && m_isDown;
-
-    public bool canDrag
-    {
-        get => m_canDrag;
-        set
-        {
-            m_canDrag = value;
-            if (!value)
-            {
-                m_isDown = false;
-                m_isDragging = false;
-            }
-        }
-    }
-
     public Vector3 mousePressPosition => m_mousePressPosition;
 
     public float mouseDownTime => m_downTime;
 
-    public Vector3 orginToTriggerOffset => dragTarget.position - (triggerPos ?? dragTarget).position;
+    protected override Transform? Carried => dragTarget;
+
+    protected override bool HomeInWorld => true;
 
     /// <summary>Input is taken at all (the full drag can switch it off).</summary>
     protected virtual bool InputEnabled => true;
@@ -181,9 +103,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
             rayCastCamera = Camera.main;
         }
         m_onCanvas = SceneSpace.InCanvasPixels(dragTarget);
-        m_defaultScale = dragTarget.localScale;
-        m_defaultRotation = dragTarget.localEulerAngles;
-        m_defaultPosition = dragTarget.position;
+        TakeDefaults(dragTarget);
         var first = dragTarget.GetComponentInChildren<SpriteRenderer>(true);
         FoundSpriteRenderer(first);
         if (first is not null)
@@ -199,18 +119,6 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     /// <summary>The first sprite renderer under the target, as found when the component starts.</summary>
     protected virtual void FoundSpriteRenderer(SpriteRenderer? renderer)
     {
-    }
-
-    protected override void OnEnable()
-    {
-        m_isDown = false;
-        m_isDragging = false;
-    }
-
-    protected override void OnDisable()
-    {
-        m_isDown = false;
-        m_isDragging = false;
     }
 
     protected override void Update()
@@ -245,32 +153,6 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         }
     }
 
-    public void SetDefaultPosition()
-    {
-        if (dragTarget.Alive())
-        {
-            dragTarget.position = m_defaultPosition;
-        }
-    }
-
-    public void SetDefaultRotation()
-    {
-        if (dragTarget.Alive())
-        {
-            dragTarget.localEulerAngles = m_defaultRotation;
-        }
-    }
-
-    public void SetDefaultScale()
-    {
-        if (dragTarget.Alive())
-        {
-            dragTarget.localScale = m_defaultScale;
-        }
-    }
-
-    public void BackPosition() => BackPosition(backEffect, backDuring);
-
     /// <summary>Step 2: the drag begins on the first held frame that the valid check allows.</summary>
     public void OnPointerBeginDrag()
     {
@@ -284,23 +166,10 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
             return;
         }
         OnPrevBeginDragAction?.Invoke(Self);
-        m_dragMoveDamp = StartDamp;
         m_isDragging = true;
         m_canDrag = true;
         var t = dragTarget;
-        Tweens.Kill(t);
-        m_cachePosition = t.position;
-        m_cacheScale = t.localScale;
-        m_cacheRotation = t.localEulerAngles;
-        if (dragChangeScale != 1f)
-        {
-            t.ScaleTo(m_cacheScale * dragChangeScale, LiftScaleTime);
-        }
-        if (dragChangeRotate != 0f)
-        {
-            t.LocalRotateTo(m_cacheRotation.Z + dragChangeRotate, LiftRotateTime);
-        }
-        t.position += new Vector3(0, 0, dragOffsetZ);
+        Lift(t, scales: dragChangeScale != 1f, LiftScaleTime);
         m_currentPosition = m_cachePosition;
         m_dragOffset = Vector3.Zero;
         SetSorting(dragSortLayerName, dragChangeOrder);
@@ -327,14 +196,8 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         {
             return;
         }
-        if (m_dragMoveDamp < 1f)
-        {
-            // Seventy steps of a hundredth fall just short of 1 in floats; one more must not overshoot.
-            m_dragMoveDamp = MathF.Min(1f, m_dragMoveDamp + DampStep);
-        }
-        var t = dragTarget;
         TakeFollowGoal();
-        t.position = Vector3.Lerp(t.position, m_currentPosition, m_dragMoveDamp);
+        Follow(dragTarget, m_currentPosition);
         if (sendHoverEvent)
         {
             SendHover();
@@ -356,15 +219,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         }
         m_isDragging = false;
         var t = dragTarget;
-        Tweens.Kill(t);
-        if (dragChangeScale != 0f)
-        {
-            t.ScaleTo(m_cacheScale, DropBackTime);
-        }
-        if (dragChangeRotate != 0f)
-        {
-            t.LocalRotateTo(m_cacheRotation.Z, DropBackTime);
-        }
+        Settle(t);
         if (releaseAutoBack)
         {
             BackPosition(backEffect, backDuring);
@@ -385,7 +240,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
     }
 
     /// <summary>Step 5: sends the sprite home with the effect over the duration.</summary>
-    public void BackPosition(DragBackEffect effect, float duration)
+    public override void BackPosition(DragBackEffect effect, float during)
     {
         RestorePausedDrag();
         OnTweenStartAction?.Invoke(Self);
@@ -398,9 +253,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         {
             case DragBackEffect.TweenPosition:
                 Hold();
-                t.LocalRotateTo(m_cacheRotation.Z, duration).SetEase(tweenEase);
-                t.ScaleTo(m_cacheScale, duration).SetEase(tweenEase);
-                t.MoveTo(new Vector3(m_cachePosition.X, m_cachePosition.Y, t.position.Z), duration).SetEase(tweenEase).OnComplete(() =>
+                FlyHome(t, new Vector3(m_cachePosition.X, m_cachePosition.Y, t.position.Z), during).OnComplete(() =>
                 {
                     Release();
                     t.position = m_cachePosition;
@@ -411,10 +264,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
             case DragBackEffect.TweenScale:
                 Hold();
                 RestoreSorting();
-                t.position = m_cachePosition;
-                t.localScale = Vector3.Zero;
-                t.localEulerAngles = m_cacheRotation;
-                t.ScaleTo(m_cacheScale, duration).SetEase(tweenEase).OnComplete(() =>
+                GrowHome(t, during).OnComplete(() =>
                 {
                     Release();
                     TweenedBack();
@@ -422,20 +272,18 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
                 break;
             case DragBackEffect.ScaleDestroy:
                 Hold();
-                t.ScaleTo(Vector3.Zero, duration).SetEase(tweenEase).OnComplete(() => DestroyTarget(t));
+                Shrink(t, during).OnComplete(() => DestroyTarget(t));
                 break;
             case DragBackEffect.FadeOutDestroy:
                 Hold();
-                FadeOut(t, duration);
+                FadeOut(t, during);
                 break;
             case DragBackEffect.Destroy:
                 Destroy(t.gameObject);
                 break;
             default:
                 RestoreSorting();
-                t.position = m_cachePosition;
-                t.localEulerAngles = m_cacheRotation;
-                t.localScale = m_cacheScale;
+                PutHome(t);
                 break;
         }
     }
@@ -455,29 +303,24 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         m_currentPosition = isDragOriginPoint ? pointer + new Vector3(dragOffset, 0) : pointer + m_dragOffset;
     }
 
-    /// <summary>
-    /// The sprite trails the pointer; a release before it has caught up lets it arrive where the pointer let go,
-    /// with the probe of a moved frame there, so a quick drag drops where the child let go. Focus loss and the
-    /// tools' own end of a drag are no drop and leave it where it is.
-    /// </summary>
+    // The arrival is a moved frame, so what acts on moves (a zone that holds the sprite, a tool at work) sees it.
+    // Focus loss and the tools' own end of a drag are no drop and leave the sprite where it is.
     private void ArriveAtPointer()
     {
         if (IsPaused || !enabled || !m_isDragging || !MoveEnabled || !dragTarget.Alive())
         {
             return;
         }
-        var t = dragTarget;
         TakeFollowGoal();
-        var at = t.position;
-        if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(m_currentPosition.X, m_currentPosition.Y)) <= ArriveEpsilon)
+        if (!Arrive(dragTarget, m_currentPosition))
         {
             return;
         }
-        t.position = m_currentPosition;
         if (sendHoverEvent)
         {
             SendHover();
         }
+        OnDragAction?.Invoke(Self);
     }
 
     private void TryPress()
@@ -488,7 +331,7 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
         }
         var screen = Input.mousePosition;
         var world = DragCamera().ScreenToWorldPoint(new Vector3(screen.X, screen.Y, -DragCamera().transform.position.Z));
-        var hits = m_probe.RayHits(new Vector2(world.X, world.Y), dragRayCastMask);
+        var hits = RayHits(new Vector2(world.X, world.Y), dragRayCastMask, ProbeDepth);
         var accepted = false;
         for (var i = 0; i < hits.Count; i++)
         {
@@ -513,56 +356,31 @@ public abstract class SpriteDragBase<TSelf> : Component where TSelf : SpriteDrag
 
     private void SendHover()
     {
-        var found = Probe();
+        var found = Probe(dropRayCastMask, ProbeDepth);
         if (found.Count == 0)
         {
             gameObject.SendMessage(onHoverOutMethodName);
             return;
         }
-        TellOthers(found, onHoverMethodName);
+        TellFound(found, ToldCount(found), onHoverMethodName);
         if (HoverOutWhenOnlyOwn && found.Count == 1 && found[0].gameObject == gameObject)
         {
             gameObject.SendMessage(onHoverOutMethodName);
         }
-        gameObject.SendMessage(onHoverMethodName, m_probe.FoundArray());
+        TellSelfFound(onHoverMethodName);
     }
 
     private void SendDrop()
     {
-        var found = Probe();
-        TellOthers(found, onDropMethodName);
+        var found = Probe(dropRayCastMask, ProbeDepth);
+        TellFound(found, ToldCount(found), onDropMethodName);
         if (found.Count > 0 || DropToSelfWhenEmpty)
         {
-            gameObject.SendMessage(onDropMethodName, m_probe.FoundArray());
+            TellSelfFound(onDropMethodName);
         }
     }
 
-    private void TellOthers(List<Collider2D> found, string message)
-    {
-        var target = dragTarget.gameObject;
-        var count = dropIgnoreBottom ? Math.Min(1, found.Count) : found.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var other = found[i].gameObject;
-            if (other != gameObject)
-            {
-                other.SendMessage(message, target);
-            }
-        }
-    }
-
-    private List<Collider2D> Probe()
-    {
-        var at = triggerPos ?? dragTarget;
-        var p = at.position;
-        var point = new Vector2(p.X, p.Y);
-        return triggerType switch
-        {
-            TriggerType.Circle => m_probe.Circle(point, triggerRadius, dropRayCastMask),
-            TriggerType.Range => m_probe.Box(point, triggerRange, at.eulerAngles.Z, dropRayCastMask),
-            _ => m_probe.Point(point, dropRayCastMask),
-        };
-    }
+    private int ToldCount(List<Collider2D> found) => dropIgnoreBottom ? Math.Min(1, found.Count) : found.Count;
 
     private void Hold()
     {

@@ -1,14 +1,18 @@
 namespace Tessaloom.Game.Level1;
 
-/// <summary>Level 1's interface around the play.</summary>
+/// <summary>Level 1's interface around the play, and the openers of its vacuum and mop popups.</summary>
 public sealed class GameUIController : GameUIControllerBase
 {
+    public const string AspirateurTemplate = AspirateurPopController.Template;
     public const string JigsawMopTemplate = JigsawTemplates.MopTemplate;
 
     public GameUIController()
         : base(LevelSettings.Level1)
     {
     }
+
+    /// <summary>The vacuum's dressing-up, growing from the icon; its close reports to the view itself.</summary>
+    public void ShowAspirateurPopup(Transform? tool) => OpenPopup<AspirateurPopController>(AspirateurTemplate, tool);
 
     public void ShowJigsawMopPopup(Transform? tool) => OpenJigsaw(JigsawMopTemplate, tool, static v => ((GameViewController)v).OnMopDone());
 }

@@ -17,6 +17,9 @@ public static class Level2Scene
     public const string AlanName = "Alan";
     public const string ChatTable = "Story/Level2/chat";
 
+    /// <summary>The five tool icons the level shows, though its room gives them nothing to do.</summary>
+    public static readonly string[] ToolNames = ["sponge", "brush", "tweezers", "spray", "plaster"];
+
     /// <summary>The layer of the hidden things, the only colliders the room's touch dispatcher reports.</summary>
     public const int HiddenLayer = 8;
 
@@ -111,10 +114,10 @@ public static class Level2Scene
     /// <summary>Five tool icons, as every level has; this room gives them nothing to do.</summary>
     private static Node[] Tools()
     {
-        var tools = new Node[PlaceholderLevel.ToolNames.Length];
+        var tools = new Node[ToolNames.Length];
         for (var i = 0; i < tools.Length; i++)
         {
-            tools[i] = ToolBar.Icon(PlaceholderLevel.ToolNames[i]);
+            tools[i] = ToolBar.Icon(ToolNames[i]);
         }
         return tools;
     }

@@ -150,13 +150,7 @@ public sealed class GameViewController : GameViewControllerBase
     }
 
     /// <summary>Task 2: the scissors over a torn flap snip it away bit by bit.</summary>
-    public void OnTool2Hover(CollisionTriggerTool tool)
-    {
-        if (SlotOfTarget(tool) is { } slot)
-        {
-            slot.color.a = Wipe(tool, slot.color.a, SlotWipeStep, _clothCut);
-        }
-    }
+    public void OnTool2Hover(CollisionTriggerTool tool) => Wipe(tool, SlotWipeStep, _clothCut);
 
     /// <summary>Task 3's icon: the plaster designer opens from it.</summary>
     public void OnTool3Click()
@@ -244,13 +238,7 @@ public sealed class GameViewController : GameViewControllerBase
     }
 
     /// <summary>Task 4: the cloth over a smudge wipes it away bit by bit.</summary>
-    public void OnTool4Hover(CollisionTriggerTool tool)
-    {
-        if (SlotOfTarget(tool) is { } slot)
-        {
-            slot.color.a = Wipe(tool, slot.color.a, SlotWipeStep, _dirtWiped);
-        }
-    }
+    public void OnTool4Hover(CollisionTriggerTool tool) => Wipe(tool, SlotWipeStep, _dirtWiped);
 
     /// <summary>Task 5's icon: the juice popup opens from it.</summary>
     public void OnTool5Clicked()
@@ -388,7 +376,4 @@ public sealed class GameViewController : GameViewControllerBase
     private UIToolCompleteCheck? IconAt(int task) => task < tools.Length && tools[task].Alive() ? tools[task] : null;
 
     private CollisionTriggerTool? ToolAt(int task) => IconAt(task)?.GetComponent<CollisionTriggerTool>();
-
-    /// <summary>The slot the tool's current target hangs from.</summary>
-    private static Slot? SlotOfTarget(CollisionTriggerTool tool) => tool.currentCollider?.transform.parent?.GetComponent<Slot>();
 }

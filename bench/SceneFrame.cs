@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tessaloom.Engine;
+using Tessaloom.Engine.Raylib;
+using Tessaloom.Game;
+using Tessaloom.Tests.Shared;
+
+namespace Tessaloom.Bench;
+
+/// <summary>
+/// A scene of the game in a window of its own, brought by a scripted finger to the state measured; each engine
+/// frame then also runs what keeps that state going (a tool circling), and one frame's draw list is recorded for
+/// the raw replay beside it.
+/// </summary>
+public sealed class SceneFrame : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "tessaloom-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly World _world;
+    private readonly RaylibHost _host;
+    private readonly ScriptedPointer _pointer = new();
+    private readonly Action _keepGoing;
+
+    public SceneFrame(ReplayScenes.Prepare prepare)
+    {
+        _world = new World(new WorldOptions { DataPath = _data, LogToConsole = false, LogToFile = false });
+        _world.Application.targetFrameRate = 60;
+        _host = new RaylibHost(_world, new RaylibHostOptions { Title = "Tessaloom bench", Audio = false, Pointer = _pointer });
+        GameContent.Register(_world);
+        Finger = new PointerScript(_world, _host.RunFrame, Aim);
+        _keepGoing = prepare(this);
+        RunEngine();
+        Raw = RecordedFrame.Record(_world.DrawList);
+    }
+
+    public World World => _world;
+
+    /// <summary>The scripted finger on the window's pointer.</summary>
+    public PointerScript Finger { get; }
+
+    public RecordedFrame Raw { get; }
+
+    /// <summary>Puts the window's pointer over a design-pixel screen point (origin bottom left), pressed or not.</summary>
+    public void Aim(Vector2 screen, bool down) => _pointer.Aim(screen, down);
+
+    public void RunEngine()
+    {
+        _keepGoing();
+        _host.RunFrame();
+    }
+
+    public void Dispose()
+    {
+        Raw.Dispose();
+        _host.Dispose();
+        _world.Dispose();
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, true);
+        }
+    }
+}
