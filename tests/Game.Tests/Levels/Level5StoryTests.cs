@@ -24,20 +24,6 @@ public sealed class Level5StoryTests : IDisposable
 
     private static string State(Armature rig) => rig.animator!.GetCurrentAnimatorStateInfo(0).name;
 
-    private float TapNext()
-    {
-        Assert.True(Game.RunUntil(() => SubtitleTaps.NextReady(_stage.Bar), 20 * 60), "the next button came up");
-        var at = Game.Time + 2 * Frame;
-        Assert.True(_stage.TapNext());
-        return at;
-    }
-
-    private float Started(string path)
-    {
-        Assert.True(Game.RunUntil(() => _stage.Sounds.StartOf(path) >= 0, 10 * 60), path + " played");
-        return _stage.Sounds.StartOf(path);
-    }
-
     [Fact]
     public void AlanTalksPipRunsInWithTheNewsAndAlanSetsOffThenStepsAway()
     {
@@ -49,22 +35,22 @@ public sealed class Level5StoryTests : IDisposable
         Assert.Equal(LevelStartStory.Sides, story.sides);
 
         // Line 1: Alan, after a pause of 1.2 s.
-        var voice1 = Started(Voice(story, 1));
+        var voice1 = _stage.StartOf(Voice(story, 1));
         Assert.Equal("73", State(alan));
         Assert.False(pip.gameObject.activeSelf);
         Assert.Same(story.headIcons[0], _stage.Bar.headIcon!.sprite);
         Game.Run(0.1f);
 
         // Line 2: Pip comes in cheering, whatever the table says of the head.
-        var second = TapNext();
-        Started(Voice(story, 2));
+        var second = _stage.TapNextAt();
+        _stage.StartOf(Voice(story, 2));
         Assert.True(pip.gameObject.activeSelf);
         Assert.Equal(LevelStartStory.FriendAnimation, pip.animIndex);
         Assert.Same(story.headIcons[1], _stage.Bar.headIcon!.sprite);
 
         // Line 3: Pip goes, Alan runs; his footsteps come 1.5 s after the line's turn, the voice at once.
-        var third = TapNext();
-        var voice3 = Started(Voice(story, 3));
+        var third = _stage.TapNextAt();
+        var voice3 = _stage.StartOf(Voice(story, 3));
         Assert.False(pip.gameObject.activeSelf);
         Assert.Equal("run", State(alan));
         Assert.True(Game.RunUntil(() => _stage.Sounds.StartOf(LevelStartStory.WalkSound) >= 0, 3 * 60));
@@ -72,7 +58,7 @@ public sealed class Level5StoryTests : IDisposable
         Assert.InRange(voice3 - third, 0.3f + AudioHelper.VoiceDelay - Slack, 0.3f + AudioHelper.VoiceDelay + Slack);
         Assert.True(second > voice1);
 
-        TapNext();
+        _stage.TapNextAt();
         Game.Step(2);
         Assert.Equal(1, ended);
         Assert.Equal(Vector3.Zero, alan.transform.localScale);
@@ -85,7 +71,7 @@ public sealed class Level5StoryTests : IDisposable
         var story = View.startStory!;
         Assert.True(Game.RunUntil(() => story.isActiveAndEnabled, 10 * 60));
         var start = Game.Time;
-        var voice = Started(Voice(story, 1));
+        var voice = _stage.StartOf(Voice(story, 1));
         Assert.InRange(voice - start, 0.3f + 1.2f + AudioHelper.VoiceDelay - Slack, 0.3f + 1.2f + AudioHelper.VoiceDelay + Slack);
     }
 
@@ -109,7 +95,7 @@ public sealed class Level5StoryTests : IDisposable
 
         for (var line = 1; line <= Level5Play.ClosingLines; line++)
         {
-            Started(Voice(story, line));
+            _stage.StartOf(Voice(story, line));
             var state = Voice(story, line)[3..];
             Assert.True(Game.RunUntil(() => State(alan) == state && State(mia) == state, 30));
             Assert.Equal(1f, alan.animator.speed);
@@ -117,7 +103,7 @@ public sealed class Level5StoryTests : IDisposable
             Assert.Same(story.headIcons[line % 2 == 0 && line < 5 ? 1 : 0], _stage.Bar.headIcon!.sprite);
             if (line < Level5Play.ClosingLines)
             {
-                TapNext();
+                _stage.TapNextAt();
             }
         }
     }

@@ -81,6 +81,22 @@ public sealed class LevelStage : IDisposable
     /// <summary>The first bar has slid in and its entry no longer blocks input.</summary>
     public bool ToolBarIn => Math.Abs(Ui.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0;
 
+    /// <summary>Taps next once it is up; returns when the next line's sequence starts, on the release, the second of the tap's frames.</summary>
+    public float TapNextAt()
+    {
+        Assert.True(Game.RunUntil(() => SubtitleTaps.NextReady(Bar), 20 * 60), "the next button came up");
+        var at = Game.Time + 2f / 60f;
+        Assert.True(TapNext());
+        return at;
+    }
+
+    /// <summary>Waits for the sound to have started and returns when it did.</summary>
+    public float StartOf(string path)
+    {
+        Assert.True(Game.RunUntil(() => Sounds.StartOf(path) >= 0, 10 * 60), path + " played");
+        return Sounds.StartOf(path);
+    }
+
     /// <summary>Waits for the subtitle bar's next button to come up, then taps it; false when it never came.</summary>
     public bool TapNext(int maxFrames = 12 * 60) => SubtitleTaps.TapNext(Host, Bar, maxFrames);
 
