@@ -17,6 +17,7 @@ public static class ReplayScenes
     public static readonly IReadOnlyDictionary<string, Prepare> All = new Dictionary<string, Prepare>
     {
         ["level1"] = Level1InPlay,
+        ["level5"] = Level5InPlay,
     };
 
     /// <summary>Level 1 with its tool bar in, the torch carried round and round over the middle of the room.</summary>
@@ -39,6 +40,28 @@ public static class ReplayScenes
         {
             turn += 0.05f;
             frame.Aim(centre + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * 80f, true);
+        };
+    }
+
+    /// <summary>Level 5 once the maze is won: Mia on her bench, the tool bar in, the tweezers carried round over the grass.</summary>
+    private static Action Level5InPlay(SceneFrame frame)
+    {
+        var finger = frame.Finger;
+        frame.World.Scenes.LoadSceneNow(Level5Play.Scene);
+        finger.Until("the opening", () => Game.Level5.LevelPageManager.Instance?.gameViewController?.startStory is { isActiveAndEnabled: true }, 30f);
+        Level5Play.View.startStory!.SkipAll();
+        var play = new Level5Play(finger);
+        play.PlayMaze();
+        play.WaitForTools();
+        var grass = Engine.Camera.main!.WorldToScreenPoint(new Vector3(-2.4f, -2.3f, 0));
+        var centre = new Vector2(grass.X, grass.Y);
+        finger.Press(PointerScript.ScreenOf(Level5Play.Tool(Game.Level5.GameViewController.TearTask).transform));
+        finger.MoveTo(centre + new Vector2(60, 0));
+        var turn = 0f;
+        return () =>
+        {
+            turn += 0.05f;
+            frame.Aim(centre + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * 60f, true);
         };
     }
 }

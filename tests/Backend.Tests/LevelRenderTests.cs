@@ -12,8 +12,7 @@ public sealed class LevelRenderTests
 {
     private const string Level = "Level1";
 
-    // A room that stands still, so that only the burst changes the picture.
-    private const string StillLevel = "Level5";
+    // The stand-in level's room stands still, so that only the burst changes the picture.
     private const int FramesLimit = 30 * 60;
 
     private readonly SharedWindow _window;
@@ -51,7 +50,7 @@ public sealed class LevelRenderTests
     {
         _window.Run(_output, w =>
         {
-            var page = PlayToToolBar(w, StillLevel);
+            var page = PlayToToolBar(w, StandInLevel.Settings.SceneName, standIn: true);
             var before = w.Draw(w.World.DrawList);
 
             page.quanpingParticle!.Play();
@@ -67,10 +66,14 @@ public sealed class LevelRenderTests
     }
 
     /// <summary>Loads the level and taps through its opening until the tool bar is in and takes input.</summary>
-    private static LevelPageManagerBase PlayToToolBar(WindowedWorld w, string level)
+    private static LevelPageManagerBase PlayToToolBar(WindowedWorld w, string level, bool standIn = false)
     {
         var game = w.Stepper;
         GameContent.Register(w.World);
+        if (standIn)
+        {
+            StandInLevel.Register(w.World);
+        }
         w.World.Scenes.LoadSceneNow(level);
         var page = LevelPageManagerBase.current!;
         Assert.True(game.RunUntil(() => page.gameViewController!.startStory!.isActiveAndEnabled, FramesLimit), "the opening cut-scene started");

@@ -26,11 +26,12 @@ public sealed class ToolDropWindowTests
         {
             using var game = new ScriptedGameWindow();
             var play = game.Script;
-            game.World.Scenes.LoadSceneNow(LevelSettings.Level5.SceneName);
+            StandInLevel.Register(game.World);
+            game.World.Scenes.LoadSceneNow(StandInLevel.Settings.SceneName);
             PlayThroughTheOpening(play);
 
-            var tool = GameObject.Find(PlaceholderLevel.ToolNames[0])!.GetComponent<CollisionTriggerTool>()!;
-            var spot = GameObject.Find(PlaceholderLevel.SpotName(0, 0))!.GetComponent<Collider2D>()!;
+            var tool = GameObject.Find(StandInLevel.ToolNames[0])!.GetComponent<CollisionTriggerTool>()!;
+            var spot = GameObject.Find(StandInLevel.SpotName(0, 0))!.GetComponent<Collider2D>()!;
             play.Press(PointerScript.Centre((RectTransform)tool.transform));
             play.MoveTo(HeadlessHost.ScreenOf(spot.transform.position), QuickSteps);
             play.Release();
@@ -38,7 +39,7 @@ public sealed class ToolDropWindowTests
 
             Assert.DoesNotContain(spot, tool.remainingColliders);
             Assert.False(spot.Alive(), "the consumed spot is gone from the room");
-            Assert.Equal(PlaceholderLevel.SpotsPerTask - 1, tool.targetColliderCount);
+            Assert.Equal(StandInLevel.SpotsPerTask - 1, tool.targetColliderCount);
         });
 
     /// <summary>Taps next through the opening cut-scene, then waits for the tool bar to come in and take input.</summary>

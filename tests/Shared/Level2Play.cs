@@ -15,14 +15,12 @@ public sealed class Level2Play
     public const string Scene = "Level2";
     public const string MapScene = "MapPage";
 
-    private readonly World _world;
     private readonly PointerScript _run;
 
     /// <param name="frame">Runs one frame; false once the run has ended.</param>
     /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
     public Level2Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
     {
-        _world = world;
         _run = new PointerScript(world, frame, pointer);
     }
 
@@ -52,17 +50,12 @@ public sealed class Level2Play
     }
 
     /// <summary>The level's scene is up, its transition screen gone and its opening cut-scene begun.</summary>
-    public void WaitForLevel() => _run.Until("the level", () =>
-        _world.Scenes.activeScene.name == Scene && !Loading.current.Alive()
-        && LevelPageManagerBase.current?.gameViewController?.startStory is { } story && story.isActiveAndEnabled, 30f);
+    public void WaitForLevel() => SceneWaits.ForOpening(_run, Scene);
 
     /// <summary>The two opening lines, each tapped on once its next button has come up.</summary>
     public void PlayOpening()
     {
-        for (var line = 1; line <= 2; line++)
-        {
-            TapNext("opening line " + line);
-        }
+        SubtitleTaps.TapLines(_run, 2, "opening");
     }
 
     /// <summary>Each message of the chat, tapped in once the chat takes a tap, until the chat is over.</summary>
@@ -101,13 +94,10 @@ public sealed class Level2Play
     /// <summary>The nine closing lines, each tapped on once its next button has come up.</summary>
     public void PlayClosing()
     {
-        for (var line = 1; line <= 9; line++)
-        {
-            TapNext("closing line " + line);
-        }
+        SubtitleTaps.TapLines(_run, 9, "closing");
     }
 
-    public void WaitForMap() => _run.Until("the map", () => _world.Scenes.activeScene.name == MapScene && !Loading.current.Alive(), 40f);
+    public void WaitForMap() => SceneWaits.ForScene(_run, MapScene);
 
     /// <summary>Taps the screen over a world point.</summary>
     public void TapWorld(Vector3 world)
@@ -120,11 +110,4 @@ public sealed class Level2Play
 
     private static MessageView ChatView() =>
         GameObject.FindWithTag(Scenery.CanvasTag)!.transform.Find(Game.Level2.Level2Scene.ChatName)!.GetComponent<MessageView>()!;
-
-    private void TapNext(string what)
-    {
-        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
-        _run.Until(what, () => SubtitleTaps.NextReady(bar), 20f);
-        _run.Tap(PointerScript.Centre((RectTransform)bar.btnNext!.transform));
-    }
 }

@@ -179,15 +179,7 @@ public sealed class Level3Play
     }
 
     /// <summary>Taps the subtitle bar's next button as it comes up, for each line.</summary>
-    public void TapLines(int lines)
-    {
-        var next = Bar.btnNext!;
-        for (var i = 0; i < lines; i++)
-        {
-            _finger.Until($"line {i + 1}'s next button", () => next.transform.localScale == Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, 15f);
-            _finger.Tap(next.transform);
-        }
-    }
+    public void TapLines(int lines) => SubtitleTaps.TapLines(_finger, lines, "the cut-scene's");
 
     private void PlayJigsaw(int task)
     {

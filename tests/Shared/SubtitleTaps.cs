@@ -24,4 +24,16 @@ public static class SubtitleTaps
         var next = bar.btnNext!;
         return next.transform.localScale == System.Numerics.Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy;
     }
+
+    /// <summary>Taps the bar's next button as it comes up, for each of the lines.</summary>
+    public static void TapLines(PointerScript finger, int lines, string what)
+    {
+        var next = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!.btnNext!;
+        for (var line = 1; line <= lines; line++)
+        {
+            finger.Until($"{what} line {line}'s next button", () => next.transform.localScale == System.Numerics.Vector3.One
+                && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, 20f);
+            finger.Tap(next.transform);
+        }
+    }
 }

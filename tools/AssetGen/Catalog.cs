@@ -17,6 +17,7 @@ public static class Catalog
         new MessageAssets(),
         new DriveAssets(),
         new Level4Assets(),
+        new Level5Assets(),
         new MotionAssets(),
         new WayInAssets(),
         new PaintAssets(),

@@ -201,13 +201,21 @@ public sealed class Picture
         }
     }
 
-    /// <summary>Paints another picture over this one, its top left at the point, scaled (nearest pixel).</summary>
-    public void Stamp(Picture source, float left, float top, float scale)
+    /// <summary>
+    /// Paints another picture over this one, its top left at the point, scaled (nearest pixel); inside the clip
+    /// shape only, when one is given (an icon showing a piece of a larger picture).
+    /// </summary>
+    public void Stamp(Picture source, float left, float top, float scale, Distance? clip = null)
     {
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
+                var coverage = clip is null ? 1f : Coverage(clip(new Vector2(x + 0.5f, y + 0.5f)));
+                if (coverage <= 0)
+                {
+                    continue;
+                }
                 var sx = (int)MathF.Floor((x + 0.5f - left) / scale);
                 var sy = (int)MathF.Floor((y + 0.5f - top) / scale);
                 if (sx < 0 || sy < 0 || sx >= source.Width || sy >= source.Height)
@@ -216,10 +224,14 @@ public sealed class Picture
                 }
                 var i = (sy * source.Width + sx) * 4;
                 var c = new Color(source._pixels[i], source._pixels[i + 1], source._pixels[i + 2], source._pixels[i + 3]);
-                Blend(x, y, c, 1f);
+                Blend(x, y, c, coverage);
             }
         }
     }
+
+    /// <summary>As <see cref="Stamp"/>, the source centred on the point.</summary>
+    public void StampCentred(Picture source, Vector2 centre, float scale, Distance? clip = null) =>
+        Stamp(source, centre.X - source.Width * scale / 2f, centre.Y - source.Height * scale / 2f, scale, clip);
 
     /// <summary>RGBA bytes, rows top first.</summary>
     public byte[] ToBytes()

@@ -52,6 +52,9 @@ public abstract class EngineObject
 
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
 
+    /// <summary>A copy of a live object and its children under the parent (the scene's root when none), with the original's local transform.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null) => ObjectCopy.Copy(original, parent);
+
     public static T? FindObjectOfType<T>() where T : Component => World.Current.FindObjectOfType<T>();
 
     internal virtual void DestroyAsset()

@@ -223,14 +223,35 @@ internal sealed class Lifecycle
         var children = go.transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].gameObject.activeSelf)
+            var child = children[i].gameObject;
+            if (child.activeSelf)
             {
-                DeactivateTree(children[i].gameObject, destroying);
+                DeactivateTree(child, destroying);
+                continue;
             }
-            else if (destroying)
+            // A disable hook above may have switched this child off during the walk, its components still live.
+            DisableLeftLive(child);
+            if (destroying)
             {
-                StopTree(children[i].gameObject);
+                StopTree(child);
             }
+        }
+    }
+
+    private void DisableLeftLive(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].enabledLive)
+            {
+                Disable(comps[i]);
+                _world.Scheduler.StopAll(comps[i]);
+            }
+        }
+        foreach (var child in go.transform.ChildList)
+        {
+            DisableLeftLive(child.gameObject);
         }
     }
 

@@ -75,8 +75,4 @@ public sealed class Camera : Component
             return new Rect(c.X - w, c.Y - h, w * 2, h * 2);
         }
     }
-
-    /// <summary>World point to draw-list pixels (origin top left).</summary>
-    internal Vector2 WorldToDrawPoint(Vector2 world, Vector2 cameraPos, float pixelsPerUnit) =>
-        new((world.X - cameraPos.X) * pixelsPerUnit + Screen.DesignWidth / 2f, Screen.DesignHeight / 2f - (world.Y - cameraPos.Y) * pixelsPerUnit);
 }

@@ -3,7 +3,8 @@ namespace Tessaloom.Engine;
 /// <summary>
 /// Records world cameras by depth, then canvases by sort order, into the draw list. The renderers stay sorted from
 /// frame to frame: they are sorted again only when one came, changed its layer or order, or some object's depth
-/// (world z) may have changed.
+/// (world z) may have changed. A renderer under a canvas is the canvas's to draw, in its pixels and in its place
+/// among the graphics; the cameras skip it.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -67,6 +68,8 @@ public sealed class RenderSystem
 
     internal void Record(DrawList list)
     {
+        // The canvases first tell which renderers are theirs.
+        _world.Canvas.Walk();
         SortCameras();
         SortRenderersIfChanged();
         var first = true;
@@ -160,6 +163,10 @@ public sealed class RenderSystem
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
+            if (r.onCanvas)
+            {
+                continue;
+            }
             var drawn = (everyLayer || (cam.cullingMask & (1 << r.gameObject.layer)) != 0) && r.RecordIfInView(list, view);
             var visible = marking switch
             {

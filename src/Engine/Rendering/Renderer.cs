@@ -9,6 +9,9 @@ public abstract class Renderer : Component
     internal int sortingLayerIndex;
     internal long registrationSerial;
 
+    /// <summary>Found under a canvas by this frame's walk: the canvas draws it, not the cameras.</summary>
+    internal bool onCanvas;
+
     /// <summary>World z as last sorted by.</summary>
     internal float sortDepth;
 
@@ -61,7 +64,8 @@ public abstract class Renderer : Component
 /// <summary>What a renderer needs of the camera it draws for.</summary>
 internal readonly struct CameraView
 {
-    public readonly Camera Camera;
+    /// <summary>None for a canvas's view.</summary>
+    public readonly Camera? Camera;
     public readonly System.Numerics.Vector2 Position;
     public readonly float PixelsPerUnit;
     public readonly Rect World;
@@ -70,15 +74,24 @@ internal readonly struct CameraView
     public readonly System.Numerics.Matrix3x2 WorldToDraw;
 
     public CameraView(Camera camera)
+        : this(camera, new System.Numerics.Vector2(camera.transform.position.X, camera.transform.position.Y), 1f / camera.UnitsPerPixel, camera.WorldView)
+    {
+    }
+
+    private CameraView(Camera? camera, System.Numerics.Vector2 position, float pixelsPerUnit, Rect world)
     {
         Camera = camera;
-        var p = camera.transform.position;
-        Position = new System.Numerics.Vector2(p.X, p.Y);
-        PixelsPerUnit = 1f / camera.UnitsPerPixel;
-        World = camera.WorldView;
+        Position = position;
+        PixelsPerUnit = pixelsPerUnit;
+        World = world;
         var k = PixelsPerUnit;
         WorldToDraw = new System.Numerics.Matrix3x2(k, 0, 0, -k, Screen.DesignWidth / 2f - Position.X * k, Screen.DesignHeight / 2f + Position.Y * k);
     }
 
-    public System.Numerics.Vector2 ToDraw(System.Numerics.Vector2 world) => Camera.WorldToDrawPoint(world, Position, PixelsPerUnit);
+    /// <summary>The view of an interface canvas: its world is the screen in design pixels, origin bottom left.</summary>
+    public static CameraView Interface() =>
+        new(null, new System.Numerics.Vector2(Screen.DesignWidth / 2f, Engine.Screen.DesignHeight / 2f), 1f,
+            new Rect(0, 0, Screen.DesignWidth, Screen.DesignHeight));
+
+    public System.Numerics.Vector2 ToDraw(System.Numerics.Vector2 world) => System.Numerics.Vector2.Transform(world, WorldToDraw);
 }

@@ -145,21 +145,6 @@ public abstract class GameViewControllerBase : BaseView
     }
 
     /// <summary>
-    /// The plain care task: every hover consumes the tool's current target with a small burst there and a
-    /// progress report; after the last one the tool goes home and its task is marked done on arrival.
-    /// </summary>
-    public void OnPlainTaskHover(CollisionTriggerTool tool)
-    {
-        if (tool.currentCollider is not { } target)
-        {
-            return;
-        }
-        var at = target.transform.position;
-        Consume(tool, () => DoneOnArrival(tool), true);
-        SmallBurst(at);
-    }
-
-    /// <summary>
     /// Jump onto the target: the mover (a tool or a dropped item) hops onto the target's world position plus the
     /// offset, in world units whether either of them is interface or world; the next step goes on its completion.
     /// </summary>
@@ -167,8 +152,8 @@ public abstract class GameViewControllerBase : BaseView
         SceneMoves.JumpTo(mover, SceneSpace.WorldPosition(target) + offset, power, jumps, duration);
 
     /// <summary>
-    /// The wipe: each hover lowers the alpha of the current target's colour (a rig slot's, else a sprite's, on the
-    /// target or below it) by the step; the first hover that leaves it at 0.1 or less consumes and destroys the
+    /// The wipe: each hover lowers the alpha of the current target's colour (a rig slot's on the target, below it or
+    /// the one it hangs from, else a sprite's on the target or below it) by the step; the first hover that leaves it at 0.1 or less consumes and destroys the
     /// target, reports the progress, bursts there and leaves the alpha at 0. Keep <paramref name="lastTarget"/> in a
     /// field: a hover then allocates nothing.
     /// </summary>
@@ -178,7 +163,8 @@ public abstract class GameViewControllerBase : BaseView
         {
             return;
         }
-        var slot = target.GetComponentInChildren<Bone2D.Slot>(true);
+        // A rig slot on the target or below it, else the slot the target hangs from.
+        var slot = target.GetComponentInChildren<Bone2D.Slot>(true) ?? target.transform.parent?.GetComponent<Bone2D.Slot>();
         var sprite = slot is null ? target.GetComponentInChildren<SpriteRenderer>(true) : null;
         if (slot is null && sprite is null)
         {
@@ -227,16 +213,25 @@ public abstract class GameViewControllerBase : BaseView
     }
 
     /// <summary>Sends the tool home and marks its task done when it gets there.</summary>
-    protected void DoneOnArrival(CollisionTriggerTool tool)
+    protected void DoneOnArrival(CollisionTriggerTool tool) => DoneOnArrival(tool, () => SetToolDone(tool.gameObject));
+
+    /// <summary>Sends the tool home; the task's end runs when it gets there.</summary>
+    protected static void DoneOnArrival(CollisionTriggerTool tool, Action arrived)
     {
         if (tool.drager is not { } drag)
         {
-            SetToolDone(tool.gameObject);
+            arrived();
             return;
         }
         drag.BackPosition();
-        drag.OnTweenOverAction += _ => SetToolDone(tool.gameObject);
+        WhenHome(drag, arrived);
     }
+
+    /// <summary>
+    /// The task's end runs the next time the tool arrives home, from a return already started or one to come; a
+    /// return made with no tween is reported a frame later, so it is still caught. The listener stays.
+    /// </summary>
+    protected static void WhenHome(LumoDrag drag, Action arrived) => drag.OnTweenOverAction += _ => arrived();
 
     /// <summary>The tool jumps home with no tween.</summary>
     protected static void InstantReturn(LumoDrag drag)
@@ -269,17 +264,6 @@ public abstract class GameViewControllerBase : BaseView
         if (settings.PlaysMusicAtStart && bgMusic is not null)
         {
             AudioManager.Instance.PlayBgMusic(bgMusic, true);
-        }
-        if (settings.BringsFirstBarAtStart && uiController is { } ui)
-        {
-            if (settings.FirstBar == FirstBarEntry.None)
-            {
-                ui.SlideFirstBarIn();
-            }
-            else
-            {
-                ui.ShowFirstBar();
-            }
         }
         BeginPlay();
     }

@@ -77,9 +77,6 @@ public sealed record LevelSettings
     /// <summary>The view starts its background music when play starts.</summary>
     public bool PlaysMusicAtStart { get; init; }
 
-    /// <summary>Play starts with the first bar coming in.</summary>
-    public bool BringsFirstBarAtStart { get; init; }
-
     /// <summary>A done mark also plays the page's praise voice.</summary>
     public bool PraisesOnDone { get; init; }
 
@@ -143,8 +140,6 @@ public sealed record LevelSettings
         Head = new(1.3f, new Vector3(0.2f, -1.3f, 0)),
     };
 
-    // Level 5 opens on its own game (the maze); until that is built, play starts with the first bar, so each of its
-    // five tasks can be reached.
     public static readonly LevelSettings Level5 = new()
     {
         Number = 5,
@@ -152,7 +147,6 @@ public sealed record LevelSettings
         ShowUiDelay = 0.2f,
         UiEntry = LevelUiEntry.DelayThenButtons,
         FirstBar = FirstBarEntry.IconsThenBar,
-        BringsFirstBarAtStart = true,
         Closing = ClosingKind.BarOut,
         ListsTasks = true,
     };

@@ -274,6 +274,35 @@ public class LifecycleTests : IDisposable
         Assert.Equal(0, Allocations.InWindow(() => Look()));
     }
 
+    [Fact]
+    public void AChildSwitchedOffByADisableHookWhileItsParentGoesOffIsDisabledToo()
+    {
+        // A rig's disable hook puts its rest pose back, switching pictures below it on and off.
+        var root = new GameObject("rig");
+        var shown = new GameObject("shown");
+        shown.transform.SetParent(root.transform, false);
+        var picture = Make("picture", shown);
+        var poser = root.AddComponent<SwitchesOffOnDisable>();
+        poser.Target = shown;
+        _log.Clear();
+
+        root.SetActive(false);
+
+        Assert.Contains("picture.OnDisable", _log);
+        Assert.False(picture.isActiveAndEnabled);
+        _log.Clear();
+        shown.SetActive(true);
+        root.SetActive(true);
+        Assert.Equal(["picture.OnEnable"], _log);
+    }
+
+    private sealed class SwitchesOffOnDisable : Component
+    {
+        public GameObject? Target { get; set; }
+
+        protected override void OnDisable() => Target?.SetActive(false);
+    }
+
     private sealed class Throwing : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

@@ -69,6 +69,44 @@ public sealed class CanvasDrawTests : IDisposable
         Assert.False(drawn[1].HasClip);
     }
 
+    [Fact]
+    public void ASpriteOfTheInterfaceIsDrawnByItsCanvasInItsPixelsInHierarchyOrderAndNotByTheCamera()
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.orthographicSize = 3.84f;
+        var back = UiBuilder.Image(_canvas, "back", 512, 384, 400, 400);
+        var holder = UiBuilder.Rect(_canvas, "holder", 300, 200, 10, 10);
+        holder.AddComponent<CanvasGroup>().alpha = 0.5f;
+        holder.AddComponent<InterfaceSprites>();
+        // 100 canvas units a unit, as a popup scales its world pieces, so a 64 px sprite at 100 px a unit is 64 px.
+        var sprite = new GameObject("plaster");
+        sprite.transform.SetParent(holder.transform, false);
+        sprite.transform.localScale = new Vector3(100, 100, 1);
+        var renderer = sprite.AddComponent<SpriteRenderer>();
+        renderer.sprite = Sprite.Create(new Texture2D(64, 32));
+        var front = UiBuilder.Image(_canvas, "front", 512, 384, 100, 100);
+        var world = new GameObject("world").AddComponent<SpriteRenderer>();
+        world.sprite = Sprite.Create(new Texture2D(100, 100));
+        // A world object under the interface without the mark stays the camera's, in world units.
+        var placed = new GameObject("placed");
+        placed.transform.SetParent(_canvas.transform, false);
+        placed.transform.position = new Vector3(2, 1, 0);
+        var worldUnderCanvas = placed.AddComponent<SpriteRenderer>();
+        worldUnderCanvas.sprite = Sprite.Create(new Texture2D(100, 100));
+
+        var drawn = Record();
+
+        Assert.Equal(new EngineObject?[] { world, worldUnderCanvas, back, renderer, front }, drawn.ConvertAll(d => d.Origin));
+        Near(new Vector2(512 + 200 - 50, 384 - 100 - 50), drawn[1].TopLeft);
+        Near(new Vector2(300 - 32, 768 - (200 + 16)), drawn[3].TopLeft);
+        Near(new Vector2(300 + 32, 768 - (200 - 16)), drawn[3].BottomRight);
+        Assert.Equal(0.5f, drawn[3].Color.a, 5);
+        Assert.True(renderer.isVisible);
+        // Under an inactive holder it is drawn by nobody.
+        holder.SetActive(false);
+        Assert.DoesNotContain(Record(), d => d.Origin == renderer);
+    }
+
     [Theory]
     [InlineData(ImageType.Simple, FillMethod.Horizontal, 0, 1f, 1, 0, 0, 100, 100)]
     [InlineData(ImageType.Sliced, FillMethod.Horizontal, 0, 1f, 9, 0, 0, 100, 100)]

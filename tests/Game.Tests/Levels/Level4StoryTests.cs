@@ -26,28 +26,13 @@ public sealed class Level4StoryTests : IDisposable
 
     private static string Voice(LevelStoryBase story, int line) => SoundTimeLinePlayer.ReadVoiceData(story.dialogueCsv)[line - 1].filePath;
 
-    /// <summary>Taps next once it is up; the next line's sequence starts on the release, the second of the tap's frames.</summary>
-    private float TapNext()
-    {
-        Assert.True(Game.RunUntil(() => SubtitleTaps.NextReady(_stage.Bar), 20 * 60), "the next button came up");
-        var at = Game.Time + 2 * Frame;
-        Assert.True(_stage.TapNext());
-        return at;
-    }
-
-    private float Started(string path)
-    {
-        Assert.True(Game.RunUntil(() => Sounds.StartOf(path) >= 0, 10 * 60), path + " played");
-        return Sounds.StartOf(path);
-    }
-
     [Fact]
     public void TheOpeningWalksToTheCarStartsItDrivesOffAndEndsOnTheDrivesMusic()
     {
         var story = _stage.View.startStory!;
-        Started(Voice(story, 1));
-        var second = TapNext();
-        var voice2 = Started(Voice(story, 2));
+        _stage.StartOf(Voice(story, 1));
+        var second = _stage.TapNextAt();
+        var voice2 = _stage.StartOf(Voice(story, 2));
         Assert.InRange(voice2 - second, 0.3f + Heard - Slack, 0.3f + Heard + Slack);
         // The second line's footsteps come 5 s after its speaker turns (0.3 s in) and stop at 6.5 s, unless the
         // child moves on first.
@@ -57,9 +42,9 @@ public sealed class Level4StoryTests : IDisposable
         Game.Run(0.3f);
         Assert.False(SoundLog.IsPlaying(LevelStartStory.WalkSound));
 
-        TapNext();
-        var fourth = TapNext();
-        var voice4 = Started(Voice(story, 4));
+        _stage.TapNextAt();
+        var fourth = _stage.TapNextAt();
+        var voice4 = _stage.StartOf(Voice(story, 4));
         Assert.InRange(voice4 - fourth, 0.3f + Heard - Slack, 0.3f + Heard + Slack);
         // The footsteps start with the speaker's turn, 0.3 s into the line, and stop 3 s later.
         Assert.InRange(Sounds.Started.FindLast(x => x.Path == LevelStartStory.WalkSound).Time - fourth, 0.3f - Slack, 0.3f + Slack);
@@ -67,13 +52,13 @@ public sealed class Level4StoryTests : IDisposable
         Assert.True(SoundLog.IsPlaying(LevelStartStory.WalkSound));
         Game.Run(0.2f);
         Assert.False(SoundLog.IsPlaying(LevelStartStory.WalkSound));
-        Assert.InRange(Started(LevelStartStory.MotorSound) - voice4, 3.5f - Heard - Slack, 3.5f - Heard + Slack);
+        Assert.InRange(_stage.StartOf(LevelStartStory.MotorSound) - voice4, 3.5f - Heard - Slack, 3.5f - Heard + Slack);
 
-        var fifth = TapNext();
-        Assert.InRange(Started(Voice(story, 5)) - fifth, 3.4f + Heard - Slack, 3.4f + Heard + Slack);
-        Assert.InRange(Started(LevelStartStory.DriveSound) - fifth, 4.3f - Slack, 4.3f + Slack);
+        var fifth = _stage.TapNextAt();
+        Assert.InRange(_stage.StartOf(Voice(story, 5)) - fifth, 3.4f + Heard - Slack, 3.4f + Heard + Slack);
+        Assert.InRange(_stage.StartOf(LevelStartStory.DriveSound) - fifth, 4.3f - Slack, 4.3f + Slack);
 
-        TapNext();
+        _stage.TapNextAt();
         Game.Step();
         Assert.Same(Resources.Load<AudioClip>(LevelStartStory.Music), Music);
         Assert.False(story.Alive());
@@ -92,17 +77,17 @@ public sealed class Level4StoryTests : IDisposable
         Game.Step();
         Assert.Same(Resources.Load<AudioClip>(LevelFinishStory.Music), Music);
 
-        Started(Voice(story, 1));
+        _stage.StartOf(Voice(story, 1));
         Assert.Same(story.headIcons[1], _stage.Bar.headIcon!.sprite);
-        TapNext();
-        Started(Voice(story, 2));
+        _stage.TapNextAt();
+        _stage.StartOf(Voice(story, 2));
         Assert.Same(story.headIcons[0], _stage.Bar.headIcon!.sprite);
-        var third = TapNext();
-        Assert.InRange(Started(Voice(story, 3)) - third, 3.3f + Heard - Slack, 3.3f + Heard + Slack);
-        var fourth = TapNext();
-        var voice4 = Started(Voice(story, 4));
+        var third = _stage.TapNextAt();
+        Assert.InRange(_stage.StartOf(Voice(story, 3)) - third, 3.3f + Heard - Slack, 3.3f + Heard + Slack);
+        var fourth = _stage.TapNextAt();
+        var voice4 = _stage.StartOf(Voice(story, 4));
         Assert.InRange(voice4 - fourth, 1.3f + Heard - Slack, 1.3f + Heard + Slack);
-        Assert.InRange(Started(LevelFinishStory.SmashSound) - fourth, 1.3f - Slack, 1.3f + Slack);
+        Assert.InRange(_stage.StartOf(LevelFinishStory.SmashSound) - fourth, 1.3f - Slack, 1.3f + Slack);
         Game.Run(5f);
         var kicks = Sounds.Started.FindAll(s => s.Path == LevelFinishStory.KickSound).ConvertAll(s => s.Time - fourth);
         Assert.Equal(LevelFinishStory.KickDelays.Length, kicks.Count);

@@ -5,7 +5,7 @@ public class LevelClosingTests
     [Fact]
     public void TheClosingSequenceAndTheLevelCompleteRunOnceHoweverOftenTheyAreStarted()
     {
-        using var stage = LevelStage.Playing(5);
+        using var stage = LevelStage.PlayingStandIn();
         var ends = 0;
         stage.View.finishStory!.OnStoryEnd += () => ends++;
         stage.View.Text();

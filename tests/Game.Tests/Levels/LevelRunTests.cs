@@ -1,17 +1,17 @@
+using Tessaloom.Tests.Shared;
+
 namespace Tessaloom.Game.Tests.Levels;
 
+/// <summary>The frame every level shares, on the stand-in level: the bars, the done marks, the closing and the way back.</summary>
 public class LevelRunTests
 {
     private const float Frame = 1f / 60f;
 
-    // The levels that still stand on the stand-in room; levels 1 to 4 are played by their own tests.
-    public static TheoryData<int> Levels => new() { 5 };
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void ALevelIsPlayedFromTheTransitionToTheMap(int number)
+    [Fact]
+    public void ALevelIsPlayedFromTheTransitionToTheMap()
     {
-        var level = LevelSettings.All[number - 1];
+        var level = StandInLevel.Settings;
+        var number = level.Number;
         using var stage = new LevelStage(level, openPlaces: number);
         var game = stage.Game;
 
@@ -24,7 +24,7 @@ public class LevelRunTests
         game.Run(1f);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnHome!.anchoredPosition.Y, 2);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnMoregame!.anchoredPosition.Y, 2);
-        for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
+        for (var task = 0; task < StandInLevel.ToolNames.Length; task++)
         {
             Assert.Equal(0f, ((RectTransform)LevelStage.Tool(task).transform).anchoredPosition.X, 2);
         }
@@ -36,7 +36,7 @@ public class LevelRunTests
         }
 
         var fullScreen = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
-        for (var task = 0; task < PlaceholderLevel.ToolNames.Length; task++)
+        for (var task = 0; task < StandInLevel.ToolNames.Length; task++)
         {
             var tool = LevelStage.Tool(task);
             var icon = tool.GetComponent<UIToolCompleteCheck>()!;

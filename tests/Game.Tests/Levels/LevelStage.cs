@@ -13,6 +13,10 @@ public sealed class LevelStage : IDisposable
     {
         Game = new GameWorld(store: store);
         Level = level;
+        if (level == StandInLevel.Settings)
+        {
+            StandInLevel.Register(Game.World);
+        }
         UiScene.Register(Game.World);
         Game.Store.SetInt("UnlockMapLevel", openPlaces);
         Game.Host.LoadScene(UiScene.Name);
@@ -26,9 +30,16 @@ public sealed class LevelStage : IDisposable
     /// A level entered and tapped through its opening, with the top buttons and the tool bar in; Level 2, whose play is
     /// a search instead, with its chat read and its panel in.
     /// </summary>
-    public static LevelStage Playing(int number, int openPlaces = 1, IKeyValueStore? store = null)
+    public static LevelStage Playing(int number, int openPlaces = 1, IKeyValueStore? store = null) =>
+        Playing(LevelSettings.All[number - 1], openPlaces, store);
+
+    /// <summary>The stand-in level in its place, in play.</summary>
+    public static LevelStage PlayingStandIn() => Playing(StandInLevel.Settings, StandInLevel.Number, null);
+
+    private static LevelStage Playing(LevelSettings level, int openPlaces, IKeyValueStore? store)
     {
-        var stage = new LevelStage(LevelSettings.All[number - 1], openPlaces, store);
+        var number = level.Number;
+        var stage = new LevelStage(level, openPlaces, store);
         Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level scene came up behind the transition");
         if (number == LevelSettings.Level2.Number)
         {
@@ -61,7 +72,7 @@ public sealed class LevelStage : IDisposable
 
     public BottomText Bar => GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
 
-    public static CollisionTriggerTool Tool(int task) => GameObject.Find(PlaceholderLevel.ToolNames[task])!.GetComponent<CollisionTriggerTool>()!;
+    public static CollisionTriggerTool Tool(int task) => GameObject.Find(StandInLevel.ToolNames[task])!.GetComponent<CollisionTriggerTool>()!;
 
     public static IParticleEffect Effect(string name) => GameObject.Find(name)!.GetComponent<IParticleEffect>()!;
 
@@ -69,6 +80,22 @@ public sealed class LevelStage : IDisposable
 
     /// <summary>The first bar has slid in and its entry no longer blocks input.</summary>
     public bool ToolBarIn => Math.Abs(Ui.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0;
+
+    /// <summary>Taps next once it is up; returns when the next line's sequence starts, on the release, the second of the tap's frames.</summary>
+    public float TapNextAt()
+    {
+        Assert.True(Game.RunUntil(() => SubtitleTaps.NextReady(Bar), 20 * 60), "the next button came up");
+        var at = Game.Time + 2f / 60f;
+        Assert.True(TapNext());
+        return at;
+    }
+
+    /// <summary>Waits for the sound to have started and returns when it did.</summary>
+    public float StartOf(string path)
+    {
+        Assert.True(Game.RunUntil(() => Sounds.StartOf(path) >= 0, 10 * 60), path + " played");
+        return Sounds.StartOf(path);
+    }
 
     /// <summary>Waits for the subtitle bar's next button to come up, then taps it; false when it never came.</summary>
     public bool TapNext(int maxFrames = 12 * 60) => SubtitleTaps.TapNext(Host, Bar, maxFrames);
@@ -100,9 +127,9 @@ public sealed class LevelStage : IDisposable
         var tool = Tool(task);
         Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
         Game.Step();
-        for (var spot = 0; spot < PlaceholderLevel.SpotsPerTask; spot++)
+        for (var spot = 0; spot < StandInLevel.SpotsPerTask; spot++)
         {
-            var target = GameObject.Find(PlaceholderLevel.SpotName(task, spot))!;
+            var target = GameObject.Find(StandInLevel.SpotName(task, spot))!;
             MoveTo(HeadlessHost.ScreenOf(target.transform.position));
             Settle();
         }

@@ -1,3 +1,6 @@
+using Tessaloom.Tests;
+using Tessaloom.Tests.Shared;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 public class LevelSteadyStateTests
@@ -5,13 +8,13 @@ public class LevelSteadyStateTests
     [Fact]
     public void CarryingAToolOverItsTargetsInALevelInPlayAllocatesNothingPerFrame()
     {
-        using var stage = LevelStage.Playing(5);
+        using var stage = LevelStage.PlayingStandIn();
         var tool = LevelStage.Tool(0);
         // As a scene may set it: one hover event per drag, so the second target stays under the tool, probed and
         // reported on every move, without being used up.
         tool.sendHoverEvtOnce = true;
-        var first = HeadlessHost.ScreenOf(GameObject.Find(PlaceholderLevel.SpotName(0, 0))!.transform.position);
-        var second = HeadlessHost.ScreenOf(GameObject.Find(PlaceholderLevel.SpotName(0, 1))!.transform.position);
+        var first = HeadlessHost.ScreenOf(GameObject.Find(StandInLevel.SpotName(0, 0))!.transform.position);
+        var second = HeadlessHost.ScreenOf(GameObject.Find(StandInLevel.SpotName(0, 1))!.transform.position);
         stage.Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
         stage.Game.Step();
         stage.MoveTo(first, 30);
@@ -40,5 +43,51 @@ public class LevelSteadyStateTests
         tool.sendHoverEvtOnce = false;
         stage.MoveTo(second + new Vector2(2, 0), 2);
         Assert.Equal(0, tool.targetColliderCount);
+    }
+
+    [Fact]
+    public void Level5InPlayGuidingThroughTheMazeAndWipingASmudgeAllocatesNothingPerFrame()
+    {
+        using var stage = new LevelStage(LevelSettings.Level5, openPlaces: 5);
+        Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level came up");
+        var finger = new PointerScript(stage.Game.World, stage.Game.ScriptedFrame, stage.Game.ScriptedPointer);
+        stage.TapThroughStory(stage.View.startStory!);
+        var view = (Game.Level5.GameViewController)stage.View;
+        var maze = view.labyrinthGame!;
+        finger.Until("the maze", () => maze._isGameStart && Vector3.Distance(maze.drag.transform.position, MazeLayout.Start) < 0.05f, 10f);
+
+        // The finger holds the handle and leads Alan along the top corridor and back, the germs walking their beats.
+        var handle = maze.drag.spriteDrag.transform;
+        finger.Press(PointerScript.ScreenOf(handle));
+        var near = ScriptedRun.ScreenOf(MazeLayout.Start + new Vector3(1, 0, 0));
+        var far = ScriptedRun.ScreenOf(MazeLayout.Start + new Vector3(3, 0, 0));
+        finger.MoveTo(far, 60);
+        finger.MoveTo(near, 60);
+        Assert.Equal(0, Allocations.InWindow(() =>
+        {
+            finger.MoveTo(far, 60);
+            finger.MoveTo(near, 60);
+        }));
+        finger.Release();
+        maze.GameDone();
+        new Level5Play(stage.Game.World, stage.Game.ScriptedFrame, stage.Game.ScriptedPointer).WaitForTools();
+
+        // The sponge rubs the first smudge away, then rubs at the second, which loses a little more each frame.
+        var sponge = Level5Play.Tool(Game.Level5.GameViewController.WipeTask);
+        var first = sponge.remainingColliders[0];
+        var second = sponge.remainingColliders[1];
+        finger.CarryOnto(sponge.transform, first.transform);
+        for (var i = 0; i < 50 && sponge.remainingColliders.Contains(first); i++)
+        {
+            finger.Wiggle(0.1f);
+        }
+        Assert.DoesNotContain(first, sponge.remainingColliders);
+        finger.MoveTo(PointerScript.ScreenOf(second.transform));
+        finger.Wiggle(0.2f);
+        var slot = second.transform.parent!.GetComponent<Bone2D.Slot>()!;
+        var before = slot.color.a;
+        Assert.Equal(0, Allocations.InWindow(() => finger.Wiggle(0.4f)));
+        Assert.True(slot.color.a < before && sponge.remainingColliders.Contains(second));
+        finger.Release();
     }
 }

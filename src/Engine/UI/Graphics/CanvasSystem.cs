@@ -67,12 +67,17 @@ public sealed class CanvasSystem
     /// <summary>After LateUpdate: fitters, then the post-layout handlers that asked.</summary>
     internal void RunLayout() => Layout.Run();
 
-    /// <summary>Appends every canvas, lowest sort order first, to the draw list.</summary>
+    /// <summary>
+    /// Appends every canvas, lowest sort order first, to the draw list, with the world renderers under them in their
+    /// place; <see cref="Walk"/> has listed them this frame.
+    /// </summary>
     internal void Record(DrawList list)
     {
-        Walk();
+        var view = CameraView.Interface();
+        var next = 0;
         for (var i = 0; i < _walker.Count; i++)
         {
+            next = RecordRenderers(list, view, next, i);
             ref var e = ref _walker[i];
             if (e.Graphic.rectTransform is not null)
             {
@@ -80,6 +85,33 @@ public sealed class CanvasSystem
                 _world.Call(e.Graphic, "Record", RecordGraphic, _recorder);
             }
         }
+        RecordRenderers(list, view, next, int.MaxValue);
+    }
+
+    // The renderers listed before the graphic at the index, from the next one not drawn yet; returns the next one.
+    private int RecordRenderers(DrawList list, in CameraView view, int next, int beforeGraphic)
+    {
+        for (; next < _walker.RendererCount && _walker.RendererAt(next).Before <= beforeGraphic; next++)
+        {
+            ref var e = ref _walker.RendererAt(next);
+            var from = list.Count;
+            var drawn = e.Renderer.RecordIfInView(list, view);
+            if (e.Renderer.isVisible != drawn)
+            {
+                e.Renderer.isVisible = drawn;
+            }
+            for (var c = from; c < list.Count; c++)
+            {
+                ref var command = ref list[c];
+                command.Color.a *= e.Alpha;
+                if (e.HasClip)
+                {
+                    command.Clip = new Rect(e.Clip.x, Screen.DesignHeight - e.Clip.yMax, e.Clip.width, e.Clip.height);
+                    command.HasClip = true;
+                }
+            }
+        }
+        return next;
     }
 
     /// <summary>Whether the mouse (-1 or 0) or the given finger is over a graphic that takes raycasts, as of this frame's pointer step.</summary>
@@ -101,8 +133,8 @@ public sealed class CanvasSystem
     /// <summary>Asks for the handler's post-layout step at the next layout step (once, however often asked).</summary>
     public void SetLayoutDirty<T>(T handler) where T : Component, IPostLayoutHandler => Layout.SetDirty(handler);
 
-    /// <summary>Fits the root canvases to the screen and lists the graphics of those in the picture by sort order.</summary>
-    private void Walk()
+    /// <summary>Fits the root canvases to the screen and lists the graphics of those in the picture (and the renderers under them) by sort order.</summary>
+    internal void Walk()
     {
         _roots.Clear();
         for (var i = 0; i < _canvases.Count; i++)

@@ -21,23 +21,49 @@ internal struct GraphicEntry
     public bool HasClip;
 }
 
+/// <summary>A world renderer found under a canvas: drawn in the canvas's pixels, before the graphic at <see cref="Before"/>.</summary>
+internal struct CanvasRendererEntry
+{
+    public Renderer Renderer;
+
+    /// <summary>The number of graphics listed before it, so it draws after them.</summary>
+    public int Before;
+
+    public float Alpha;
+    public Rect Clip;
+    public bool HasClip;
+}
+
 /// <summary>
 /// Walks the root canvases by sort order and lists their active graphics in draw order
 /// (parents before children, siblings in order), carrying canvas-group alpha, ray blocking and clip rectangles down.
+/// World renderers met below an <see cref="InterfaceSprites"/> (sprites, meshes) are listed too, at their place in
+/// that order: the canvas draws them in its own pixels, and the world cameras leave them alone.
 /// </summary>
 internal sealed class CanvasWalker
 {
     private GraphicEntry[] _entries = new GraphicEntry[128];
+    private CanvasRendererEntry[] _renderers = new CanvasRendererEntry[16];
 
     public int Count { get; private set; }
 
+    public int RendererCount { get; private set; }
+
     public ref GraphicEntry this[int index] => ref _entries[index];
+
+    public ref CanvasRendererEntry RendererAt(int index) => ref _renderers[index];
 
     public void Build(List<Canvas> roots)
     {
         // Forget last frame's graphics so destroyed ones can be collected.
         Array.Clear(_entries, 0, Count);
         Count = 0;
+        for (var i = 0; i < RendererCount; i++)
+        {
+            _renderers[i].Renderer.onCanvas = false;
+        }
+        Array.Clear(_renderers, 0, RendererCount);
+        RendererCount = 0;
         for (var i = 0; i < roots.Count; i++)
         {
             var canvas = roots[i];
@@ -51,6 +77,8 @@ internal sealed class CanvasWalker
 
     private struct State
     {
+        /// <summary>Below an <see cref="InterfaceSprites"/>: the renderers met are the canvas's.</summary>
+        public bool Renderers;
         public float Alpha;
         public bool Blocks;
         public Rect Clip;
@@ -69,6 +97,9 @@ internal sealed class CanvasWalker
                     state.Alpha *= group.alpha;
                     state.Blocks &= group.blocksRaycasts;
                     break;
+                case InterfaceSprites { enabled: true }:
+                    state.Renderers = true;
+                    break;
                 case RectClip { enabled: true } when go.transform is RectTransform clipRect:
                     var r = ScreenBounds(clipRect.rect, world);
                     state.Clip = state.HasClip ? state.Clip.Intersect(r) : r;
@@ -84,6 +115,13 @@ internal sealed class CanvasWalker
                 {
                     Add(graphic, canvas, world, state);
                 }
+            }
+        }
+        for (var i = 0; state.Renderers && i < components.Count; i++)
+        {
+            if (components[i] is Renderer { enabled: true, IsDestroyed: false } renderer)
+            {
+                AddRenderer(renderer, state);
             }
         }
         var children = go.transform.ChildList;
@@ -108,6 +146,21 @@ internal sealed class CanvasWalker
         e.Canvas = canvas;
         e.World = world;
         e.Hittable = state.Blocks & Matrix3x2.Invert(world, out e.Inverse);
+        e.Alpha = state.Alpha;
+        e.Clip = state.Clip;
+        e.HasClip = state.HasClip;
+    }
+
+    private void AddRenderer(Renderer renderer, in State state)
+    {
+        if (RendererCount == _renderers.Length)
+        {
+            Array.Resize(ref _renderers, _renderers.Length * 2);
+        }
+        renderer.onCanvas = true;
+        ref var e = ref _renderers[RendererCount++];
+        e.Renderer = renderer;
+        e.Before = Count;
         e.Alpha = state.Alpha;
         e.Clip = state.Clip;
         e.HasClip = state.HasClip;

@@ -6,8 +6,8 @@ namespace Tessaloom.Game;
 /// </summary>
 public static class SceneSpace
 {
-    /// <summary>The world point an object stands at: under an interface object, the world point it is drawn over.</summary>
-    public static Vector3 WorldPosition(Transform t) => IsInterface(t) ? WorldPoint(t.position) : t.position;
+    /// <summary>The world point an object stands at: in a canvas's pixels, the world point it is drawn over.</summary>
+    public static Vector3 WorldPosition(Transform t) => InCanvasPixels(t) ? WorldPoint(t.position) : t.position;
 
     /// <summary>The screen point over a world point; where there is no main camera, the point as it is.</summary>
     public static Vector3 ScreenPoint(Vector3 world) =>
@@ -27,4 +27,11 @@ public static class SceneSpace
 
     /// <summary>A rect transform under a canvas is laid out in screen pixels.</summary>
     public static bool IsInterface(Transform t) => t is RectTransform && t.GetComponentInParent<Canvas>() is not null;
+
+    /// <summary>
+    /// Interface objects, and the world pieces a canvas draws as its own (<see cref="InterfaceSprites"/>), lie in the
+    /// canvas's pixels, which are screen points.
+    /// </summary>
+    public static bool InCanvasPixels(Transform t) =>
+        t.GetComponentInParent<Canvas>() is not null && (t is RectTransform || t.GetComponentInParent<InterfaceSprites>() is not null);
 }

@@ -82,6 +82,18 @@ public sealed class RigBuilder
         return this;
     }
 
+    /// <summary>The last slot starts showing none of its pictures, and its rest pose is empty.</summary>
+    public RigBuilder Empty()
+    {
+        var slot = _slots[^1];
+        for (var i = 0; i < slot.transform.childCount; i++)
+        {
+            slot.transform.GetChild(i).gameObject.SetActive(false);
+        }
+        slot.InitDisplayIndex(-1);
+        return this;
+    }
+
     /// <summary>Where the last slot sits on its bone, for rigs whose slots all hang from one bone ("slots").</summary>
     public RigBuilder At(Vector2 at)
     {

@@ -19,6 +19,9 @@ public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragB
     protected float m_downTime;
     protected string m_sortLayerName = SortingLayers.DefaultName;
 
+    // The target lives in a canvas's pixels, which are screen points: it follows the pointer there as it is.
+    private bool m_onCanvas;
+
     protected SpriteDragBase()
         : base(triggerRadius: 0.5f, triggerRange: new Vector2(0.5f, 0.5f))
     {
@@ -99,6 +102,7 @@ public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragB
         {
             rayCastCamera = Camera.main;
         }
+        m_onCanvas = SceneSpace.InCanvasPixels(dragTarget);
         TakeDefaults(dragTarget);
         var first = dragTarget.GetComponentInChildren<SpriteRenderer>(true);
         FoundSpriteRenderer(first);
@@ -169,7 +173,7 @@ public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragB
         m_currentPosition = m_cachePosition;
         m_dragOffset = Vector3.Zero;
         SetSorting(dragSortLayerName, dragChangeOrder);
-        m_screenPosition = DragCamera().WorldToScreenPoint(t.position);
+        m_screenPosition = ScreenOf(t.position);
         if (!isDragOriginPoint)
         {
             m_dragOffset = t.position - PointerWorld(m_screenPosition.Z);
@@ -294,7 +298,7 @@ public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragB
     /// <summary>The follow goal of this frame: the pointer's world point at the target's screen depth, offset.</summary>
     private void TakeFollowGoal()
     {
-        m_screenPosition = DragCamera().WorldToScreenPoint(dragTarget.position);
+        m_screenPosition = ScreenOf(dragTarget.position);
         var pointer = PointerWorld(m_screenPosition.Z);
         m_currentPosition = isDragOriginPoint ? pointer + new Vector3(dragOffset, 0) : pointer + m_dragOffset;
     }
@@ -439,8 +443,10 @@ public abstract class SpriteDragBase<TSelf> : DragCore where TSelf : SpriteDragB
     private Vector3 PointerWorld(float depth)
     {
         var screen = Input.mousePosition;
-        return DragCamera().ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
+        return m_onCanvas ? new Vector3(screen.X, screen.Y, depth) : DragCamera().ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
     }
+
+    private Vector3 ScreenOf(Vector3 position) => m_onCanvas ? position : DragCamera().WorldToScreenPoint(position);
 
     private Camera DragCamera() => rayCastCamera ?? Camera.main ?? throw new InvalidOperationException($"'{name}' has no camera to drag through.");
 }

@@ -555,8 +555,13 @@ public sealed class RenderTexturePainter : Component
         }
     }
 
+    // A canvas painted on inside an interface lies in screen points already; a world one is reached through the camera.
     private Vector2? ScreenToUV(Vector3 screenPosition, Camera? camera)
     {
+        if (SceneSpace.InCanvasPixels(transform))
+        {
+            return SpriteHitPoint2UV(screenPosition);
+        }
         var cam = camera.Alive() ? camera! : Camera.main;
         return cam is null ? null : SpriteHitPoint2UV(cam.ScreenToWorldPoint(screenPosition));
     }

@@ -17,6 +17,9 @@ public static class Level2Scene
     public const string AlanName = "Alan";
     public const string ChatTable = "Story/Level2/chat";
 
+    /// <summary>The five tool icons the level shows, though its room gives them nothing to do.</summary>
+    public static readonly string[] ToolNames = ["sponge", "brush", "tweezers", "spray", "plaster"];
+
     /// <summary>The layer of the hidden things, the only colliders the room's touch dispatcher reports.</summary>
     public const int HiddenLayer = 8;
 
@@ -49,7 +52,7 @@ public static class Level2Scene
                 Background = "Level2/room",
                 Room = Room(),
                 Tools = Tools(),
-                SecondStrips = [Strip("Colours", ColourChoices()), Strip("Stickers", ThingChoices())],
+                SecondStrips = [SecondBarStrip.Strip("Colours", ColourChoices()), SecondBarStrip.Strip("Stickers", ThingChoices())],
                 Panels = [HiddenPanel(), MessageTemplates.View(ChatName, ChatTable).Scale(0.9f).Pos(170, -30)],
                 Extras =
                 [
@@ -111,17 +114,13 @@ public static class Level2Scene
     /// <summary>Five tool icons, as every level has; this room gives them nothing to do.</summary>
     private static Node[] Tools()
     {
-        var tools = new Node[PlaceholderLevel.ToolNames.Length];
+        var tools = new Node[ToolNames.Length];
         for (var i = 0; i < tools.Length; i++)
         {
-            tools[i] = ToolBar.Icon(PlaceholderLevel.ToolNames[i]);
+            tools[i] = ToolBar.Icon(ToolNames[i]);
         }
         return tools;
     }
-
-    /// <summary>A strip of choices for the second bar: one picked at a time, its tick showing.</summary>
-    private static Node Strip(string name, Node[] choices) =>
-        Ui(name).Anchor(0.5f, 1f).Size(130, 20 + choices.Length * 130).Add<ToggleGroup>().Children(choices);
 
     private static Node[] ColourChoices()
     {
@@ -130,7 +129,7 @@ public static class Level2Scene
         for (var i = 0; i < choices.Length; i++)
         {
             var colour = colours[i];
-            choices[i] = Choice("Colour" + (i + 1), i, ToolBar.PlatePicture, colour);
+            choices[i] = SecondBarStrip.Choice("Colour" + (i + 1), i, ToolBar.PlatePicture, colour);
         }
         return choices;
     }
@@ -140,28 +139,10 @@ public static class Level2Scene
         var choices = new Node[Things.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            choices[i] = Choice(Things[i].Name, i, Picture(Things[i].Name), Color.white);
+            choices[i] = SecondBarStrip.Choice(Things[i].Name, i, Picture(Things[i].Name), Color.white);
         }
         return choices;
     }
-
-    private static Node Choice(string name, int index, string picture, Color tint) =>
-        Ui(name).Anchor(0.5f, 1f).Size(110, 110).Pos(0, -20 - index * 130)
-            .Add<Image>(i =>
-            {
-                i.sprite = Scenery.Picture(picture);
-                i.color = tint;
-            })
-            .Add<Toggle>(t =>
-            {
-                t.group = t.transform.parent?.GetComponent<ToggleGroup>();
-                t.graphic = t.transform.Find("Tick")?.GetComponent<Image>();
-            })
-            .Children(Ui("Tick").Size(56, 56).Pos(35, -35).Add<Image>(i =>
-            {
-                i.sprite = Scenery.Picture(ToolBar.DonePicture);
-                i.raycastTarget = false;
-            }));
 
     /// <summary>Mia wakes in front of her bed close up; the phone chat waits on the canvas.</summary>
     private static void Opening(LevelStartStory story)

@@ -1,6 +1,6 @@
 namespace Tessaloom.Game.Level5;
 
-/// <summary>Level 5's interface around the play.</summary>
+/// <summary>Level 5's interface around the play: the first bar after the maze, the scissor styles, the plaster and juice popups.</summary>
 public sealed class GameUIController : GameUIControllerBase
 {
     public const int ScissorStrip = 0;
@@ -9,6 +9,10 @@ public sealed class GameUIController : GameUIControllerBase
         : base(LevelSettings.Level5)
     {
     }
+
+    public void ShowWoundPastPaintPopup(Transform? icon) => OpenPopup<WoundPastPaintPopupController>(WoundPastPaintPopupController.TemplateName, icon);
+
+    public void ShowMakeJuicePopup(Transform? icon) => OpenPopup<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, icon);
 
     // Closing the bar on the scissor styles confirms the choice at once.
     protected override void OnSecondBarHidden(Transform? shownStrip)

@@ -242,7 +242,11 @@ public static class LevelFrame
             .Children(
                 Ui("ScrollBar").Size(130, 520).Add<RectClip>().Children(
                     Ui("Viewport").Stretch().Children(Ui("Content").Anchor(0.5f, 1f).Size(130, 0))),
-                PopUpParts.PictureButton(GameUIControllerBase.CloseButtonName, "UI/btn_close", 60, 290, 70, static (_, _) => { }));
+                PopUpParts.PictureButton(GameUIControllerBase.CloseButtonName, "UI/btn_close", 60, 290, 70, static (b, tree) =>
+                {
+                    var ui = tree.Get<GameUIControllerBase>("");
+                    b.onClick.AddPersistentListener(ui.HideSecondBar);
+                }));
 
     /// <summary>The progress bar at the top of the canvas; build it on its own, under the canvas.</summary>
     public static Node ProgressBar() =>

@@ -1,6 +1,4 @@
 using Tessaloom.Game.Bone2D;
-using static Tessaloom.Game.Node;
-using static Tessaloom.Game.PopUpParts;
 
 namespace Tessaloom.Game;
 
@@ -11,8 +9,6 @@ namespace Tessaloom.Game;
 /// </summary>
 public static class FaceMaskTemplate
 {
-    public const string KitchenName = "Kitchen";
-    public const string FruitsName = "Fruits";
     public const string Yoghurt = "yoghourt";
     public const string Mask = "cup_3";
     public const string YoghurtTapName = "yogBtnClick";
@@ -25,58 +21,13 @@ public static class FaceMaskTemplate
     public static readonly Vector2 StirringAt = new(2.35f, 0.1f);
     public static readonly Vector2 YoghurtSize = new(1.1f, 1.4f);
 
-    private const float PanelWidth = 880f;
-    private const float PanelHeight = 620f;
+    private static readonly Vector2 PanelSize = new(880f, 620f);
     private const float FruitsX = -350f;
 
     public static void Register(World world) => world.Templates.Register(MakeFaceMaskPopupController.TemplateName, Build);
 
-    private static GameObject Build(Transform? parent)
-    {
-        var fruits = new Node[JuicerRig.Fruits.Length];
-        for (var i = 0; i < fruits.Length; i++)
-        {
-            fruits[i] = JuicerRig.Fruit((ColorFruit.FruitJuiceColor)i, new Vector2(0f, 165f - i * 110f), ContainerPath + "/" + JuicerRig.OpeningName,
-                static (tool, tree) =>
-                {
-                    var popup = tree.Get<MakeFaceMaskPopupController>("");
-                    tool.onHoverCollisionsEvt.AddPersistentListener(() => popup.OnFruitHover(tool));
-                });
-        }
-        var root = Root(MakeFaceMaskPopupController.TemplateName)
-            .Add<MakeFaceMaskPopupController>((c, tree) =>
-            {
-                c.mask = tree.Get<Image>(MaskPath);
-                c.container = tree.Object(ContainerPath).rectTransform!;
-                c.fruitContainer = tree.Object(ContainerPath + "/" + FruitsName).rectTransform!;
-                c.handTip = tree.Object(ContainerPath + "/HandTip").rectTransform;
-                c.handClickTip = tree.Object(ContainerPath + "/HandClickTip").rectTransform;
-                c.doneParticle = tree.Get<Particle2DLumo>(ContainerPath + "/DoneParticle");
-                c.mainArmature = Kitchen(tree.Object(ContainerPath + "/" + KitchenName).transform, c);
-            })
-            .Children(
-                PopUpParts.Mask(),
-                Container(PanelWidth, PanelHeight, "Juicer/panel",
-                    Ui(KitchenName).Size(0, 0),
-                    JuicerRig.Opening(),
-                    Ui(FruitsName).Pos(FruitsX, 0).Size(JuicerRig.FruitSize, PanelHeight).Children(fruits),
-                    Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
-                    {
-                        ParticlePresets.InterfaceStarBurst(p);
-                        p.playOnAwake = false;
-                    }),
-                    Hand("HandTip"),
-                    Hand("HandClickTip")))
-            .Build(parent);
-        return root;
-    }
-
-    private static Node Hand(string name) =>
-        Ui(name).Size(96, 120).Inactive().Add<Image>(i =>
-        {
-            i.sprite = Scenery.Picture("Levels/hand");
-            i.raycastTarget = false;
-        });
+    private static GameObject Build(Transform? parent) =>
+        JuicerTemplate.Popup<MakeFaceMaskPopupController>(MakeFaceMaskPopupController.TemplateName, PanelSize, "Juicer/panel", FruitsX, [], Kitchen).Build(parent);
 
     /// <summary>The kitchen rig under its holder, its taps wired to the popup; the popup finds them by path when it wakes.</summary>
     private static Armature Kitchen(Transform holder, MakeFaceMaskPopupController popup)
@@ -95,8 +46,7 @@ public static class FaceMaskTemplate
             .AddState(Blend, JuicerRig.Blend(rig, Blend, 2f))
             .AddState(Pour, JuicerRig.PourInto(rig, Pour))
             .AddState(Stir, StirIn(rig));
-        var kitchen = rig.Anims(controller, Rest, Blend, Pour, Stir).Build();
-        kitchen.transform.localScale = new Vector3(Scenery.PixelsPerUnit, Scenery.PixelsPerUnit, 1f);
+        var kitchen = JuicerTemplate.Scaled(rig.Anims(controller, Rest, Blend, Pour, Stir).Build());
         JuicerRig.Lay(kitchen);
         var slots = kitchen.transform.Find(JuicerRig.SlotsBone)!;
         var yoghurt = slots.Find(Yoghurt)!;
@@ -105,10 +55,7 @@ public static class FaceMaskTemplate
         mask.localPosition = new Vector3(JuicerRig.BowlJuiceAt, mask.localPosition.Z);
         kitchen.GetSlot(Mask)!.color = Color.white.WithAlpha(0f);
 
-        var button = kitchen.transform.Find(JuicerPopUp.JuicerButtonPath)!.gameObject.AddComponent<Button>();
-        button.onClick.AddPersistentListener(() => popup.OnJuicerBtnClick(button.GetComponent<Image>()!));
-        var jar = kitchen.transform.Find(JuicerPopUp.JugPath)!.gameObject.AddComponent<Button>();
-        jar.onClick.AddPersistentListener(() => popup.OnJuicerCupClick(jar.GetComponent<Image>()!));
+        JuicerTemplate.WireTaps(kitchen, popup);
         var pot = JuicerRig.RigImage(YoghurtTapName, yoghurt, Vector2.Zero, YoghurtSize, null, Color.clear).gameObject.AddComponent<Button>();
         pot.onClick.AddPersistentListener(() => popup.OnYogBtnClick(pot.GetComponent<Image>()!));
         return kitchen;

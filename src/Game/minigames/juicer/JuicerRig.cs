@@ -148,7 +148,11 @@ public static class JuicerRig
                 }));
 
     /// <summary>The blend: the jar shakes while the juice in it comes up.</summary>
-    public static AnimationClip Blend(RigBuilder rig, string name, float length)
+    public static AnimationClip Blend(RigBuilder rig, string name, float length) =>
+        Shake(rig, name, length).SetCurve(rig.PathOf(JarJuice), typeof(Slot), "color.a", AnimationCurve.Linear(0f, 0f, length * 0.6f, 1f));
+
+    /// <summary>The jar and its juice shake on the base.</summary>
+    public static AnimationClip Shake(RigBuilder rig, string name, float length)
     {
         var shake = new List<Keyframe>();
         for (var t = 0f; t < length; t += 0.1f)
@@ -161,7 +165,7 @@ public static class JuicerRig
         {
             clip.SetCurve(rig.PathOf(part), typeof(Transform), "localRotationZ", new AnimationCurve([.. shake]));
         }
-        return clip.SetCurve(rig.PathOf(JarJuice), typeof(Slot), "color.a", AnimationCurve.Linear(0f, 0f, length * 0.6f, 1f));
+        return clip;
     }
 
     /// <summary>The pour: the jar rises over the bowl and tips, the juice runs from the jar into the bowl, the jar goes back.</summary>

@@ -1,15 +1,22 @@
+using System.Numerics;
+using Tessaloom.Engine;
+using Tessaloom.Game;
 using static Tessaloom.Game.Node;
 
-namespace Tessaloom.Game;
+namespace Tessaloom.Tests.Shared;
 
 /// <summary>
-/// The stand-in room of a level whose own room is not built yet: a friend with two spots for each of five tools,
-/// each spot consumed by the view's plain care task, and two speakers taking turns in the cut-scenes.
+/// A stand-in level for tests of the frame every level shares: a friend with two spots for each of five tools, each
+/// spot consumed by a plain care task, and two speakers taking turns in the cut-scenes. Registered in a test's own
+/// world, it stands in the fifth place, where Level 5 would.
 /// </summary>
-public static class PlaceholderLevel
+public static class StandInLevel
 {
     public const string FriendName = "Friend";
     public const int SpotsPerTask = 2;
+
+    /// <summary>The place it stands in.</summary>
+    public const int Number = 5;
 
     public static readonly string[] ToolNames = ["sponge", "brush", "tweezers", "spray", "plaster"];
 
@@ -27,11 +34,20 @@ public static class PlaceholderLevel
 
     public static string SpotName(int task, int spot) => $"Task{task + 1}_Spot{spot + 1}";
 
-    public static LevelLayout<TView, TStart, TFinish> Layout<TView, TStart, TFinish>(LevelSettings level)
-        where TView : GameViewControllerBase
-        where TStart : DialogueStory
-        where TFinish : DialogueStory =>
-        new()
+    /// <summary>The stand-in's way of a level: the tool bar comes in with the top buttons, the closing brings the bar out.</summary>
+    public static readonly LevelSettings Settings = new()
+    {
+        Number = Number,
+        LogsStart = true,
+        ShowUiDelay = 0f,
+        UiEntry = LevelUiEntry.ToolBarThenButtons,
+        FirstBar = FirstBarEntry.SlideIn,
+        Closing = ClosingKind.BarOut,
+    };
+
+    /// <summary>Registers the stand-in under the scene of its place, in this world only.</summary>
+    public static void Register(World world) =>
+        LevelFrame.Register<Page, Ui, View, Story, Story>(world, Settings, static level => new()
         {
             Background = $"Levels/room_{level.Number}",
             Room = Room(),
@@ -39,7 +55,30 @@ public static class PlaceholderLevel
             Opening = Speakers,
             Closing = Speakers,
             Bind = static (view, _) => BindTools(view),
-        };
+        });
+
+    public sealed class Page() : LevelPageManagerBase(Settings);
+
+    public sealed class Ui() : GameUIControllerBase(Settings);
+
+    public sealed class Story : DialogueStory
+    {
+    }
+
+    /// <summary>The plain care task: every hover uses the target up, with a small burst there; the last sends the tool home done.</summary>
+    public sealed class View() : GameViewControllerBase(Settings)
+    {
+        public void OnPlainTaskHover(CollisionTriggerTool tool)
+        {
+            if (tool.currentCollider is not { } target)
+            {
+                return;
+            }
+            var at = target.transform.position;
+            Consume(tool, () => DoneOnArrival(tool), true);
+            SmallBurst(at);
+        }
+    }
 
     private static Node[] Room()
     {
@@ -77,14 +116,15 @@ public static class PlaceholderLevel
         return tools;
     }
 
-    private static void Speakers(DialogueStory story)
+    private static void Speakers(Story story)
     {
         story.headIcons = [Scenery.Picture("Story/Sample/head_1"), Scenery.Picture("Story/Sample/head_2")];
-        story.sides = [LevelStoryBase.DD.LEFT, LevelStoryBase.DD.RIGHT];
+        // As many turns as any table of the level has lines.
+        story.sides = [LevelStoryBase.DD.LEFT, LevelStoryBase.DD.RIGHT, LevelStoryBase.DD.LEFT, LevelStoryBase.DD.RIGHT, LevelStoryBase.DD.LEFT, LevelStoryBase.DD.RIGHT];
     }
 
     /// <summary>Each tool's hover event runs the view's plain care task with that tool.</summary>
-    private static void BindTools(GameViewControllerBase view)
+    private static void BindTools(View view)
     {
         foreach (var icon in view.tools)
         {

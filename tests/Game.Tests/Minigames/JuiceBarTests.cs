@@ -1,0 +1,99 @@
+using Tessaloom.Tests.Shared;
+
+namespace Tessaloom.Game.Tests.Minigames;
+
+public sealed class JuiceBarTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+    private readonly SoundLog _sounds;
+    private readonly PointerScript _finger;
+    private readonly MakeJuicePopupController _popup;
+
+    public JuiceBarTests()
+    {
+        UiScene.Register(_game.World);
+        _game.Host.LoadScene(UiScene.Name);
+        _sounds = new SoundLog(_game.World);
+        _finger = new PointerScript(_game.World, _game.ScriptedFrame, _game.ScriptedPointer);
+        _popup = BasePopUp.Show<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, null)!;
+        _finger.Until("the juice bar", () => _popup.handTip!.gameObject.activeSelf, 5f);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private Transform Opening => _popup.container.Find(JuicerRig.OpeningName)!;
+
+    private RectTransform Tray => _popup.toolIce;
+
+    private void Drop(ColorFruit.FruitJuiceColor colour)
+    {
+        var fruit = _popup.fruitContainer.Find(JuicerRig.Fruits[(int)colour])!;
+        _finger.CarryOnto(fruit, Opening);
+        _finger.Release();
+        _finger.Until("the fruit in the jar", () => !fruit.Alive(), 3f);
+    }
+
+    private void TapWhenOffered(Image target)
+    {
+        _finger.Until(target.name + " offered", () => target.raycastTarget, 8f);
+        _finger.Tap(target.transform);
+    }
+
+    [Theory]
+    [InlineData(ColorFruit.FruitJuiceColor.Red, ColorFruit.FruitJuiceColor.Purple, ColorFruit.FruitJuiceColor.Yellow)]
+    [InlineData(ColorFruit.FruitJuiceColor.Yellow, ColorFruit.FruitJuiceColor.Green, ColorFruit.FruitJuiceColor.Purple)]
+    public void TheMilkIceButtonAndJugFollowTheFruitsAndTheJuiceIsTheThirdFruitsColour(
+        ColorFruit.FruitJuiceColor first, ColorFruit.FruitJuiceColor second, ColorFruit.FruitJuiceColor third)
+    {
+        Assert.False(_popup.milk!.raycastTarget);
+        Drop(first);
+        Drop(second);
+        Assert.Equal((int)second, _popup.juiceColorIndex);
+        Drop(third);
+        Assert.Equal(3, _sounds.Paths.FindAll(p => p == MakeJuicePopupController.LandingSound).Count);
+
+        // The milk comes in with the kitchen's animation after the fruits; the ice only once it has been poured.
+        TapWhenOffered(_popup.milk);
+        Assert.False(Tray.gameObject.activeSelf);
+        _finger.Until("the tray", () => Tray.gameObject.activeSelf, 5f);
+        var shownAt = _finger.Time;
+        var away = Tray.anchoredPosition.X;
+        _finger.Until("the tray in", () => MathF.Abs(Tray.anchoredPosition.X - JuiceTemplate.TrayAt.X) < 0.5f, 3f);
+        Assert.InRange(_finger.Time - shownAt, 0.8f + 0.7f - 0.05f, 0.8f + 0.7f + 0.05f);
+        Assert.Equal(MakeJuicePopupController.TraySlide, JuiceTemplate.TrayAt.X - away, 2);
+        Assert.False(_popup.juicerBtn!.raycastTarget);
+
+        var cube = Tray.Find(JuiceTemplate.CubeName)!;
+        _finger.CarryOnto(cube, Opening);
+        _finger.Release();
+        Assert.Contains(MakeJuicePopupController.IceSound, _sounds.Paths);
+        // The cube hops in and melts; then the tray leaves and the button is offered.
+        TapWhenOffered(_popup.juicerBtn);
+        Assert.False(Tray.gameObject.activeSelf);
+        _finger.Run(0.6f);
+        Assert.Contains(MakeJuicePopupController.BlendSound, _sounds.Paths);
+
+        var kitchen = _popup.mainArmature.transform;
+        var before = kitchen.position.X;
+        TapWhenOffered(_popup.juicerCup!);
+        _finger.Until("the glass poured", () => _popup._isFinish, 8f);
+
+        Assert.Equal((int)third, _popup.juiceColorIndex);
+        Assert.Equal((int)third, _popup.cupJuiceSlot!.displayIndex);
+        // Two world units aside, made through the camera on the kitchen's pixels.
+        Assert.Equal(2f * Scenery.PixelsPerUnit, kitchen.position.X - before, 1);
+        _finger.Until("the juice bar to close", () => !_popup.Alive(), 3f);
+        Assert.Contains(JuicerPopUp.DoneSound, _sounds.Paths);
+    }
+
+    [Fact]
+    public void AJuiceBarClosedAnotherWayHasNothingToReport()
+    {
+        Drop(ColorFruit.FruitJuiceColor.Green);
+
+        _popup.Close();
+        _finger.Until("the juice bar to close", () => !_popup.Alive(), 3f);
+
+        Assert.False(_popup._isFinish);
+    }
+}
