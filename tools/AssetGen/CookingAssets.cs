@@ -1,6 +1,6 @@
 namespace Tessaloom.AssetGen;
 
-/// <summary>Level 5's three cooking popups (the steak, the coffee and the cocoa) and the sounds they play.</summary>
+/// <summary>Level 5's three cooking popups (the steak, the coffee and the cocoa), the picnic that offers them, and their sounds.</summary>
 public sealed class CookingAssets : IAssetSet
 {
     public IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = new (string, Func<Picture>)[]
@@ -45,6 +45,10 @@ public sealed class CookingAssets : IAssetSet
         (Path("cocoa_pour"), () => CookingPictures.Stream(CookingPictures.CocoaColour, 60, 150)),
         (Path("straw"), CookingPictures.Straw),
         (Path("cream"), CookingPictures.Cream),
+        (Path("picnic"), CookingPictures.Picnic),
+        (Path("icon_steak"), CookingPictures.SteakIcon),
+        (Path("icon_coffee"), CookingPictures.CoffeeIcon),
+        (Path("icon_cocoa"), CookingPictures.CocoaIcon),
     };
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]

@@ -344,6 +344,55 @@ public static class CookingPictures
         return p;
     }
 
+    /// <summary>A picnic cloth, checked coral and white, with a basket's handle over its top.</summary>
+    public static Picture Picnic()
+    {
+        var p = new Picture(190, 450, Color.clear);
+        p.Shape(Picture.Ring(95, 60, 52, 12), Wood.Darker(0.1f));
+        p.Shape(Picture.RoundedRect(6, 50, 178, 394, 36), Color.white, band: false);
+        for (var row = 0; row < 8; row++)
+        {
+            for (var col = 0; col < 4; col++)
+            {
+                if ((row + col) % 2 == 0)
+                {
+                    p.Flat(Picture.Intersect(Picture.RoundedRect(14 + col * 42, 58 + row * 47, 42, 47, 0), Picture.RoundedRect(10, 54, 170, 386, 32)), Palette.Coral.Lighter(0.35f));
+                }
+            }
+        }
+        return p;
+    }
+
+    /// <summary>The picnic's three things, each on the white rounded square of an icon.</summary>
+    public static Picture SteakIcon()
+    {
+        var p = Picture.Card(120, 120, Color.white, 24);
+        p.Shape(Picture.RoundedRect(78, 60, 36, 14, 7), Palette.Ink.Lighter(0.3f));
+        p.Shape(Picture.RoundedRect(10, 58, 74, 34, 14), Steel);
+        Steak(p, 47, 50, 32, 18, Meat);
+        return p;
+    }
+
+    public static Picture CoffeeIcon()
+    {
+        var p = Picture.Card(120, 120, Color.white, 24);
+        p.Shape(Picture.Ring(88, 64, 16, 8), Palette.Ink.Lighter(0.3f));
+        p.Shape(Picture.Triangle(new Vector2(18, 50), new Vector2(38, 44), new Vector2(8, 30)), Steel);
+        p.Shape(Picture.RoundedRect(30, 30, 56, 74, 18), Steel);
+        p.Shape(Picture.RoundedRect(40, 14, 36, 20, 9), Palette.Ink.Lighter(0.3f));
+        return p;
+    }
+
+    public static Picture CocoaIcon()
+    {
+        var p = Picture.Card(120, 120, Color.white, 24);
+        p.Shape(Picture.Ring(90, 70, 16, 8), Palette.Mint.Darker(0.1f));
+        p.Shape(Picture.RoundedRect(22, 36, 66, 70, 18), Palette.Mint);
+        p.Flat(Picture.Ellipse(55, 44, 28, 7), CocoaColour);
+        p.Shape(Picture.Union(Picture.Ellipse(55, 36, 26, 9), Picture.Ellipse(55, 28, 14, 8)), Color.white);
+        return p;
+    }
+
     private static Picture SteakOf(int width, int height, Color colour)
     {
         var p = new Picture(width, height, Color.clear);

@@ -15,9 +15,6 @@ public static class LevelContent
         FixWireTemplate.Register(world);
         FindBugTemplate.Register(world);
         UnlockComputerTemplate.Register(world);
-        BeefsteakTemplate.Register(world);
-        CoffeeTemplate.Register(world);
-        CocoaTemplate.Register(world);
         CheckListTemplate.Register(world);
     }
 }

@@ -1,8 +1,10 @@
+using Tessaloom.Game.Level5;
+
 namespace Tessaloom.Game.Tests.Minigames;
 
 public sealed class BeefsteakTests : IDisposable
 {
-    private readonly CookingStage<MakeBeefsteckPopupController> _stage = new(MakeBeefsteckPopupController.TemplateName);
+    private readonly CookingStage<MakeBeefsteckPopupController> _stage = new(PicnicNode.SteakName);
 
     public void Dispose() => _stage.Dispose();
 
@@ -56,47 +58,47 @@ public sealed class BeefsteakTests : IDisposable
 
         Beat();
         WaitFor(Popup.toolSalt);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         Assert.Equal("Board Tool_salt", Shown());
 
         _stage.Drop(Popup.toolSalt, Steak(BeefsteakTemplate.SaltedName));
         WaitFor(Popup.toolPepper);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         Assert.Equal(1f, Steak(BeefsteakTemplate.SaltedName).GetComponent<Image>()!.color.a, 3);
 
         _stage.Drop(Popup.toolPepper, Steak(BeefsteakTemplate.PepperedName));
         WaitFor(Popup.toolOil);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         Assert.Equal("Pot Tool_oil", Shown());
         Assert.True(AtRest(Popup.pot, BeefsteakTemplate.CookingAt));
 
         _stage.Drop(Popup.toolOil, PanPlace);
         _stage.Until("the switch is offered", () => Popup.handClickTip!.gameObject.activeSelf);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         _stage.Pointer.Tap(Popup.potSwitch.transform);
         WaitFor(Popup.toolBeef);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         Assert.Equal("Pot Tool_beef", Shown());
         Assert.True(Popup.potHotAir!.isPlaying);
 
         _stage.Drop(Popup.toolBeef, PanPlace);
         Assert.Contains(MakeBeefsteckPopupController.FrySound, _stage.Sounds.Paths);
         WaitFor(Popup.toolSauce);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         _stage.Until("the pan left", () => !Popup.pot.gameObject.activeSelf);
         Assert.Equal("Plate Tool_sauce", Shown());
 
         _stage.Drop(Popup.toolSauce, PlatePlace);
         WaitFor(Popup.toolBroccoli);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         _stage.Drop(Popup.toolBroccoli, PlatePlace);
         WaitFor(Popup.toolEgg);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
         Assert.Equal(1f, Popup.plateArmature.transform.Find(MakeBeefsteckPopupController.BroccoliName)!.GetComponent<Image>()!.color.a, 3);
 
         _stage.Drop(Popup.toolEgg, PlatePlace);
         _stage.Until("the popup closed", () => !Popup.Alive(), 10f);
-        blocks.Add(BlockLayer.blocks.Count);
+        blocks.Add(CookingStage<MakeBeefsteckPopupController>.Blockers);
 
         Assert.All(blocks, depth => Assert.Equal(0, depth));
         Assert.Equal(1, closed);
@@ -145,14 +147,14 @@ public sealed class BeefsteakTests : IDisposable
         var salted = Steak(BeefsteakTemplate.SaltedName);
         var shaker = Popup.toolSalt;
 
-        var touched = _stage.DropWhen(shaker, salted, () => BlockLayer.blocks.Count > 0);
+        var touched = _stage.DropWhen(shaker, salted, () => CookingStage<MakeBeefsteckPopupController>.Blockers > 0);
         _stage.Until("the shaker tipped", () => CookingStage<MakeBeefsteckPopupController>.ChannelPlays(MakeBeefsteckPopupController.PowderSound), 3f);
         Assert.InRange(_stage.Game.Time - touched, 1.15f, 1.3f);
         var over = CookingPopUp.Beside(salted, MakeBeefsteckPopupController.SaltOffset);
         Assert.InRange(Vector2.Distance(new Vector2(shaker.position.X, shaker.position.Y), new Vector2(over.X, over.Y)), 0f, 2f);
         Assert.Equal(90f, shaker.eulerAngles.Z, 1);
 
-        _stage.Until("the sprinkle ended", () => BlockLayer.blocks.Count == 0, 6f);
+        _stage.Until("the sprinkle ended", () => CookingStage<MakeBeefsteckPopupController>.Blockers == 0, 6f);
         Assert.InRange(_stage.Game.Time - touched, 5.15f, 5.3f);
         Assert.False(CookingStage<MakeBeefsteckPopupController>.ChannelPlays(MakeBeefsteckPopupController.PowderSound));
         Assert.Equal(1f, salted.GetComponent<Image>()!.color.a, 2);

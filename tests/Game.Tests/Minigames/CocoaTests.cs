@@ -1,8 +1,10 @@
+using Tessaloom.Game.Level5;
+
 namespace Tessaloom.Game.Tests.Minigames;
 
 public sealed class CocoaTests : IDisposable
 {
-    private readonly CookingStage<MakeCocoPopupController> _stage = new(MakeCocoPopupController.TemplateName);
+    private readonly CookingStage<MakeCocoPopupController> _stage = new(PicnicNode.CocoaName);
 
     public void Dispose() => _stage.Dispose();
 

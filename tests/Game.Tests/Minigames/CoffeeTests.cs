@@ -1,8 +1,10 @@
+using Tessaloom.Game.Level5;
+
 namespace Tessaloom.Game.Tests.Minigames;
 
 public sealed class CoffeeTests : IDisposable
 {
-    private readonly CookingStage<MakeCoffeePopupController> _stage = new(MakeCoffeePopupController.TemplateName);
+    private readonly CookingStage<MakeCoffeePopupController> _stage = new(PicnicNode.CoffeeName);
 
     public void Dispose() => _stage.Dispose();
 
@@ -73,7 +75,7 @@ public sealed class CoffeeTests : IDisposable
         Assert.Equal(2, _stage.Sounds.Paths.FindAll(p => p == CookingPopUp.PourSound).Count);
         Assert.Equal(2, _stage.Sounds.Paths.FindAll(p => p == MakeCoffeePopupController.PullSound).Count);
         Assert.Contains(CookingPopUp.ShineSound, _stage.Sounds.Paths);
-        Assert.Empty(BlockLayer.blocks);
+        Assert.Equal(0, CookingStage<MakeCoffeePopupController>.Blockers);
         Assert.Equal(1, _stage.Log.Count(Director.EVENT_RESUME));
     }
 

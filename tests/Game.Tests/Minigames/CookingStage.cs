@@ -1,32 +1,48 @@
+using Tessaloom.Game.Level5;
+using Tessaloom.Game.Tests.Levels;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Minigames;
 
 /// <summary>
-/// A cooking popup opened on the interface test page, and the child's pointer in it: carrying an ingredient onto its
-/// place, rubbing with it there, tapping.
+/// Level 5 with its care tasks begun (the maze won at once), one of its cooking popups opened from the picnic, and the
+/// child's pointer in it: carrying an ingredient onto its place, rubbing with it there, tapping.
 /// </summary>
 public sealed class CookingStage<T> : IDisposable where T : CookingPopUp
 {
-    public CookingStage(string template)
+    private readonly LevelStage _level = new(LevelSettings.Level5, openPlaces: 5);
+
+    /// <param name="item">The picnic's item that opens the popup.</param>
+    public CookingStage(string item)
     {
-        UiScene.Register(Game.World);
-        Game.Host.LoadScene(UiScene.Name);
-        Sounds = new SoundLog(Game.World);
-        Log.Listen(Director.EVENT_PAUSE, Director.EVENT_RESUME);
+        Assert.True(Game.RunUntil(() => _level.InLevel, 30 * 60), "level 5 came up");
         Pointer = new PointerScript(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
-        Popup = BasePopUp.Show<T>(template, null)!;
+        _level.TapThroughStory(Level5Play.View.startStory!);
+        Assert.True(Game.RunUntil(() => Level5Play.View.labyrinthGame!.gameObject.activeInHierarchy, 60), "the maze began");
+        Level5Play.View.labyrinthGame!.GameDone();
+        new Level5Play(Pointer).WaitForTools();
+        Item = Level5Play.View.picnic!.transform.Find(item)!;
+        Log.Listen(Director.EVENT_PAUSE, Director.EVENT_RESUME);
+        Pointer.Tap(PointerScript.Centre((RectTransform)Item));
+        Popup = UiScene.Canvas.GetComponentInChildren<T>()!;
+        Assert.NotNull(Popup);
     }
 
-    public GameWorld Game { get; } = new();
+    public GameWorld Game => _level.Game;
 
-    public SoundLog Sounds { get; }
+    public SoundLog Sounds => _level.Sounds;
 
     public Timeline Log { get; } = new();
 
     public PointerScript Pointer { get; }
 
+    /// <summary>What opened the popup.</summary>
+    public Transform Item { get; }
+
     public T Popup { get; }
+
+    /// <summary>The input blockers standing (an entry whose layer went with an earlier page does not count).</summary>
+    public static int Blockers => BlockLayer.blocks.Count(b => b.Alive());
 
     public Transform Find(string path) => Popup.transform.Find(path)!;
 
@@ -53,5 +69,5 @@ public sealed class CookingStage<T> : IDisposable where T : CookingPopUp
     /// <summary>A looping channel of that path is playing.</summary>
     public static bool ChannelPlays(string path) => AudioManager.Instance.GetMusicByPath(path) is { isPlaying: true };
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => _level.Dispose();
 }

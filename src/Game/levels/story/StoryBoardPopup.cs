@@ -88,12 +88,8 @@ public sealed class StoryBoardPopup : BasePopUp
             image.texture = texture;
             return;
         }
-        StartCoroutine(LoadTexture(url, fetched =>
+        StartCoroutine(SpriteLoader.LoadTexture(SpriteLoader.ResourceType.StreamingAssets, url, (Texture2D fetched) =>
         {
-            if (fetched is null)
-            {
-                return;
-            }
             // The popup frees what it loaded when it goes.
             loadedTexture2D[url] = fetched;
             if (image.Alive())
