@@ -109,6 +109,12 @@ public class PopupManifestTests : IDisposable
         return null;
     }
 
+    private static bool StreamsAFileStartingWith(string prefix)
+    {
+        var folder = Path.Combine(Application.streamingAssetsPath, Path.GetDirectoryName(prefix) ?? "");
+        return Directory.Exists(folder) && Directory.GetFiles(folder, Path.GetFileName(prefix) + "*").Length > 0;
+    }
+
     /// <summary>The popup's constant strings that name a path, its own and its bases'.</summary>
     private static IEnumerable<(string Name, string Path)> NamedPaths(Type popup)
     {
@@ -122,8 +128,8 @@ public class PopupManifestTests : IDisposable
     }
 
     /// <summary>
-    /// A sound or voice (a numbered set counts by its first), a picture of the store, a streamed file, a template, or
-    /// a part of the popup itself or of one of its rigs.
+    /// A sound or voice (a numbered set counts by its first), a picture of the store, a streamed file or the start of
+    /// the names of streamed files (a set the code numbers or names), or a part of the popup itself or of one of its rigs.
     /// </summary>
     private static bool Resolves(string path, Transform popup, Armature[] rigs)
     {
@@ -132,6 +138,10 @@ public class PopupManifestTests : IDisposable
             return File.Exists(Path.Combine(Application.streamingAssetsPath, path));
         }
         if (Resources.Load<AudioClip>(path) is not null || Resources.Load<AudioClip>(path + "1") is not null || Resources.Load<Texture2D>(path) is not null)
+        {
+            return true;
+        }
+        if (StreamsAFileStartingWith(path))
         {
             return true;
         }

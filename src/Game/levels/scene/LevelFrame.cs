@@ -215,7 +215,7 @@ public static class LevelFrame
     private static Node TopBars(LevelSettings level)
     {
         var bar = TopBarButtons.Buttons(GameUIControllerBase.HomeButtonName).Pos(170, ButtonsStartY);
-        return level.ListsTasks ? bar.Children(CheckListTemplate.Opener(180, 0, 110)) : bar;
+        return level.TaskListAt is { } x ? bar.Children(CheckListTemplate.Opener(x, 0, 110)) : bar;
     }
 
     /// <summary>The bar on the left: its picture (child 0), then the tools, top to bottom, then the icons that share the bar.</summary>
