@@ -149,8 +149,10 @@ public class StartUpTests : IDisposable
         RunLaunch();
         _game.Run(10f);
         var page = EngineObject.FindObjectOfType<HomePageManager>()!;
-        Assert.True(_game.RunUntil(() => page._phoneSoundDeltaTime > page.phoneSoundInterval - 0.05f, 240));
 
-        Assert.Equal(0, Allocations.InWindow(() => _game.Step(170)));
+        // Each window starts just after a ring and ends before the next, however many windows it takes.
+        Assert.Equal(0, Allocations.InWindow(
+            () => _game.Step(170),
+            () => Assert.True(_game.RunUntil(() => page._phoneSoundDeltaTime > page.phoneSoundInterval - 0.05f, 240))));
     }
 }
