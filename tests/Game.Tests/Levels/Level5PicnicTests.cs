@@ -7,13 +7,7 @@ namespace Tessaloom.Game.Tests.Levels;
 public sealed class Level5PicnicTests : IDisposable
 {
     private readonly LevelStage _stage = new(LevelSettings.Level5, openPlaces: 5);
-    private readonly PointerScript _finger;
-
-    public Level5PicnicTests()
-    {
-        Assert.True(_stage.Game.RunUntil(() => _stage.InLevel, 30 * 60), "the level came up");
-        _finger = new PointerScript(_stage.Game.World, _stage.Game.ScriptedFrame, _stage.Game.ScriptedPointer);
-    }
+    private PointerScript _finger = null!;
 
     public void Dispose() => _stage.Dispose();
 
@@ -21,15 +15,11 @@ public sealed class Level5PicnicTests : IDisposable
 
     private static GameObject Picnic => View.picnic!;
 
-    /// <summary>Taps through the opening and wins the maze at once; true when the picnic was hidden all that while.</summary>
+    /// <summary>Begins the care tasks; true when the picnic was hidden through the opening and the maze.</summary>
     private bool BeginTheTasks()
     {
-        var hidden = !Picnic.activeInHierarchy;
-        _stage.TapThroughStory(View.startStory!);
-        Assert.True(_stage.Game.RunUntil(() => View.labyrinthGame!.gameObject.activeInHierarchy, 60), "the maze began");
-        hidden &= !Picnic.activeInHierarchy;
-        View.labyrinthGame!.GameDone();
-        new Level5Play(_finger).WaitForTools();
+        var hidden = true;
+        _finger = _stage.BeginLevel5Tasks(() => hidden = !Picnic.activeInHierarchy);
         return hidden;
     }
 

@@ -15,12 +15,7 @@ public sealed class CookingStage<T> : IDisposable where T : CookingPopUp
     /// <param name="item">The picnic's item that opens the popup.</param>
     public CookingStage(string item)
     {
-        Assert.True(Game.RunUntil(() => _level.InLevel, 30 * 60), "level 5 came up");
-        Pointer = new PointerScript(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
-        _level.TapThroughStory(Level5Play.View.startStory!);
-        Assert.True(Game.RunUntil(() => Level5Play.View.labyrinthGame!.gameObject.activeInHierarchy, 60), "the maze began");
-        Level5Play.View.labyrinthGame!.GameDone();
-        new Level5Play(Pointer).WaitForTools();
+        Pointer = _level.BeginLevel5Tasks();
         Item = Level5Play.View.picnic!.transform.Find(item)!;
         Log.Listen(Director.EVENT_PAUSE, Director.EVENT_RESUME);
         Pointer.Tap(PointerScript.Centre((RectTransform)Item));
