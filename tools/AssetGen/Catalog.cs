@@ -38,6 +38,35 @@ public static class Catalog
     public static IEnumerable<(string Path, Func<string> Write)> Texts => Sets.SelectMany(static set => set.Texts);
 
     public static IEnumerable<(string Path, Func<byte[]> Write)> Bytes => Sets.SelectMany(static set => set.Bytes);
+
+    /// <summary>
+    /// Each path written more than once, with the sets that write it: the last writer would silently win, so the
+    /// generator refuses to run while any is left.
+    /// </summary>
+    public static List<string> Repeats()
+    {
+        var writers = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var set in Sets)
+        {
+            var name = set.GetType().Name;
+            var paths = set.Pictures.Select(static p => p.Path)
+                .Concat(set.Sounds.Select(static s => s.Path))
+                .Concat(set.Texts.Select(static t => t.Path))
+                .Concat(set.Bytes.Select(static b => b.Path));
+            foreach (var path in paths)
+            {
+                if (!writers.TryGetValue(path, out var sets))
+                {
+                    writers[path] = sets = [];
+                }
+                sets.Add(name);
+            }
+        }
+        return writers.Where(static w => w.Value.Count > 1)
+            .Select(static w => $"{w.Key}: {string.Join(", ", w.Value)}")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
 }
 
 /// <summary>The placeholder files of one part of the game.</summary>

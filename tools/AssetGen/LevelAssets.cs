@@ -1,6 +1,6 @@
 namespace Tessaloom.AssetGen;
 
-/// <summary>The level scenes' rooms, friend and interface, the indicators, the jigsaws, and the level sounds.</summary>
+/// <summary>The level scenes' rooms, friend and interface, the indicators, the jigsaws, and the level sounds (with the map's drop and shine, which the levels share).</summary>
 public sealed class LevelAssets : IAssetSet
 {
     public static readonly (string Name, Color Colour)[] Jigsaws = { ("mop", Palette.Sky), ("mouse", Palette.Mint), ("keyboard", Palette.Lilac) };

@@ -3,7 +3,6 @@ namespace Tessaloom.AssetGen;
 /// <summary>The map page.</summary>
 public sealed class MapAssets : IAssetSet
 {
-    private static readonly float[] ShinyNotes = { 1046.5f, 1318.5f, 1568f, 2093f };
     private static readonly float[] ShowNotes = { 659.25f, 880f };
     private static readonly float[] LevelNotes = { 523.25f, 783.99f, 1046.5f };
 
@@ -27,9 +26,7 @@ public sealed class MapAssets : IAssetSet
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
     {
-        ("Resources/UI/shiny.wav", () => Synth.Chime(ShinyNotes, 0.07f, 0.6f)),
         ("Resources/UI/show.wav", () => Synth.Chime(ShowNotes, 0.08f, 0.35f)),
         ("Resources/UI/level_button.wav", () => Synth.Chime(LevelNotes, 0.06f, 0.4f)),
-        ("Resources/UI/RopeSwing.wav", () => Synth.Blip(440f, 0.14f)),
     };
 }

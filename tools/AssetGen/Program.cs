@@ -5,6 +5,18 @@ using Tessaloom.AssetGen;
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRepositoryRoot(Directory.GetCurrentDirectory());
 var assets = Path.Combine(root, "assets");
 VoiceAssets.AssetsFolder = assets;
+
+var repeats = Catalog.Repeats();
+if (repeats.Count > 0)
+{
+    Console.Error.WriteLine("Paths written by more than one asset set (keep one writer each):");
+    foreach (var repeat in repeats)
+    {
+        Console.Error.WriteLine("  " + repeat);
+    }
+    return 1;
+}
+
 var written = 0;
 
 foreach (var (path, draw) in Catalog.Pictures)
