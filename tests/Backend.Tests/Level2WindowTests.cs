@@ -60,15 +60,7 @@ internal static class Level2InWindow
     {
         GameContent.Register(w.World);
         w.World.Scenes.LoadSceneNow(Level2Play.Scene);
-        var play = new Level2Play(w.World, () =>
-        {
-            w.Stepper.Step();
-            return true;
-        }, (screen, down) =>
-        {
-            w.Stepper.Input.SetMousePosition(screen);
-            w.Stepper.Input.SetMouseButton(0, down);
-        });
+        var play = new Level2Play(PointerScript.On(w.Stepper));
         play.WaitForLevel();
         play.PlayOpening();
         play.PlayChat();

@@ -31,7 +31,7 @@ public sealed class WayInWindowTests
         var world = game.World;
         var pictures = new Dictionary<string, int>();
         var frame = new byte[Screen.DesignWidth * Screen.DesignHeight * 4];
-        var walk = new WayInWalk(world, game.Host.RunFrame, game.Aim);
+        var walk = new WayInWalk(game.Script);
 
         world.Scenes.LoadSceneNow(GameContent.FirstScene);
         walk.Run(scene =>

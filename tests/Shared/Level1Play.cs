@@ -21,13 +21,6 @@ public sealed class Level1Play
 
     public Level1Play(PointerScript finger) => Finger = finger;
 
-    /// <param name="frame">Runs one frame; false once the run has ended.</param>
-    /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
-    public Level1Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
-        : this(new PointerScript(world, frame, pointer))
-    {
-    }
-
     public PointerScript Finger { get; }
 
     public static LevelPageManagerBase Page => LevelPageManager.Instance ?? throw new InvalidOperationException("Level 1 is not in play.");

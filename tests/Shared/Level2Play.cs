@@ -17,12 +17,7 @@ public sealed class Level2Play
 
     private readonly PointerScript _run;
 
-    /// <param name="frame">Runs one frame; false once the run has ended.</param>
-    /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
-    public Level2Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
-    {
-        _run = new PointerScript(world, frame, pointer);
-    }
+    public Level2Play(PointerScript finger) => _run = finger;
 
     public static LevelPageManagerBase Page => LevelPageManagerBase.current!;
 
@@ -100,11 +95,7 @@ public sealed class Level2Play
     public void WaitForMap() => SceneWaits.ForScene(_run, MapScene);
 
     /// <summary>Taps the screen over a world point.</summary>
-    public void TapWorld(Vector3 world)
-    {
-        var screen = Camera.main!.WorldToScreenPoint(world);
-        _run.Tap(new Vector2(screen.X, screen.Y));
-    }
+    public void TapWorld(Vector3 world) => _run.Tap(PointerScript.ScreenOf(world));
 
     public void Tap(Vector2 screen) => _run.Tap(screen);
 

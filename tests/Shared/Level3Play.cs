@@ -21,14 +21,6 @@ public sealed class Level3Play
     private readonly PointerScript _finger;
 
     public Level3Play(PointerScript finger) => _finger = finger;
-
-    /// <param name="frame">Runs one frame; false once the run has ended.</param>
-    /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
-    public Level3Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
-        : this(new PointerScript(world, frame, pointer))
-    {
-    }
-
     public PointerScript Finger => _finger;
 
     public static Level3.LevelPageManager Page => Level3.LevelPageManager.Instance ?? throw new InvalidOperationException("Level 3 is not in play.");

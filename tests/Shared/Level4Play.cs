@@ -21,16 +21,14 @@ public sealed class Level4Play
     public const float DriveSeconds = 80f;
 
     private readonly World _world;
-    private readonly ScriptedRun _run;
+    private readonly PointerScript _run;
     private readonly DriveSteering _steering;
 
-    /// <param name="frame">Runs one frame; false once the run has ended.</param>
-    /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
     /// <param name="key">Holds a key down or lets it go.</param>
-    public Level4Play(World world, Func<bool> frame, Action<Vector2, bool> pointer, Action<KeyCode, bool> key)
+    public Level4Play(PointerScript finger, Action<KeyCode, bool> key)
     {
-        _world = world;
-        _run = new ScriptedRun("Level 4's play", world, frame, pointer);
+        _world = finger.World;
+        _run = finger;
         _steering = new DriveSteering(key);
     }
 
@@ -73,13 +71,7 @@ public sealed class Level4Play
     /// <summary>The level's scene is up and its transition screen gone.</summary>
     public void WaitForLevel() => _run.Until("the level", () => _world.Scenes.activeScene.name == Scene && !Loading.current.Alive(), 30f);
 
-    public void PlayOpening()
-    {
-        for (var line = 1; line <= OpeningLines; line++)
-        {
-            TapNext("opening line " + line);
-        }
-    }
+    public void PlayOpening() => SubtitleTaps.TapLines(_run, OpeningLines, "opening");
 
     /// <summary>The countdown is over and the road rolls.</summary>
     public void WaitForDrive() => _run.Until("the drive", () => Car is { _isGameStart: true }, 15f);
@@ -107,25 +99,19 @@ public sealed class Level4Play
         WaitForCrashDialog();
         var dialog = CrashDialog!;
         var button = dialog.container.Find(driveOn ? "BtnYes" : "BtnNo")!;
-        _run.Tap(ScriptedRun.Centre((RectTransform)button));
+        _run.Tap(PointerScript.Centre((RectTransform)button));
         _run.Until("the crash dialog to go", () => !dialog.Alive(), 5f);
     }
 
     /// <summary>The drive is over and the closing cut-scene runs.</summary>
     public void WaitForClosing() => _run.Until("the closing cut-scene", () => View.finishStory!.enabled, 5f);
 
-    public void PlayClosing()
-    {
-        for (var line = 1; line <= ClosingLines; line++)
-        {
-            TapNext("closing line " + line);
-        }
-    }
+    public void PlayClosing() => SubtitleTaps.TapLines(_run, ClosingLines, "closing");
 
     public void WaitForMap() => _run.Until("the map", () => _world.Scenes.activeScene.name == MapScene && !Loading.current.Alive(), 40f);
 
     /// <summary>Taps the screen over a world point.</summary>
-    public void TapWorld(Vector3 world) => _run.Tap(ScriptedRun.ScreenOf(world));
+    public void TapWorld(Vector3 world) => _run.Tap(PointerScript.ScreenOf(world));
 
     public void Tap(Vector2 screen) => _run.Tap(screen);
 
@@ -146,12 +132,5 @@ public sealed class Level4Play
             }
             _run.Step();
         }
-    }
-
-    private void TapNext(string what)
-    {
-        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
-        _run.Until(what, () => SubtitleTaps.NextReady(bar), 20f);
-        _run.Tap(ScriptedRun.Centre((RectTransform)bar.btnNext!.transform));
     }
 }

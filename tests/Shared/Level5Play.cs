@@ -30,14 +30,6 @@ public sealed class Level5Play
 
     private readonly PointerScript _run;
 
-    /// <param name="frame">Runs one frame; false once the run has ended.</param>
-    /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
-    public Level5Play(World world, Func<bool> frame, Action<Vector2, bool> pointer)
-        : this(new PointerScript(world, frame, pointer))
-    {
-    }
-
-    /// <summary>A play on a finger of the host's own.</summary>
     public Level5Play(PointerScript finger) => _run = finger;
 
     /// <summary>The design the scripted child makes: a stroke, a background colour, a pattern and two stickers.</summary>
@@ -264,7 +256,7 @@ public sealed class Level5Play
     public void Step() => _run.Step();
 
     /// <summary>Taps the screen over a world point.</summary>
-    public void TapWorld(Vector3 world) => _run.Tap(ScriptedRun.ScreenOf(world));
+    public void TapWorld(Vector3 world) => _run.Tap(PointerScript.ScreenOf(world));
 
     public void Tap(Vector2 screen) => _run.Tap(screen);
 
@@ -370,7 +362,7 @@ public sealed class Level5Play
             lastY[i] = germs[i].position.Y;
         }
         var finger = new Vector3(maze.drag.spriteDrag.transform.position.X, maze.drag.spriteDrag.transform.position.Y, 0);
-        _run.Press(ScriptedRun.ScreenOf(finger));
+        _run.Press(PointerScript.ScreenOf(finger));
         var step = MazeSpeed / 60f;
         var goal = GameObject.FindWithTag(LabyrinthGameController.GoalTag)!.GetComponent<Collider2D>()!;
         for (var leg = 1; leg < route.Length && goal.enabled; leg++)
@@ -396,7 +388,7 @@ public sealed class Level5Play
                 {
                     finger = next;
                 }
-                _run.MoveTo(ScriptedRun.ScreenOf(finger), 1);
+                _run.MoveTo(PointerScript.ScreenOf(finger), 1);
             }
         }
         _run.Until("Alan at Mia", () => !goal.enabled || maze._isGameOver, 3f);

@@ -28,18 +28,28 @@ public sealed class PointerScript
         _pointer = pointer;
     }
 
+    /// <summary>A finger on a headless host's frames and mouse; the run ends once the game has asked to quit.</summary>
+    public static PointerScript On(HeadlessHost host) => new(host.World, () =>
+    {
+        host.Step();
+        return !host.World.Application.QuitRequested;
+    }, (screen, down) =>
+    {
+        host.Input.SetMousePosition(screen);
+        host.Input.SetMouseButton(0, down);
+    });
+
     public World World => _world;
 
     public float Time => _world.TimeState.time;
 
     /// <summary>Where an interface element's pivot, or a world object through the main camera, shows on screen.</summary>
-    public static Vector2 ScreenOf(Transform t)
+    public static Vector2 ScreenOf(Transform t) => t is RectTransform ? new Vector2(t.position.X, t.position.Y) : ScreenOf(t.position);
+
+    /// <summary>Where a world point shows on screen through the main camera.</summary>
+    public static Vector2 ScreenOf(Vector3 world)
     {
-        if (t is RectTransform)
-        {
-            return new Vector2(t.position.X, t.position.Y);
-        }
-        var screen = (Camera.main ?? throw new InvalidOperationException("No main camera to look through.")).WorldToScreenPoint(t.position);
+        var screen = (Camera.main ?? throw new InvalidOperationException("No main camera to look through.")).WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 

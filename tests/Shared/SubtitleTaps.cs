@@ -28,12 +28,11 @@ public static class SubtitleTaps
     /// <summary>Taps the bar's next button as it comes up, for each of the lines.</summary>
     public static void TapLines(PointerScript finger, int lines, string what)
     {
-        var next = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!.btnNext!;
+        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
         for (var line = 1; line <= lines; line++)
         {
-            finger.Until($"{what} line {line}'s next button", () => next.transform.localScale == System.Numerics.Vector3.One
-                && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy, 20f);
-            finger.Tap(next.transform);
+            finger.Until($"{what} line {line}'s next button", () => NextReady(bar), 20f);
+            finger.Tap(bar.btnNext!.transform);
         }
     }
 }

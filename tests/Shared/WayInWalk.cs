@@ -24,12 +24,10 @@ public sealed class WayInWalk
     private readonly World _world;
     private readonly PointerScript _script;
 
-    /// <param name="frame">Runs one frame; false once the run has ended.</param>
-    /// <param name="pointer">Puts the pointer at a screen point (design pixels, origin bottom left), pressed or not.</param>
-    public WayInWalk(World world, Func<bool> frame, Action<Vector2, bool> pointer)
+    public WayInWalk(PointerScript finger)
     {
-        _world = world;
-        _script = new PointerScript(world, frame, pointer);
+        _world = finger.World;
+        _script = finger;
     }
 
     /// <summary>The scenes that loaded, in order, from their log lines.</summary>
@@ -68,8 +66,7 @@ public sealed class WayInWalk
     {
         var spot = GameObject.Find("RoadLvs")!.transform.GetChild(place - 1);
         _script.Until("place " + place, () => spot.localScale.X >= 1f && spot.GetComponent<Collider2D>()!.enabled, 5f);
-        var camera = Camera.main!.WorldToScreenPoint(spot.position);
-        _script.Tap(new Vector2(camera.X, camera.Y));
+        _script.Tap(spot);
 
         var scene = PlaceScene(place);
         _script.Until(scene, () => _world.Scenes.activeScene.name == scene, 15f);

@@ -12,7 +12,7 @@ public sealed class WayInWalkTests : IDisposable
     public void AScriptedPlayerWalksFromTheLaunchThroughHomeAndStoryToTheFirstPlace()
     {
         var arrived = new List<string>();
-        var walk = new WayInWalk(_game.World, _game.ScriptedFrame, _game.ScriptedPointer);
+        var walk = new WayInWalk(PointerScript.On(_game.Host));
 
         _game.Host.LoadScene(GameContent.FirstScene);
         walk.Run(arrived.Add);

@@ -45,15 +45,14 @@ public sealed class WholeGameTests : IDisposable
     [Fact]
     public void AChildPlaysFromTheLaunchThroughEveryPlaceToTheFinishAndTheGameStartedAgainReadsTheProgressBack()
     {
-        var world = _game.World;
-        var finger = new PointerScript(world, _game.ScriptedFrame, _game.ScriptedPointer);
-        var walk = new WayInWalk(world, _game.ScriptedFrame, _game.ScriptedPointer);
+        var finger = PointerScript.On(_game.Host);
+        var walk = new WayInWalk(finger);
         Action[] levels =
         [
             () => new Level1Play(finger).Run(),
-            () => new Level2Play(world, _game.ScriptedFrame, _game.ScriptedPointer).Run([1, 2, 3]),
+            () => new Level2Play(finger).Run([1, 2, 3]),
             () => new Level3Play(finger).Run(),
-            () => new Level4Play(world, _game.ScriptedFrame, _game.ScriptedPointer, _game.ScriptedKey).Run(),
+            () => new Level4Play(finger, _game.ScriptedKey).Run(),
             () => new Level5Play(finger).Run(),
         ];
         // The finished levels the file counts back on the map after each place. The rating is offered after every
@@ -112,7 +111,7 @@ public sealed class WholeGameTests : IDisposable
 
         _game = _game.Restart();
         _game.Host.LoadScene(GameContent.FirstScene);
-        new WayInWalk(_game.World, _game.ScriptedFrame, _game.ScriptedPointer).ToTheMap(_ => { });
+        new WayInWalk(PointerScript.On(_game.Host)).ToTheMap(_ => { });
 
         // The marker stands on the place last entered, every place is open, and the count read back offers the rating.
         Assert.Equal(new Progress(Places, Places, ratingAfter), Saved());
@@ -120,7 +119,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(Places, Map.m_CurrentLv);
         Assert.False(Map.m_HaveUnlockMap);
         Assert.NotNull(Rating);
-        new PointerScript(_game.World, _game.ScriptedFrame, _game.ScriptedPointer).Run(2.5f);
+        PointerScript.On(_game.Host).Run(2.5f);
         Assert.Equal(Upto(Places), TappablePlaces());
         Assert.Empty(_game.Warnings());
     }

@@ -18,7 +18,7 @@ public sealed class Level2PlayTests
         var game = map.Game;
         map.Open(currentLv: 2, unlockMapLevel: 2);
         map.WaitForShow();
-        var play = new Level2Play(game.World, game.ScriptedFrame, game.ScriptedPointer);
+        var play = new Level2Play(PointerScript.On(game.Host));
         play.TapWorld(map.Place(2).position);
         play.WaitForLevel();
 

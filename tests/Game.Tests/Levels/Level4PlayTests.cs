@@ -24,7 +24,7 @@ public sealed class Level4PlayTests : IDisposable
         _map.Open(currentLv: 4, unlockMapLevel: 4);
         _map.WaitForShow();
         Settle();
-        _play = new Level4Play(world, Game.ScriptedFrame, Game.ScriptedPointer, Game.ScriptedKey);
+        _play = new Level4Play(PointerScript.On(Game.Host), Game.ScriptedKey);
         // Notes the drive time of every block that leaves the pool.
         world.AddWorldInputHook(_ =>
         {
@@ -194,7 +194,7 @@ public sealed class Level4PlayTests : IDisposable
         Assert.True(Game.RunUntil(() => car.countdownArmature.Alive() && car.countdownArmature.animIndex == CarGameController.LightCountdown, 3 * 60));
         var icon = (RectTransform)Level4Play.View.maskBanner!.transform.Find(Tessaloom.Game.Level4.Level4Scene.PimpleIcon)!;
 
-        _play.Tap(ScriptedRun.Centre(icon));
+        _play.Tap(PointerScript.Centre(icon));
         Assert.True(Game.RunUntil(() => car._isGamePause, 60), "the popup paused the game");
         var light = car.countdownArmature.transform.position;
         var popup = EngineObject.FindObjectOfType<PopPimplePopupController>()!;
@@ -205,7 +205,7 @@ public sealed class Level4PlayTests : IDisposable
         Assert.Equal(0f, car.countdownArmature.animator!.speed);
         Assert.False(car._isGameStart);
 
-        _play.Tap(ScriptedRun.Centre(target));
+        _play.Tap(PointerScript.Centre(target));
         Assert.True(Game.RunUntil(() => !popup.Alive(), 6 * 60), "the pimple popped and the popup closed");
         Assert.False(car._isGamePause);
         _play.WaitForDrive();

@@ -68,7 +68,7 @@ public sealed class Level4StoryTests : IDisposable
     public void TheClosingGreetsFromTheLeftWaitsBeforeItsThirdLineAndKnocksOnItsFourth()
     {
         var view = (GameViewController)_stage.View;
-        var play = new Level4Play(Game.World, Game.ScriptedFrame, Game.ScriptedPointer, Game.ScriptedKey);
+        var play = new Level4Play(PointerScript.On(Game.Host), Game.ScriptedKey);
         play.PlayOpening();
         play.WaitForDrive();
         play.DriveToTheEnd();

@@ -14,7 +14,7 @@ public sealed class Level5PlayTests : IDisposable
     {
         _map.Open(currentLv: 5, unlockMapLevel: 5);
         _map.WaitForShow();
-        _play = new Level5Play(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
+        _play = new Level5Play(PointerScript.On(Game.Host));
     }
 
     private GameWorld Game => _map.Game;

@@ -56,7 +56,7 @@ public sealed class LevelStage : IDisposable
     }
 
     /// <summary>Level 2's scripted play on this stage's frames and pointer.</summary>
-    public Level2Play Level2() => new(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
+    public Level2Play Level2() => new(PointerScript.On(Game.Host));
 
     /// <summary>
     /// Level 5 entered on this stage, tapped through its opening and its maze won at once (the level's own play walks
@@ -65,7 +65,7 @@ public sealed class LevelStage : IDisposable
     public PointerScript BeginLevel5Tasks(Action? whileTheMazeRuns = null)
     {
         Assert.True(Game.RunUntil(() => InLevel, 30 * 60), "level 5 came up");
-        var finger = new PointerScript(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
+        var finger = PointerScript.On(Game.Host);
         var view = Level5Play.View;
         TapThroughStory(view.startStory!);
         Assert.True(Game.RunUntil(() => view.labyrinthGame!.gameObject.activeInHierarchy, 60), "the maze began");

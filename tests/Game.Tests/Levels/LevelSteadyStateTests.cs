@@ -50,7 +50,7 @@ public class LevelSteadyStateTests
     {
         using var stage = new LevelStage(LevelSettings.Level5, openPlaces: 5);
         Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level came up");
-        var finger = new PointerScript(stage.Game.World, stage.Game.ScriptedFrame, stage.Game.ScriptedPointer);
+        var finger = PointerScript.On(stage.Game.Host);
         stage.TapThroughStory(stage.View.startStory!);
         var view = (Game.Level5.GameViewController)stage.View;
         var maze = view.labyrinthGame!;
@@ -59,8 +59,8 @@ public class LevelSteadyStateTests
         // The finger holds the handle and leads Alan along the top corridor and back, the germs walking their beats.
         var handle = maze.drag.spriteDrag.transform;
         finger.Press(PointerScript.ScreenOf(handle));
-        var near = ScriptedRun.ScreenOf(MazeLayout.Start + new Vector3(1, 0, 0));
-        var far = ScriptedRun.ScreenOf(MazeLayout.Start + new Vector3(3, 0, 0));
+        var near = PointerScript.ScreenOf(MazeLayout.Start + new Vector3(1, 0, 0));
+        var far = PointerScript.ScreenOf(MazeLayout.Start + new Vector3(3, 0, 0));
         finger.MoveTo(far, 60);
         finger.MoveTo(near, 60);
         Assert.Equal(0, Allocations.InWindow(() =>
@@ -70,7 +70,7 @@ public class LevelSteadyStateTests
         }));
         finger.Release();
         maze.GameDone();
-        new Level5Play(stage.Game.World, stage.Game.ScriptedFrame, stage.Game.ScriptedPointer).WaitForTools();
+        new Level5Play(PointerScript.On(stage.Game.Host)).WaitForTools();
 
         // The sponge rubs the first smudge away, then rubs at the second, which loses a little more each frame.
         var sponge = Level5Play.Tool(Game.Level5.GameViewController.WipeTask);

@@ -12,7 +12,7 @@ public sealed class BugHuntTests : IDisposable
     {
         UiScene.Register(_game.World);
         _game.Host.LoadScene(UiScene.Name);
-        _finger = GamePointer.For(_game);
+        _finger = PointerScript.On(_game.Host);
     }
 
     public void Dispose() => _game.Dispose();

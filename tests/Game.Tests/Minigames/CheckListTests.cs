@@ -8,7 +8,7 @@ public sealed class CheckListTests : IDisposable
     private readonly LevelStage _stage = new(LevelSettings.Level3, 3);
 
     // Level 3 lists its five tasks; its play begins once the magnifier has found the computer.
-    public CheckListTests() => new Level3Play(_stage.Game.World, _stage.Game.ScriptedFrame, _stage.Game.ScriptedPointer).PlayOpening();
+    public CheckListTests() => new Level3Play(PointerScript.On(_stage.Game.Host)).PlayOpening();
 
     public void Dispose() => _stage.Dispose();
 

@@ -14,7 +14,7 @@ public sealed class JuiceBarTests : IDisposable
         UiScene.Register(_game.World);
         _game.Host.LoadScene(UiScene.Name);
         _sounds = new SoundLog(_game.World);
-        _finger = new PointerScript(_game.World, _game.ScriptedFrame, _game.ScriptedPointer);
+        _finger = PointerScript.On(_game.Host);
         _popup = BasePopUp.Show<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, null)!;
         _finger.Until("the juice bar", () => _popup.handTip!.gameObject.activeSelf, 5f);
     }

@@ -14,7 +14,7 @@ public sealed class PlasterDesignerTests : IDisposable
         UiScene.Register(_game.World);
         _game.Host.LoadScene(UiScene.Name);
         _sounds = new SoundLog(_game.World);
-        _finger = new PointerScript(_game.World, _game.ScriptedFrame, _game.ScriptedPointer);
+        _finger = PointerScript.On(_game.Host);
         _popup = BasePopUp.Show<WoundPastPaintPopupController>(WoundPastPaintPopupController.TemplateName, null)!;
         _finger.Until("the pens", () => _popup.container.localScale.X >= 0.999f && Shown == _popup.pencilIcons && MathF.Abs(_popup.pencilIcons.anchoredPosition.X) < 0.5f, 5f);
     }

@@ -50,20 +50,6 @@ public sealed class GameWorld : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 3600) => Host.RunUntil(condition, maxFrames);
 
-    /// <summary>One frame for a scripted player; false once the game has asked to quit.</summary>
-    public bool ScriptedFrame()
-    {
-        Step();
-        return !World.Application.QuitRequested;
-    }
-
-    /// <summary>A scripted player's pointer: at a screen point, pressed or not.</summary>
-    public void ScriptedPointer(Vector2 screen, bool down)
-    {
-        Host.Input.SetMousePosition(screen);
-        Host.Input.SetMouseButton(0, down);
-    }
-
     /// <summary>A scripted player's key, held or let go.</summary>
     public void ScriptedKey(KeyCode key, bool held) => Host.Input.SetKey(key, held);
 

@@ -16,15 +16,7 @@ public sealed class Level1PlayTests : IDisposable
         _map.Open(currentLv: 1, unlockMapLevel: 1);
         _map.WaitForShow();
         game.Host.Tap(HeadlessHost.ScreenOf(_map.Place(1).position));
-        var play = new Level1Play(game.World, () =>
-        {
-            game.Step();
-            return true;
-        }, (screen, down) =>
-        {
-            game.Host.Input.SetMousePosition(screen);
-            game.Host.Input.SetMouseButton(0, down);
-        });
+        var play = new Level1Play(PointerScript.On(game.Host));
         var parts = new List<string>();
         object? unlocked = null;
         var counted = -1;

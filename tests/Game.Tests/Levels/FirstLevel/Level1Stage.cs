@@ -10,15 +10,7 @@ public sealed class Level1Stage : IDisposable
     {
         Sounds = new SoundLog(Game.World);
         Game.Host.LoadScene(Level1Play.Scene);
-        Play = new Level1Play(Game.World, () =>
-        {
-            Game.Step();
-            return true;
-        }, (screen, down) =>
-        {
-            Game.Host.Input.SetMousePosition(screen);
-            Game.Host.Input.SetMouseButton(0, down);
-        });
+        Play = new Level1Play(PointerScript.On(Game.Host));
         if (throughOpening)
         {
             Play.PlayOpening();

@@ -14,7 +14,7 @@ public sealed class Level3PlayTests : IDisposable
 
     public Level3PlayTests()
     {
-        _finger = GamePointer.For(_game);
+        _finger = PointerScript.On(_game.Host);
         _play = new Level3Play(_finger);
         _sounds = new SoundLog(_game.World);
     }
