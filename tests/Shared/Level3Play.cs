@@ -33,9 +33,6 @@ public sealed class Level3Play
 
     public static Slot Screw(int n) => View.mainArmature!.GetSlot(ComputerRig.ScrewName(n))!;
 
-    /// <summary>No input blocker stands (entries left by an earlier scene read as gone).</summary>
-    public static bool Unblocked() => PointerScript.Unblocked();
-
     /// <summary>The whole level, from its scene loaded to the map back, with the next place open.</summary>
     public void Run()
     {
@@ -58,12 +55,12 @@ public sealed class Level3Play
         var opening = (LevelStartStory)View.startStory!;
         var magnifier = opening.magTool!;
         var rest = magnifier.anchoredPosition.X + LevelStartStory.MagnifierSlide;
-        _finger.Until("the magnifier", () => Math.Abs(magnifier.anchoredPosition.X - rest) < 0.5f && Unblocked(), 20f);
+        _finger.Until("the magnifier", () => Math.Abs(magnifier.anchoredPosition.X - rest) < 0.5f && PointerScript.Unblocked(), 20f);
         var target = opening.transform.Find("StoryBg/" + Level3Scene.MagTargetName)!;
         _finger.CarryOnto(magnifier, target, magnifier.Find("Lens"));
         _finger.Release();
         TapLines(5);
-        _finger.Until("the tool bar", () => Math.Abs(Page.uiController!.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && Unblocked(), 10f);
+        _finger.Until("the tool bar", () => Math.Abs(Page.uiController!.firstBar!.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && PointerScript.Unblocked(), 10f);
         var computer = View.mainArmature!.transform;
         _finger.Until("the computer on the desk", () => Math.Abs(computer.position.X - Level3Scene.ComputerAt.X) < 0.01f, 5f);
     }
@@ -191,7 +188,7 @@ public sealed class Level3Play
     /// <summary>Touches a task's icon and waits for its popup.</summary>
     private T Open<T>(int task, string what) where T : Component
     {
-        _finger.Until($"icon {task + 1} to take touches", () => Icon(task).touchEnable && Unblocked(), 10f);
+        _finger.Until($"icon {task + 1} to take touches", () => Icon(task).touchEnable && PointerScript.Unblocked(), 10f);
         _finger.Tap(Icon(task).transform);
         return Wait<T>(what);
     }
@@ -206,7 +203,7 @@ public sealed class Level3Play
     /// <summary>Carries a screwdriver onto a screw and lets go once the screw has turned.</summary>
     private void Turn(CollisionTriggerTool tool, int screw, Func<bool> turned)
     {
-        _finger.Until("the screwdriver", () => tool.drager!.canDrag && !tool.drager.isBacking && Unblocked(), 10f);
+        _finger.Until("the screwdriver", () => tool.drager!.canDrag && !tool.drager.isBacking && PointerScript.Unblocked(), 10f);
         var tip = tool.transform.Find(Level3Scene.DriverName + "/" + Level3Scene.TipName)!;
         _finger.CarryOnto(tool.transform, Screw(screw).transform, tip);
         _finger.Release();

@@ -112,7 +112,7 @@ public sealed class Level5Play
     /// <summary>The first bar is in with its icons, and nothing blocks a touch.</summary>
     public void WaitForTools() => _run.Until("the tools", () =>
         Ui.firstBar is { } bar && bar.gameObject.activeInHierarchy && MathF.Abs(bar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f
-        && !Blocked && MathF.Abs(((RectTransform)Icon(GameViewController.JuiceTask).transform).anchoredPosition.X) < 0.01f, 10f);
+        && PointerScript.Unblocked() && MathF.Abs(((RectTransform)Icon(GameViewController.JuiceTask).transform).anchoredPosition.X) < 0.01f, 10f);
 
     /// <summary>The tweezers onto each leaf in turn; each peels away and the tweezers come back.</summary>
     public void PullTheLeaves()
@@ -134,7 +134,7 @@ public sealed class Level5Play
     {
         TapIcon(GameViewController.ScissorsTask);
         var strip = Ui.SecondIcons[GameUIController.ScissorStrip];
-        _run.Until("the scissor styles", () => !Blocked && strip.gameObject.activeInHierarchy && MathF.Abs(strip.anchoredPosition.Y) < 0.01f, 5f);
+        _run.Until("the scissor styles", () => PointerScript.Unblocked() && strip.gameObject.activeInHierarchy && MathF.Abs(strip.anchoredPosition.Y) < 0.01f, 5f);
         _run.Tap(PointerScript.Centre((RectTransform)strip.GetChild(style - 1)));
         _run.Tap(PointerScript.Centre((RectTransform)Ui.secondBar!.Find(GameUIControllerBase.CloseButtonName)!));
         WaitForTools();
@@ -195,7 +195,7 @@ public sealed class Level5Play
     {
         var popup = PlasterPopup!;
         _run.Tap(PointerScript.Centre((RectTransform)popup.container.Find(WoundPastPaintTemplate.DoneName)!));
-        _run.Until("the plaster on its icon", () => !popup.Alive() && !Blocked && !Icon(GameViewController.PlasterTask).clickTool, 6f);
+        _run.Until("the plaster on its icon", () => !popup.Alive() && PointerScript.Unblocked() && !Icon(GameViewController.PlasterTask).clickTool, 6f);
     }
 
     /// <summary>The plaster tool onto the wound; the plaster settles there and the tool comes home.</summary>
@@ -224,7 +224,7 @@ public sealed class Level5Play
             _run.CarryOnto(fruit, opening);
             _run.Until("a fruit in the jar", () => !tool.drager!.canDrag, 2f);
             _run.Release();
-            _run.Until("the fruit to land", () => !fruit.Alive() && !Blocked, 4f);
+            _run.Until("the fruit to land", () => !fruit.Alive() && PointerScript.Unblocked(), 4f);
         }
         TapWhenOffered(popup.milk!, "the milk");
         var tray = popup.toolIce;
@@ -235,7 +235,7 @@ public sealed class Level5Play
         _run.Release();
         TapWhenOffered(popup.juicerBtn!, "the juicer's button");
         TapWhenOffered(popup.juicerCup!, "the jug");
-        _run.Until("the juice made", () => !popup.Alive() && !Icon(GameViewController.JuiceTask).clickTool && !Blocked, 12f);
+        _run.Until("the juice made", () => !popup.Alive() && !Icon(GameViewController.JuiceTask).clickTool && PointerScript.Unblocked(), 12f);
     }
 
     /// <summary>The cup to Mia's face; she drinks, and the cup comes home.</summary>
@@ -282,22 +282,6 @@ public sealed class Level5Play
             ShowStrip(button);
         }
         _run.Tap(PointerScript.Centre((RectTransform)strips[button].Find(icon)!));
-    }
-
-    /// <summary>An input blocker of this scene is up (the map's may still be on the stack, gone with its scene).</summary>
-    public static bool Blocked
-    {
-        get
-        {
-            foreach (var block in BlockLayer.blocks)
-            {
-                if (block.Alive())
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
     }
 
     private static T? Live<T>(T? popup) where T : Component => popup.Alive() ? popup : null;

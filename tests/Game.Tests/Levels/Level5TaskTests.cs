@@ -54,7 +54,7 @@ public sealed class Level5TaskTests : IDisposable
         var scissors = icon.GetComponentInChildren<Armature>(true)!;
         _finger.Tap(icon.transform);
         var strip = _stage.Ui.SecondIcons[GameUIController.ScissorStrip];
-        _finger.Until("the styles", () => !Level5Play.Blocked && MathF.Abs(strip.anchoredPosition.Y) < 0.01f, 5f);
+        _finger.Until("the styles", () => PointerScript.Unblocked() && MathF.Abs(strip.anchoredPosition.Y) < 0.01f, 5f);
         Assert.True(icon.clickTool);
         if (style > 0)
         {
@@ -117,7 +117,7 @@ public sealed class Level5TaskTests : IDisposable
         {
             Assert.Equal(i == colour, juices[i].activeSelf);
         }
-        Assert.True(Level5Play.Blocked);
+        Assert.False(PointerScript.Unblocked());
         _finger.Run(2.6f);
         Assert.False(view.c1.activeSelf);
         Assert.DoesNotContain(juices, j => j.activeSelf);
@@ -126,7 +126,7 @@ public sealed class Level5TaskTests : IDisposable
         var eyes = view.mainArmature!.transform.Find(GameViewController.ClosedEyesPath)!.gameObject;
         _finger.Until("the cup home", () => tool.gameObject.activeSelf, 3f);
         Assert.False(eyes.activeSelf);
-        Assert.False(Level5Play.Blocked);
+        Assert.True(PointerScript.Unblocked());
         Assert.Equal(0f, tool.drager!.backDuring);
         _finger.Until("the juice task done", () => icon.Complete, 3f);
     }

@@ -154,13 +154,13 @@ public sealed class Level3PlayTests : IDisposable
             _play.PlayBugs();
         }
         var icon = Level3Play.Icon(task);
-        _finger.Until("the icon", () => icon.touchEnable && Level3Play.Unblocked(), 5f);
+        _finger.Until("the icon", () => icon.touchEnable && PointerScript.Unblocked(), 5f);
 
         _finger.Tap(icon.transform);
         var touched = _finger.Time;
         BasePopUp popup = task == View.BugTask ? Wait<FindBugPopupController>() : Wait<UnlockComputerPopupController>();
         var close = popup.container.Find("CloseBtn")!;
-        _finger.Until("the close button", () => close.GetComponent<Image>()!.raycastTarget && Level3Play.Unblocked(), 5f);
+        _finger.Until("the close button", () => close.GetComponent<Image>()!.raycastTarget && PointerScript.Unblocked(), 5f);
         _finger.Tap(close);
         _finger.Until("the popup to close", () => !popup.Alive(), 5f);
         _finger.Run(3f);
