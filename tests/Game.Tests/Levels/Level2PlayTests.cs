@@ -122,15 +122,15 @@ public sealed class Level2PlayTests
 
         // The hint rests and pulses a thing, while a finger is down and wanders between the ball and the bare wall.
         stage.Level2().Tap(PointerScript.Centre((RectTransform)panel.btnPrompt!.transform));
-        stage.Host.PointerDown(HeadlessHost.ScreenOf(wall));
-        stage.Game.Step();
-        stage.MoveTo(HeadlessHost.ScreenOf(ball), 30);
-        stage.MoveTo(HeadlessHost.ScreenOf(wall), 30);
+        var finger = stage.Finger;
+        finger.Press(PointerScript.ScreenOf(wall));
+        finger.MoveTo(PointerScript.ScreenOf(ball), 30);
+        finger.MoveTo(PointerScript.ScreenOf(wall), 30);
 
         Assert.Equal(0, Allocations.InWindow(() =>
         {
-            stage.MoveTo(HeadlessHost.ScreenOf(ball), 40);
-            stage.MoveTo(HeadlessHost.ScreenOf(wall), 40);
+            finger.MoveTo(PointerScript.ScreenOf(ball), 40);
+            finger.MoveTo(PointerScript.ScreenOf(wall), 40);
         }));
         Assert.Equal(3, panel.targetHiddContentList.Count);
     }

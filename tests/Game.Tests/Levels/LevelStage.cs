@@ -21,10 +21,14 @@ public sealed class LevelStage : IDisposable
         Game.Store.SetInt("UnlockMapLevel", openPlaces);
         Game.Host.LoadScene(UiScene.Name);
         Sounds = new SoundLog(Game.World);
+        Finger = PointerScript.On(Game.Host);
         Loading.Create(level.SceneName, 0f);
     }
 
     public GameWorld Game { get; }
+
+    /// <summary>The child's finger on this stage's frames and pointer.</summary>
+    public PointerScript Finger { get; }
 
     /// <summary>
     /// A level entered and tapped through its opening, with the top buttons and the tool bar in; Level 2, whose play is
@@ -55,8 +59,8 @@ public sealed class LevelStage : IDisposable
         return stage;
     }
 
-    /// <summary>Level 2's scripted play on this stage's frames and pointer.</summary>
-    public Level2Play Level2() => new(PointerScript.On(Game.Host));
+    /// <summary>Level 2's scripted play on this stage's finger.</summary>
+    public Level2Play Level2() => new(Finger);
 
     /// <summary>
     /// Level 5 entered on this stage, tapped through its opening and its maze won at once (the level's own play walks
@@ -65,14 +69,13 @@ public sealed class LevelStage : IDisposable
     public PointerScript BeginLevel5Tasks(Action? whileTheMazeRuns = null)
     {
         Assert.True(Game.RunUntil(() => InLevel, 30 * 60), "level 5 came up");
-        var finger = PointerScript.On(Game.Host);
         var view = Level5Play.View;
         TapThroughStory(view.startStory!);
         Assert.True(Game.RunUntil(() => view.labyrinthGame!.gameObject.activeInHierarchy, 60), "the maze began");
         whileTheMazeRuns?.Invoke();
         view.labyrinthGame!.GameDone();
-        new Level5Play(finger).WaitForTools();
-        return finger;
+        new Level5Play(Finger).WaitForTools();
+        return Finger;
     }
 
     public LevelSettings Level { get; }
@@ -138,42 +141,17 @@ public sealed class LevelStage : IDisposable
         }
     }
 
-    /// <summary>Carries the task's tool onto each of its spots in turn and lets go.</summary>
+    /// <summary>Carries the task's tool onto each of its spots in turn, lets it catch up there, and lets go.</summary>
     public void DoTask(int task)
     {
-        var tool = Tool(task);
-        Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
-        Game.Step();
+        Finger.Press(PointerScript.ScreenOf(Tool(task).transform));
         for (var spot = 0; spot < StandInLevel.SpotsPerTask; spot++)
         {
-            var target = GameObject.Find(StandInLevel.SpotName(task, spot))!;
-            MoveTo(HeadlessHost.ScreenOf(target.transform.position));
-            Settle();
+            Finger.MoveTo(PointerScript.ScreenOf(GameObject.Find(StandInLevel.SpotName(task, spot))!.transform), 10);
+            Finger.Step(90);
         }
-        Host.PointerUp();
-        Game.Step();
+        Finger.Release();
     }
 
     public void Dispose() => Game.Dispose();
-
-    /// <summary>Moves the pointer to a screen point over the given frames, one step a frame.</summary>
-    public void MoveTo(Vector2 to, int frames = 10)
-    {
-        var from = Host.Input.mousePosition;
-        for (var i = 1; i <= frames; i++)
-        {
-            Host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
-            Game.Step();
-        }
-    }
-
-    private void Settle()
-    {
-        Game.Step(90);
-        var at = Host.Input.mousePosition;
-        Host.PointerMove(at + new Vector2(1, 0));
-        Game.Step();
-        Host.PointerMove(at);
-        Game.Step();
-    }
 }

@@ -15,10 +15,10 @@ public class LevelSteadyStateTests
         tool.sendHoverEvtOnce = true;
         var first = HeadlessHost.ScreenOf(GameObject.Find(StandInLevel.SpotName(0, 0))!.transform.position);
         var second = HeadlessHost.ScreenOf(GameObject.Find(StandInLevel.SpotName(0, 1))!.transform.position);
-        stage.Host.PointerDown(HeadlessHost.ScreenOf((RectTransform)tool.transform));
-        stage.Game.Step();
-        stage.MoveTo(first, 30);
-        stage.MoveTo(second, 30);
+        var finger = stage.Finger;
+        finger.Press(PointerScript.ScreenOf(tool.transform));
+        finger.MoveTo(first, 30);
+        finger.MoveTo(second, 30);
         stage.Game.Step(60);
         Assert.Equal(1, tool.targetColliderCount);
 
@@ -32,8 +32,8 @@ public class LevelSteadyStateTests
         Assert.Equal(0, Allocations.InWindow(() =>
         {
             burst.Play();
-            stage.MoveTo(first, 60);
-            stage.MoveTo(second, 60);
+            finger.MoveTo(first, 60);
+            finger.MoveTo(second, 60);
             stage.Game.Step(60);
         }));
         Assert.True(tool.drager!.isDragging);
@@ -41,7 +41,7 @@ public class LevelSteadyStateTests
 
         // It was over its target all along: let hovers through again and the next move uses the target up.
         tool.sendHoverEvtOnce = false;
-        stage.MoveTo(second + new Vector2(2, 0), 2);
+        finger.MoveTo(second + new Vector2(2, 0), 2);
         Assert.Equal(0, tool.targetColliderCount);
     }
 
@@ -50,7 +50,7 @@ public class LevelSteadyStateTests
     {
         using var stage = new LevelStage(LevelSettings.Level5, openPlaces: 5);
         Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60), "the level came up");
-        var finger = PointerScript.On(stage.Game.Host);
+        var finger = stage.Finger;
         stage.TapThroughStory(stage.View.startStory!);
         var view = (Game.Level5.GameViewController)stage.View;
         var maze = view.labyrinthGame!;
@@ -70,7 +70,7 @@ public class LevelSteadyStateTests
         }));
         finger.Release();
         maze.GameDone();
-        new Level5Play(PointerScript.On(stage.Game.Host)).WaitForTools();
+        new Level5Play(finger).WaitForTools();
 
         // The sponge rubs the first smudge away, then rubs at the second, which loses a little more each frame.
         var sponge = Level5Play.Tool(Game.Level5.GameViewController.WipeTask);
