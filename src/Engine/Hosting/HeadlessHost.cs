@@ -105,13 +105,20 @@ public sealed class HeadlessHost : IDisposable
     {
         PointerDown(from);
         Step();
+        Glide(to, frames);
+        PointerUp(to);
+        Step();
+    }
+
+    /// <summary>Moves the pointer from where it is to a screen position in even steps, one frame each.</summary>
+    public void Glide(Vector2 to, int frames = 10)
+    {
+        var from = Input.mousePosition;
         for (var i = 1; i <= frames; i++)
         {
             PointerMove(Vector2.Lerp(from, to, i / (float)frames));
             Step();
         }
-        PointerUp(to);
-        Step();
     }
 
     public void Dispose()

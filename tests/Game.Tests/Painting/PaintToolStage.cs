@@ -51,15 +51,7 @@ public sealed class PaintToolStage<TTool> : IDisposable where TTool : BaseTool, 
     }
 
     /// <summary>Moves the pointer in even steps, one frame each.</summary>
-    public void MoveTo(Vector2 to, int frames = 10)
-    {
-        var from = Host.Input.mousePosition;
-        for (var i = 1; i <= frames; i++)
-        {
-            Host.PointerMove(Vector2.Lerp(new Vector2(from.X, from.Y), to, i / (float)frames));
-            Game.Step();
-        }
-    }
+    public void MoveTo(Vector2 to, int frames = 10) => Host.Glide(to, frames);
 
     /// <summary>Keeps the pointer still until the carried icon has caught up, then nudges it so the tool works there.</summary>
     public void Settle()

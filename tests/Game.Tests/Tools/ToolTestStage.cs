@@ -29,15 +29,7 @@ public sealed class ToolTestStage : IDisposable
     }
 
     /// <summary>Moves the pointer in even steps, one frame each.</summary>
-    public void MoveTo(Vector2 screen, int frames = 10)
-    {
-        var from = Pointer;
-        for (var i = 1; i <= frames; i++)
-        {
-            Host.PointerMove(Vector2.Lerp(from, screen, i / (float)frames));
-            Game.Step();
-        }
-    }
+    public void MoveTo(Vector2 screen, int frames = 10) => Host.Glide(screen, frames);
 
     public void MoveTo(Vector3 world, int frames = 10) => MoveTo(Screen(world), frames);
 
