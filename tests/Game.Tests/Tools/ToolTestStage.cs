@@ -20,8 +20,6 @@ public sealed class ToolTestStage : IDisposable
 
     public static Vector2 IconScreen(string name) => HeadlessHost.ScreenOf((RectTransform)GameObject.Find(name)!.transform);
 
-    public Vector2 Pointer => new(Host.Input.mousePosition.X, Host.Input.mousePosition.Y);
-
     public void Press(Vector2 screen)
     {
         Host.PointerDown(screen);
