@@ -66,12 +66,7 @@ public static class ToolBar
         Ui(tool).Size(IconSize, IconSize)
             // A clear picture: the whole square takes the press, also around the silhouette.
             .Add<Image>(i => i.color = Color.clear)
-            .Add<LumoDrag>(d =>
-            {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
-            })
+            .Add<LumoDrag>(static d => d.CarryHome())
             .Add<TTool>((t, tree) =>
             {
                 t.tool_default_Image = Part(t, "Icon");

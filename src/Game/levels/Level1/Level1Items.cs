@@ -109,9 +109,7 @@ public static class Level1Items
             .Add<Image>(i => i.color = Color.clear)
             .Add<LumoDrag>(d =>
             {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
+                d.CarryHome();
                 d.enabled = false;
             })
             .Add(targets);

@@ -90,9 +90,7 @@ public static class Level1Scene
             .Add<Image>(i => i.color = Color.clear)
             .Add<LumoDrag>(d =>
             {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
+                d.CarryHome();
                 d.triggerPos = d.transform.Find(NozzleName);
             })
             .Add<CollisionTriggerTool>(t => t.colliders = Targets(Level1Room.MonsterName, Level1Room.Hideouts.Length))

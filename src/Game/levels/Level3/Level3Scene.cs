@@ -137,9 +137,7 @@ public static class Level3Scene
             .Add<Image>(i => i.sprite = Scenery.Picture("Level3/magnifier"))
             .Add<LumoDrag>((d, tree) =>
             {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
+                d.CarryHome();
                 d.triggerPos = tree.Object(MagToolName + "/Lens").transform;
             })
             .Add<CollisionTriggerTool>()

@@ -12,7 +12,6 @@ public static class FindBugTemplate
     public const string BugsPath = ContainerPath + "/Bugs";
     public const string LaserPath = ContainerPath + "/Laser";
     public const string ClosePath = ContainerPath + "/CloseBtn";
-    public const string DragLayerPath = ContainerPath + "/DragLayer";
     public const float BugSize = 120f;
 
     /// <summary>Where the bugs sit on the screen, from the container's centre.</summary>
@@ -41,7 +40,7 @@ public static class FindBugTemplate
                     Ui("Bugs").Size(0, 0).Children(bugs),
                     Laser(bugs.Length),
                     PictureButton("CloseBtn", "UI/btn_close", 370, 270, 90, static (b, tree) => b.onClick.AddPersistentListener(tree.Get<FindBugPopupController>("").Close)),
-                    Ui("DragLayer").Stretch(),
+                    DragLayer(),
                     Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
                     {
                         ParticlePresets.InterfaceStarBurst(p);
@@ -71,10 +70,7 @@ public static class FindBugTemplate
             .Add<Image>(i => i.sprite = Scenery.Picture("Bug/laser"))
             .Add<LumoDrag>((d, tree) =>
             {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
-                d.dragingParentNode = tree.Object(DragLayerPath).transform;
+                d.CarryHome(tree.Object(DragLayerPath).transform);
                 d.triggerPos = tree.Object(LaserPath + "/Tip").transform;
             })
             .Add<CollisionTriggerTool>((t, tree) =>

@@ -12,8 +12,6 @@ namespace Tessaloom.Game;
 public static class CookingParts
 {
     public const string Folder = "Cooking";
-    public const string DragLayerName = "DragLayer";
-    public const string DragLayerPath = ContainerPath + "/" + DragLayerName;
     public const string DoneParticleName = "DoneParticle";
     public const float PanelWidth = 900f;
     public const float PanelHeight = 640f;
@@ -34,7 +32,7 @@ public static class CookingParts
             })
             .Children(
                 PopUpParts.Mask(),
-                Container(PanelWidth, PanelHeight, Picture("panel"), [.. contents, Ui(DragLayerName).Stretch()]));
+                Container(PanelWidth, PanelHeight, Picture("panel"), [.. contents, DragLayer()]));
 
     /// <summary>
     /// An ingredient: its picture, carried on the kitchen's carry layer and back home when let go, touching the places
@@ -45,10 +43,7 @@ public static class CookingParts
             .Add<Image>(i => i.sprite = Scenery.Picture(Picture(picture)))
             .Add<LumoDrag>((d, tree) =>
             {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
-                d.dragingParentNode = tree.Object(DragLayerPath).transform;
+                d.CarryHome(tree.Object(DragLayerPath).transform);
             })
             .Add<CollisionTriggerTool>((t, tree) =>
             {

@@ -100,12 +100,7 @@ public static class JigsawTemplates
     private static Node Piece(int n, string picture, Vector2 at) =>
         Ui(PieceName(n)).Pos(at.X, at.Y).Size(PieceSize, PieceSize)
             .Add<Image>(i => i.sprite = Scenery.Picture($"Jigsaw/{picture}_{n}"))
-            .Add<LumoDrag>(d =>
-            {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
-            })
+            .Add<LumoDrag>(static d => d.CarryHome())
             .Add<CollisionTriggerTool>((t, tree) =>
             {
                 t.colliders = [tree.Get<BoxCollider2D>(PlacesPath + "/Place" + n)];

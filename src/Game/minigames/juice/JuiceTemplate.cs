@@ -55,12 +55,7 @@ public static class JuiceTemplate
             })
             .Children(Ui(CubeName).Pos(0, 10).Size(CubeSize, CubeSize)
                 .Add<Image>(i => i.sprite = Scenery.Picture(Folder + "/ice"))
-                .Add<LumoDrag>(d =>
-                {
-                    d.releaseAutoBack = true;
-                    d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                    d.dragChangeScale = 1.1f;
-                })
+                .Add<LumoDrag>(static d => d.CarryHome())
                 .Add<CollisionTriggerTool>((t, tree) =>
                 {
                     t.colliders = [tree.Get<BoxCollider2D>(PopUpParts.ContainerPath + "/" + JuicerRig.OpeningName)];

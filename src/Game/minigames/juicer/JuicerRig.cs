@@ -123,12 +123,7 @@ public static class JuicerRig
     public static Node Fruit(ColorFruit.FruitJuiceColor colour, Vector2 at, string openingPath, Action<CollisionTriggerTool, BuiltTree> onHover) =>
         Ui(Fruits[(int)colour]).Pos(at.X, at.Y).Size(FruitSize, FruitSize)
             .Add<Image>(i => i.sprite = Scenery.Picture(PictureOf(Fruits[(int)colour])))
-            .Add<LumoDrag>(d =>
-            {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
-            })
+            .Add<LumoDrag>(static d => d.CarryHome())
             .Add<CollisionTriggerTool>((t, tree) =>
             {
                 t.colliders = [tree.Get<BoxCollider2D>(openingPath)];

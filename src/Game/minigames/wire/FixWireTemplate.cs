@@ -14,7 +14,6 @@ public static class FixWireTemplate
     public const string BoardPath = ContainerPath + "/Board";
     public const string SocketsPath = ContainerPath + "/Sockets";
     public const string WiresPath = ContainerPath + "/Wires";
-    public const string DragLayerPath = ContainerPath + "/DragLayer";
     public const string RigFolder = "Wire/board";
     public const string SparkName = "Spark";
     public const float PlugSize = 96f;
@@ -62,7 +61,7 @@ public static class FixWireTemplate
                     Ui("Board").Size(0, 0),
                     Ui("Sockets").Size(0, 0).Children(sockets),
                     Ui("Wires").Size(0, 0).Children(wires),
-                    Ui("DragLayer").Stretch(),
+                    DragLayer(),
                     Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
                     {
                         ParticlePresets.InterfaceStarBurst(p);
@@ -93,10 +92,7 @@ public static class FixWireTemplate
             .Add<Image>(i => i.sprite = Scenery.Picture(PlugPicture(n)))
             .Add<LumoDrag>((d, tree) =>
             {
-                d.releaseAutoBack = true;
-                d.backEffect = LumoDrag.DragBackEffect.TweenPosition;
-                d.dragChangeScale = 1.1f;
-                d.dragingParentNode = tree.Object(DragLayerPath).transform;
+                d.CarryHome(tree.Object(DragLayerPath).transform);
             })
             .Add<CollisionTriggerTool>((t, tree) =>
             {

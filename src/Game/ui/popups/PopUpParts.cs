@@ -10,6 +10,8 @@ public static class PopUpParts
 {
     public const string MaskPath = "Mask";
     public const string ContainerPath = "Container";
+    public const string DragLayerName = "DragLayer";
+    public const string DragLayerPath = ContainerPath + "/" + DragLayerName;
     public const string PanelPicture = "UI/popup_panel";
     public const int TextSize = 32;
 
@@ -24,6 +26,9 @@ public static class PopUpParts
         Ui(ContainerPath).Size(width, height)
             .Add<Image>(i => i.sprite = Scenery.Picture(picture))
             .Children(contents);
+
+    /// <summary>The layer on top of the container's contents that a carried thing rides on, over everything else.</summary>
+    public static Node DragLayer() => Ui(DragLayerName).Stretch();
 
     /// <summary>A centred ink text; the dialogs replace it unless they are given an empty text.</summary>
     public static Node Label(string name, string text, float x, float y, float width, float height) =>
