@@ -34,11 +34,7 @@ public static class HomePageScene
             Ui("BtnPlay").Pos(230, -170).Size(220, 220)
                 .Add<Image>(i => i.sprite = Scenery.Picture("Home/btn_play"))
                 .Add<Button>()
-                .Children(Ui("Stars").Size(220, 220).Add<Particle2DLumo>(p =>
-                {
-                    ParticlePresets.InterfaceStarBurst(p);
-                    p.playOnAwake = false;
-                })),
+                .Children(Ui("Stars").Size(220, 220).Add<Particle2DLumo>(ParticlePresets.WaitingInterfaceStarBurst)),
             SideButtonNode("BtnPrivacy", "Home/btn_privacy", 0, 30),
             SideButtonNode("BtnRateUs", "UI/btn_rate", 0, 160),
             SideButtonNode("BtnReset", "Home/btn_reset", 1, -160),

@@ -33,6 +33,13 @@ public static class ParticlePresets
         fx.simulationSpace = ParticleSimulationSpace.Self;
     }
 
+    /// <summary>An interface star burst that waits to be played: a popup's task done.</summary>
+    public static void WaitingInterfaceStarBurst(Particle2DLumo fx)
+    {
+        InterfaceStarBurst(fx);
+        fx.playOnAwake = false;
+    }
+
     /// <summary>Interface sparkles over a square of the given side (canvas pixels), for the given seconds.</summary>
     public static void InterfaceSparkles(Particle2DLumo fx, float spread, float seconds)
     {

@@ -33,10 +33,6 @@ public static class BloodPressureTemplate
                     i.raycastTarget = false;
                     i.rectTransform!.AnchoredMoveYTo(-230, 0.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
                 }),
-                Ui("Sparkle").Pos(85, 65).Size(100, 100).Add<Particle2DLumo>(fx =>
-                {
-                    ParticlePresets.InterfaceStarBurst(fx);
-                    fx.playOnAwake = false;
-                })))
+                Burst("Sparkle", 85, 65)))
             .Build(parent);
 }

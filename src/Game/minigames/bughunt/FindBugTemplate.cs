@@ -41,11 +41,7 @@ public static class FindBugTemplate
                     Laser(bugs.Length),
                     PictureButton("CloseBtn", "UI/btn_close", 370, 270, 90, static (b, tree) => b.onClick.AddPersistentListener(tree.Get<FindBugPopupController>("").Close)),
                     DragLayer(),
-                    Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
-                    {
-                        ParticlePresets.InterfaceStarBurst(p);
-                        p.playOnAwake = false;
-                    })))
+                    Burst("DoneParticle", 0, 0)))
             .Add<FindBugPopupController>((f, tree) =>
             {
                 f.mask = tree.Get<Image>(MaskPath);

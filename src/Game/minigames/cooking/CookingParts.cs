@@ -86,14 +86,6 @@ public static class CookingParts
             i.raycastTarget = false;
         });
 
-    /// <summary>A star burst that waits to be played.</summary>
-    public static Node Burst(string name, float x, float y) =>
-        Ui(name).Pos(x, y).Size(100, 100).Add<Particle2DLumo>(p =>
-        {
-            ParticlePresets.InterfaceStarBurst(p);
-            p.playOnAwake = false;
-        });
-
     /// <summary>An interface rig of kitchen pictures under its holder; rig units are hundredths of the popup's pixels.</summary>
     public static RigBuilder Rig(string name, Transform holder, params string[] pictures) =>
         new RigBuilder(name, holder, RigPictures.Frames(Folder, pictures), lumo: true).Bone(Slots, null, Vector2.Zero);

@@ -82,11 +82,7 @@ public static class JigsawTemplates
                     Label("Count", "0", -60, -230, 80, 50),
                     Label("Slash", "/", 0, -230, 40, 50),
                     Label("Total", "", 60, -230, 80, 50),
-                    Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
-                    {
-                        ParticlePresets.InterfaceStarBurst(p);
-                        p.playOnAwake = false;
-                    }),
+                    Burst("DoneParticle", 0, 0),
                     Ui("Hand").Size(96, 120).Inactive().Add<Image>(i =>
                     {
                         i.sprite = Scenery.Picture("Levels/hand");

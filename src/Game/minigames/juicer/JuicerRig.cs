@@ -136,11 +136,7 @@ public static class JuicerRig
                     i.sprite = Scenery.Picture(RigCast.Bubble);
                     i.raycastTarget = false;
                 }),
-                Ui("Puff").Size(FruitSize, FruitSize).Inactive().Add<Particle2DLumo>(p =>
-                {
-                    ParticlePresets.InterfaceStarBurst(p);
-                    p.playOnAwake = false;
-                }));
+                Ui("Puff").Size(FruitSize, FruitSize).Inactive().Add<Particle2DLumo>(ParticlePresets.WaitingInterfaceStarBurst));
 
     /// <summary>The blend: the jar shakes while the juice in it comes up.</summary>
     public static AnimationClip Blend(RigBuilder rig, string name, float length) =>

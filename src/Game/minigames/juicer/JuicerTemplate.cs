@@ -47,11 +47,7 @@ public static class JuicerTemplate
                     JuicerRig.Opening(),
                     Ui(FruitsName).Pos(fruitsX, 0).Size(JuicerRig.FruitSize, size.Y).Children(Fruits()),
                     .. own,
-                    Ui(DoneParticleName).Size(100, 100).Add<Particle2DLumo>(p =>
-                    {
-                        ParticlePresets.InterfaceStarBurst(p);
-                        p.playOnAwake = false;
-                    }),
+                    Burst(DoneParticleName, 0, 0),
                     Hand(HandTipName),
                     Hand(HandClickTipName),
                 ]));

@@ -64,11 +64,7 @@ public static class UnlockComputerTemplate
                             i.raycastTarget = false;
                         })),
                     PictureButton("CloseBtn", "UI/btn_close", 270, 330, 90, static (b, tree) => b.onClick.AddPersistentListener(tree.Get<UnlockComputerPopupController>("").Close)),
-                    Ui("DoneParticle").Pos(0, 255).Size(100, 100).Add<Particle2DLumo>(p =>
-                    {
-                        ParticlePresets.InterfaceStarBurst(p);
-                        p.playOnAwake = false;
-                    })))
+                    Burst("DoneParticle", 0, 255)))
             .Add<UnlockComputerPopupController>((u, tree) =>
             {
                 u.mask = tree.Get<Image>(MaskPath);

@@ -53,10 +53,6 @@ public static class CleanMouthTemplate
                         t.onHoverCollisionsEvt.AddPersistentListener(() => popup.OnTweezerHoverTarget(t));
                     })
                     .Under(static t => MouthRigs.Tweezers(t)),
-                Ui("Sparkle").Pos(-110, 20).Size(100, 100).Add<Particle2DLumo>(fx =>
-                {
-                    ParticlePresets.InterfaceStarBurst(fx);
-                    fx.playOnAwake = false;
-                })))
+                Burst("Sparkle", -110, 20)))
             .Build(parent);
 }

@@ -50,11 +50,7 @@ public static class PimpleTemplate
                     }),
                     Ui("Pimple").Pos(PimpleAt.X, PimpleAt.Y).Size(0, 0),
                     Ui(TapName).Pos(PimpleAt.X, PimpleAt.Y).Size(TapSize, TapSize).Add<Image>(i => i.color = Color.clear).Add<Button>(),
-                    Ui("DoneParticle").Pos(PimpleAt.X, PimpleAt.Y).Size(100, 100).Add<Particle2DLumo>(p =>
-                    {
-                        ParticlePresets.InterfaceStarBurst(p);
-                        p.playOnAwake = false;
-                    })))
+                    Burst("DoneParticle", PimpleAt.X, PimpleAt.Y)))
             .Build(parent);
 
     /// <summary>The pimple and its splat; the pop squeezes it up, flattens it and splashes.</summary>

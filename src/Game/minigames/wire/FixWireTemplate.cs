@@ -62,11 +62,7 @@ public static class FixWireTemplate
                     Ui("Sockets").Size(0, 0).Children(sockets),
                     Ui("Wires").Size(0, 0).Children(wires),
                     DragLayer(),
-                    Ui("DoneParticle").Size(100, 100).Add<Particle2DLumo>(p =>
-                    {
-                        ParticlePresets.InterfaceStarBurst(p);
-                        p.playOnAwake = false;
-                    })))
+                    Burst("DoneParticle", 0, 0)))
             .Add<FixWirePopupController>((f, tree) =>
             {
                 f.mask = tree.Get<Image>(MaskPath);

@@ -30,6 +30,10 @@ public static class PopUpParts
     /// <summary>The layer on top of the container's contents that a carried thing rides on, over everything else.</summary>
     public static Node DragLayer() => Ui(DragLayerName).Stretch();
 
+    /// <summary>A star burst of the popup's that waits to be played.</summary>
+    public static Node Burst(string name, float x, float y) =>
+        Ui(name).Pos(x, y).Size(100, 100).Add<Particle2DLumo>(ParticlePresets.WaitingInterfaceStarBurst);
+
     /// <summary>A centred ink text; the dialogs replace it unless they are given an empty text.</summary>
     public static Node Label(string name, string text, float x, float y, float width, float height) =>
         Ui(name).Pos(x, y).Size(width, height).Add<Text>(t =>
