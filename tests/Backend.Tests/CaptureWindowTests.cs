@@ -7,17 +7,8 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>Cameras rendered on request by the window's GL: the capture of chosen objects, and a render over a texture's own pixels.</summary>
 [Collection(GlThread.Collection)]
-public sealed class CaptureWindowTests
+public sealed class CaptureWindowTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public CaptureWindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     private static GameObject Square(string name, Color colour, Vector3 at, float size)
     {
         var texture = new Texture2D(100, 100);
@@ -48,7 +39,7 @@ public sealed class CaptureWindowTests
     [Fact]
     public void A_capture_reads_back_only_its_targets_the_right_way_up_and_transparent_elsewhere()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().backgroundColor = Palette.Sky;
             // Red at the top of the rectangle, green below it; blue beside them is not a target.
@@ -81,7 +72,7 @@ public sealed class CaptureWindowTests
     [Fact]
     public void A_camera_that_does_not_clear_draws_over_a_smaller_targets_pixels()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var shot = Square("shot", Color.red, new Vector3(-2.56f, 0, 0), 1f);
             shot.layer = LayerMask.ScreenShot;
@@ -102,7 +93,7 @@ public sealed class CaptureWindowTests
     [Fact]
     public void The_picture_popups_camera_writes_the_card_it_shows_into_the_pictures_folder()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var pictures = Path.Combine(Path.GetTempPath(), "tessaloom-pictures-" + Guid.NewGuid().ToString("N"));
             try

@@ -6,19 +6,10 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class DrawListRendererTests
+public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper output)
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Ink = Color.Hex("#2B1B5A");
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public DrawListRendererTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     private static DrawList SpriteImageAndText()
     {
@@ -33,7 +24,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Sprite_image_and_text_land_where_the_list_puts_them()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var frame = w.Draw(SpriteImageAndText());
 
@@ -49,7 +40,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Read_back_survives_a_jpeg_round_trip()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var frame = w.Draw(SpriteImageAndText());
 
@@ -68,7 +59,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void Textures_follow_their_source_rect_version_and_release()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var texture = new Texture2D(2, 1) { name = "pair", filterMode = FilterMode.Point };
             texture.SetPixel(0, 0, Color.green);
@@ -106,7 +97,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void A_change_marked_on_part_of_a_texture_uploads_that_part_only()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var texture = new Texture2D(4, 4) { filterMode = FilterMode.Point };
             texture.Fill(Color.red);
@@ -145,7 +136,7 @@ public sealed class DrawListRendererTests
     [MemberData(nameof(Blends))]
     public void A_paint_material_blends_by_its_own_factors_and_the_next_quad_blends_over_again(BlendFactor src, BlendFactor dst, Color expected)
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var list = new DrawList { Background = Color.blue };
             var quad = Commands.Quad(0, 0, 200, 200, Color.white, Commands.Solid(2, 2, new Color(1f, 0f, 0f, 0.5f)));
@@ -161,7 +152,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void The_paint_shader_tints_scales_alpha_and_cuts_off_as_the_canvas_does()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var list = new DrawList { Background = Color.black };
             var texel = Commands.Solid(2, 2, new Color(1f, 1f, 1f, 0.5f));
@@ -185,7 +176,7 @@ public sealed class DrawListRendererTests
     [InlineData(TextureWrapMode.MirrorOnce, "RGGRRR")]
     public void Source_rects_past_the_edges_follow_the_wrap_mode(TextureWrapMode wrap, string texels)
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = wrap };
             texture.SetPixel(0, 0, Color.green);
@@ -207,7 +198,7 @@ public sealed class DrawListRendererTests
     [InlineData(-30f, 700f, 100.5f, 200f)]
     public void Clip_rect_limits_drawing(float x, float y, float width, float height)
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);
@@ -229,7 +220,7 @@ public sealed class DrawListRendererTests
     [Fact]
     public void A_clip_off_the_target_draws_nothing()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);

@@ -7,24 +7,15 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>The driving game in the real window, steered with the arrow keys where the window's keyboard comes in.</summary>
 [Collection(GlThread.Collection)]
-public sealed class DriveWindowTests
+public sealed class DriveWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     private const string Page = "DrivePage";
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public DriveWindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     // The keys are scripted where the window's keyboard comes in, an option of the window's own.
     [Fact]
     public void The_arrow_keys_steer_the_car_to_either_wall_and_the_window_shows_it_there()
     {
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var headless = new HeadlessHost(new WorldOptions { LogToConsole = false, LogToFile = false, RethrowExceptions = true });
             var world = headless.World;

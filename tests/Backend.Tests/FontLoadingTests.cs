@@ -7,20 +7,11 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>Damaged font files through the real native loader: refused or loaded, never a crash, a hang or a throw.</summary>
 [Collection(GlThread.Collection)]
-public sealed class FontLoadingTests : IDisposable
+public sealed class FontLoadingTests(SharedWindow window, ITestOutputHelper output) : IDisposable
 {
     private static readonly int[] Codepoints = FontSet.GameCodepoints();
 
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessaloom-damaged-fonts-" + Guid.NewGuid().ToString("N"));
-
-    public FontLoadingTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-        Directory.CreateDirectory(_folder);
-    }
+    private readonly string _folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tessaloom-damaged-fonts-" + Guid.NewGuid().ToString("N"))).FullName;
 
     public void Dispose() => Directory.Delete(_folder, true);
 
@@ -40,12 +31,12 @@ public sealed class FontLoadingTests : IDisposable
     [MemberData(nameof(Damages))]
     public void ADamagedFontIsSkippedWithAWarning(string tag, int changedBytes)
     {
-        if (DamagedFonts.RealFont(_output) is not { } font)
+        if (DamagedFonts.RealFont(output) is not { } font)
         {
             return;
         }
         var path = Write(changedBytes == 0 ? DamagedFonts.Randomised(font, tag, 7) : DamagedFonts.Changed(font, tag, changedBytes, 7));
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             Assert.Null(FontFace.Load(path, FontSet.BaseSize, Codepoints));
             Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(path, StringComparison.Ordinal));
@@ -55,13 +46,13 @@ public sealed class FontLoadingTests : IDisposable
     [Fact]
     public void TheNextCandidateIsUsedWhenTheFirstIsDamaged()
     {
-        if (DamagedFonts.RealFont(_output) is not { } font)
+        if (DamagedFonts.RealFont(output) is not { } font)
         {
             return;
         }
         var damaged = Write(DamagedFonts.Randomised(font, "loca", 3));
         var whole = Write(font);
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var (face, path) = FontSet.LoadFirst([damaged, damaged, whole], Codepoints, skip: null);
             using (face)
@@ -76,11 +67,11 @@ public sealed class FontLoadingTests : IDisposable
     [Fact]
     public void RandomDamageNeverCrashesHangsOrThrowsOutOfTheLoader()
     {
-        if (DamagedFonts.RealFont(_output) is not { } font)
+        if (DamagedFonts.RealFont(output) is not { } font)
         {
             return;
         }
-        _window.Run(_output, _ =>
+        window.Run(output, _ =>
             DamagedFonts.Damage(font).Sample(damaged =>
             {
                 var path = Write(damaged);

@@ -9,20 +9,11 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>Level 1 played in the window through its pointer, to the end of its first task, and looked at on the pixels.</summary>
 [Collection(GlThread.Collection)]
-public sealed class Level1WindowTests
+public sealed class Level1WindowTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public Level1WindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void Each_cloth_is_drawn_hanging_in_its_place_and_at_the_end_the_wardrobe_stands_shut_where_the_scene_puts_it() =>
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var game = new ScriptedGameWindow();
             game.World.Scenes.LoadSceneNow(Level1Play.Scene);

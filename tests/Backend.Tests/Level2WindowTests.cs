@@ -8,24 +8,15 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>Level 2 played in the window: a find fills its slot on screen.</summary>
 [Collection(GlThread.Collection)]
-public sealed class Level2WindowTests
+public sealed class Level2WindowTests(SharedWindow window, ITestOutputHelper output)
 {
     private const int Ball = 2;
     private const int Tolerance = 10;
 
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public Level2WindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void Finding_the_ball_in_the_room_fills_its_slot_with_the_ball()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var play = Level2InWindow.Search(w);
             var slot = SlotBox(Ball);

@@ -8,26 +8,17 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>A level scene of the game, played through its opening and drawn in the window.</summary>
 [Collection(GlThread.Collection)]
-public sealed class LevelRenderTests
+public sealed class LevelRenderTests(SharedWindow window, ITestOutputHelper output)
 {
     private const string Level = "Level1";
 
     // The stand-in level's room stands still, so that only the burst changes the picture.
     private const int FramesLimit = 30 * 60;
 
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public LevelRenderTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void Level1_draws_each_tool_where_the_tool_bar_lays_it_out_once_the_bar_is_in()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             PlayToToolBar(w, Level);
 
@@ -48,7 +39,7 @@ public sealed class LevelRenderTests
     [Fact]
     public void A_done_tasks_full_screen_burst_draws_over_the_level()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var page = PlayToToolBar(w, StandInLevel.Settings.SceneName, standIn: true);
             var before = w.Draw(w.World.DrawList);

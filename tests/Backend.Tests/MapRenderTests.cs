@@ -7,25 +7,16 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>The map as the child first sees it, drawn in the window once its places have grown in.</summary>
 [Collection(GlThread.Collection)]
-public sealed class MapRenderTests
+public sealed class MapRenderTests(SharedWindow window, ITestOutputHelper output)
 {
     private const int FramesLimit = 30 * 60;
 
     // Where the star sits on the current place's picture: right of and above its middle, in picture pixels.
     private static readonly Vector2 StarOnPlace = new(42, 40);
 
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public MapRenderTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void The_top_edge_shows_only_sky_and_the_star_by_the_current_place_is_bright() =>
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var game = w.Stepper;
             GameContent.Register(w.World);

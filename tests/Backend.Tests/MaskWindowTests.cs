@@ -7,18 +7,9 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>Masked sprites in the window: clipped to a world rectangle, and masked by a texture laid over a rectangle.</summary>
 [Collection(GlThread.Collection)]
-public sealed class MaskWindowTests
+public sealed class MaskWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     private static readonly Color Coral = Color.Hex("#FF8A7A");
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public MaskWindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     /// <summary>A coral square one unit wide drawn with the material at the world point.</summary>
     private static void Square(string name, Vector3 at, Material material)
@@ -35,7 +26,7 @@ public sealed class MaskWindowTests
     [Fact]
     public void A_masked_sprite_shows_only_inside_its_clip_and_where_its_mask_texture_is_opaque()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
             camera.backgroundColor = Palette.Sky;

@@ -6,20 +6,11 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>Dynamic meshes through the backend: an animated two-part rig and a particle burst, in the world and on a canvas.</summary>
 [Collection(GlThread.Collection)]
-public sealed class MotionRenderTests
+public sealed class MotionRenderTests(SharedWindow window, ITestOutputHelper output)
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Body = Color.Hex("#FFD966");
     private static readonly Color Head = Color.Hex("#FF8A7A");
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public MotionRenderTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     private static Texture2D Solid(Color c)
     {
@@ -52,7 +43,7 @@ public sealed class MotionRenderTests
     [Fact]
     public void Rig_meshes_follow_their_clip_and_a_particle_burst_draws_in_the_world_and_on_the_canvas()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
             cam.backgroundColor = Paper;
@@ -115,7 +106,7 @@ public sealed class MotionRenderTests
     [Fact]
     public void Drawing_full_particle_meshes_allocates_nothing_after_warm_up()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var texture = Solid(Color.white);
             var list = new DrawList { Background = Paper };

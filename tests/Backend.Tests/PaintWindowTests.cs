@@ -7,21 +7,12 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>A painter's canvas in the window: a stroke painted on its pixels reaches the screen through the partial upload.</summary>
 [Collection(GlThread.Collection)]
-public sealed class PaintWindowTests
+public sealed class PaintWindowTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public PaintWindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void A_stroke_painted_into_the_cream_shows_in_the_window_where_the_pen_went()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
             camera.backgroundColor = Palette.Sky;

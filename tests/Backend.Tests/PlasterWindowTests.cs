@@ -6,23 +6,14 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>The plaster designer in the real window: a finger drawing across the plaster leaves its stroke on the screen.</summary>
 [Collection(GlThread.Collection)]
-public sealed class PlasterWindowTests
+public sealed class PlasterWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     private const string Page = "PlasterPage";
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public PlasterWindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     // The finger is scripted where the window's mouse comes in, an option of the window's own.
     [Fact]
     public void A_stroke_drawn_across_the_plaster_shows_on_the_plaster_in_the_first_pens_colour() =>
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var game = new ScriptedGameWindow();
             var world = game.World;

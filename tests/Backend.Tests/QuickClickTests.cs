@@ -8,21 +8,12 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>Clicks sent to the display as a user's mouse or touchpad sends them, into a window on screen.</summary>
 [Collection(GlThread.Collection)]
-public sealed partial class QuickClickTests
+public sealed partial class QuickClickTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public QuickClickTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void EachPressAndReleaseWithinOneFrameMakesOnePressThenOneRelease()
     {
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var headless = new HeadlessHost();
             using var host = new RaylibHost(headless.World, new RaylibHostOptions { Audio = false });

@@ -5,17 +5,8 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class RaylibHostTests
+public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public RaylibHostTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     private sealed class QuitProbe : Component
     {
         public int Quits { get; private set; }
@@ -26,7 +17,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void Frames_step_the_world_until_the_game_quits_then_quit_hooks_run_once()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var probe = new GameObject("probe").AddComponent<QuitProbe>();
 
@@ -45,7 +36,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void End_of_frame_read_back_sees_the_frame_being_finished()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             w.World.DrawList.Background = Color.red;
             Assert.True(w.Host.RunFrame());
@@ -63,7 +54,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void A_world_the_host_makes_is_made_once_the_window_is_open_and_is_the_one_it_steps()
     {
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             var windowWasOpen = false;
             HeadlessHost? made = null;
@@ -88,7 +79,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void On_a_simulated_clock_every_frame_steps_the_world_by_the_same_seconds()
     {
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var made = new HeadlessHost();
             using var host = new RaylibHost(made.World, new RaylibHostOptions { Hidden = true, Audio = false, SimulatedFrameSeconds = 0.25f });
@@ -111,7 +102,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void A_capture_before_the_render_step_does_not_freeze_the_presented_frame()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var probe = new GameObject("camera").AddComponent<CaptureInUpdate>();
             w.World.DrawList.Background = Color.red;
@@ -129,7 +120,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void Closing_the_host_hands_the_world_back_to_headless_services()
     {
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var w = new WindowedWorld(null);
             var texture = DrawTexture(w);
@@ -143,7 +134,7 @@ public sealed class RaylibHostTests
     [Fact]
     public void Attaching_another_world_hands_the_first_back_and_runs_the_new_one_in_the_window()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var texture = DrawTexture(w);
             using var next = new HeadlessHost();

@@ -6,19 +6,10 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>A scene built from engine objects, rendered by the world and drawn by the backend.</summary>
 [Collection(GlThread.Collection)]
-public sealed class SceneRenderTests
+public sealed class SceneRenderTests(SharedWindow window, ITestOutputHelper output)
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Ink = Color.Hex("#3A3A5A");
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public SceneRenderTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     private static void BuildKnownScene()
     {
@@ -50,7 +41,7 @@ public sealed class SceneRenderTests
     [Fact]
     public void Known_scene_shows_its_sprite_image_and_text_and_survives_jpeg()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             BuildKnownScene();
             w.World.Step(1f / 60f);

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class ShaderRegistryTests
+public sealed class ShaderRegistryTests(SharedWindow window, ITestOutputHelper output)
 {
     private const string GreenFragment = """
         #version 330
@@ -15,15 +15,6 @@ public sealed class ShaderRegistryTests
         """;
 
     private const string BrokenFragment = "#version 330\nvoid main() { this is not glsl }";
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public ShaderRegistryTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     [Theory]
     // A registered program draws with its own shader.
@@ -36,7 +27,7 @@ public sealed class ShaderRegistryTests
     [InlineData("Sprites/Default", null, 1f, 0f, 0f, 0)]
     public void Materials_pick_their_program_by_shader_name(string shader, string? fragment, float r, float g, float b, int warnings)
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             if (fragment is not null)
             {

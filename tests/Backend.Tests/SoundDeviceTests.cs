@@ -7,14 +7,10 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>The sound device as a machine without a sound card meets it.</summary>
 [Collection(GlThread.Collection)]
-public sealed partial class SoundDeviceTests
+public sealed partial class SoundDeviceTests(ITestOutputHelper output)
 {
     private const int StandardOutput = 1;
     private const int StandardError = 2;
-
-    private readonly ITestOutputHelper _output;
-
-    public SoundDeviceTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
     public void Without_a_sound_device_the_terminal_gets_no_lines_of_the_sound_library_and_the_log_one()
@@ -33,7 +29,7 @@ public sealed partial class SoundDeviceTests
                 }
                 if (!silent)
                 {
-                    _output.WriteLine("Skipped: this machine has a sound device.");
+                    output.WriteLine("Skipped: this machine has a sound device.");
                     return;
                 }
                 Assert.Equal("", File.ReadAllText(terminal));

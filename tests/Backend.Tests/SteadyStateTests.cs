@@ -5,21 +5,12 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class SteadyStateTests
+public sealed class SteadyStateTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public SteadyStateTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void Drawing_a_busy_list_into_the_window_and_the_target_and_measuring_allocates_nothing_after_warm_up()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var list = new DrawList { Background = Color.white };
             var texture = Commands.Solid(16, 16, Color.red);

@@ -5,19 +5,10 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class TextTests
+public sealed class TextTests(SharedWindow window, ITestOutputHelper output)
 {
     private const float FallbackLeft = 40f;
     private const float FallbackSize = 28f;
-
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public TextTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
 
     [Theory]
     [InlineData("Wash the puppy!", 32f, false)]
@@ -26,7 +17,7 @@ public sealed class TextTests
     [InlineData("MMMMMMMM", 64f, false)]
     public void Measured_width_and_line_height_match_the_drawn_ink(string text, float size, bool bold)
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var measurer = w.World.Canvas.TextMeasurer;
             Assert.IsType<RaylibTextMeasurer>(measurer);
@@ -52,7 +43,7 @@ public sealed class TextTests
     [Fact]
     public void Width_grows_with_text_and_size_and_empty_text_is_zero()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var m = w.World.Canvas.TextMeasurer;
             Assert.Equal(0f, m.MeasureWidth("", 30f, false));
@@ -70,7 +61,7 @@ public sealed class TextTests
     [InlineData("\U0001F600", "\uFFFD")]
     public void A_character_the_font_lacks_is_drawn_and_measured_as_what_stands_in_for_it(string text, string standIn)
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var width = w.World.Canvas.TextMeasurer.MeasureWidth(text, FallbackSize, false);
 
@@ -87,7 +78,7 @@ public sealed class TextTests
     [Fact]
     public void The_first_miss_of_each_character_is_logged_once()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             // Characters no other test draws: the log of misses is kept for the whole run.
             w.Draw(TextAt("\uFF03\uFF03 \u4E2E"));

@@ -7,22 +7,13 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>A care tool carried onto its spot the way a child does it, through the real window's pointer.</summary>
 [Collection(GlThread.Collection)]
-public sealed class ToolDropWindowTests
+public sealed class ToolDropWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     private const int QuickSteps = 5;
 
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public ToolDropWindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void A_tool_dragged_onto_its_spot_in_five_quick_steps_and_let_go_at_once_counts() =>
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var game = new ScriptedGameWindow();
             var play = game.Script;

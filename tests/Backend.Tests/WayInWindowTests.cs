@@ -9,21 +9,12 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>The way into the game through the real window, the pointer scripted where the window's mouse comes in.</summary>
 [Collection(GlThread.Collection)]
-public sealed class WayInWindowTests
+public sealed class WayInWindowTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public WayInWindowTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     // The walk's window needs a scripted pointer, an option of its own.
     [Fact]
     public void AScriptedPlayerWalksFromTheLaunchToTheFirstPlaceAndEveryPageShowsAPicture() =>
-        _window.RunInOwnWindow(_output, Walk);
+        window.RunInOwnWindow(output, Walk);
 
     private static void Walk()
     {

@@ -6,17 +6,8 @@ namespace Tessaloom.Backend.Tests;
 
 /// <summary>The frame drawn straight into the window: letterboxed, clipped and kept off the bars at any size.</summary>
 [Collection(GlThread.Collection)]
-public sealed class WindowFrameTests
+public sealed class WindowFrameTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public WindowFrameTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Theory]
     // Design size, bars left and right, bars top and bottom (as full screen on a 5:4 monitor), smaller than the design.
     [InlineData(1024, 768)]
@@ -25,7 +16,7 @@ public sealed class WindowFrameTests
     [InlineData(640, 480)]
     public void The_design_picture_fills_the_letterbox_with_clips_scaled_and_bars_black(int width, int height)
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var list = new DrawList { Background = Color.green };
             // Reaches past the left edge of the design area: that part must not land on a bar.

@@ -5,21 +5,12 @@ using Xunit.Abstractions;
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class WindowOverlaysTests
+public sealed class WindowOverlaysTests(SharedWindow window, ITestOutputHelper output)
 {
-    private readonly SharedWindow _window;
-    private readonly ITestOutputHelper _output;
-
-    public WindowOverlaysTests(SharedWindow window, ITestOutputHelper output)
-    {
-        _window = window;
-        _output = output;
-    }
-
     [Fact]
     public void The_window_draws_the_platforms_notices_and_ad_placeholders_and_logs_toasts_its_font_cannot_draw()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             var platform = w.World.Platform;
             Assert.IsType<WindowOverlays>(platform.Notices);
@@ -44,7 +35,7 @@ public sealed class WindowOverlaysTests
     [Fact]
     public void A_press_under_an_alert_never_reaches_the_game()
     {
-        _window.RunInOwnWindow(_output, () =>
+        window.RunInOwnWindow(output, () =>
         {
             using var headless = new HeadlessHost();
             var pointer = new ScriptedPointer { Position = new System.Numerics.Vector2(100, 100) };
@@ -65,7 +56,7 @@ public sealed class WindowOverlaysTests
     [Fact]
     public void The_platforms_quit_saves_the_store_and_ends_the_window_run()
     {
-        _window.Run(_output, w =>
+        window.Run(output, w =>
         {
             w.World.Store.SetInt("CurrentLv", 2);
             Assert.True(w.Host.RunFrame());
