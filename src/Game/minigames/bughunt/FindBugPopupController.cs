@@ -134,11 +134,7 @@ public sealed class FindBugPopupController : BasePopUp
 
     protected override void Awake() => SetBugsVisiable(false);
 
-    protected override IEnumerator OpenSequence()
-    {
-        checkViewLoaded = Level3.GameViewController.Current;
-        return base.OpenSequence();
-    }
+    protected override BaseView? AwaitedView => Level3.GameViewController.Current;
 
     protected override void OnStart()
     {

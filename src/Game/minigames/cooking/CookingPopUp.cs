@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tessaloom.Game;
 
 /// <summary>
@@ -30,9 +28,5 @@ public abstract class CookingPopUp : BasePopUp
     protected static ValueTween<float> MoveYBy(Transform piece, float world, float seconds) =>
         piece.MoveYTo(SceneSpace.ScreenLength(world), seconds).SetRelative();
 
-    protected override IEnumerator OpenSequence()
-    {
-        checkViewLoaded = Level5.LevelPageManager.Instance?.gameViewController;
-        return base.OpenSequence();
-    }
+    protected override BaseView? AwaitedView => Level5.LevelPageManager.Instance?.gameViewController;
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tessaloom.Game;
 
 /// <summary>
@@ -48,11 +46,7 @@ public sealed class MakeFaceMaskPopupController : JuicerPopUp
         yogBtn = mainArmature.transform.Find(YoghurtPath)?.GetComponent<Image>();
     }
 
-    protected override IEnumerator OpenSequence()
-    {
-        checkViewLoaded = Level4.LevelPageManager.Instance?.gameViewController;
-        return base.OpenSequence();
-    }
+    protected override BaseView? AwaitedView => Level4.LevelPageManager.Instance?.gameViewController;
 
     protected override void OnShow()
     {

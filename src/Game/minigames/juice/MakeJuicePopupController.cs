@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tessaloom.Game;
 
 /// <summary>
@@ -92,11 +90,7 @@ public sealed class MakeJuicePopupController : JuicerPopUp
         milk = mainArmature.transform.Find(MilkPath)?.GetComponent<Image>();
     }
 
-    protected override IEnumerator OpenSequence()
-    {
-        checkViewLoaded = Level5.LevelPageManager.Instance?.gameViewController;
-        return base.OpenSequence();
-    }
+    protected override BaseView? AwaitedView => Level5.LevelPageManager.Instance?.gameViewController;
 
     protected override void OnShow()
     {

@@ -183,11 +183,7 @@ public sealed class UnlockComputerPopupController : BasePopUp
         }
     }
 
-    protected override IEnumerator OpenSequence()
-    {
-        checkViewLoaded = Level3.LevelPageManager.Instance?.gameViewController;
-        return base.OpenSequence();
-    }
+    protected override BaseView? AwaitedView => Level3.LevelPageManager.Instance?.gameViewController;
 
     protected override void OnShow()
     {

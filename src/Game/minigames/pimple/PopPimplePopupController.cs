@@ -1,4 +1,3 @@
-using System.Collections;
 using Tessaloom.Game.Bone2D;
 
 namespace Tessaloom.Game;
@@ -47,11 +46,7 @@ public sealed class PopPimplePopupController : BasePopUp
         _isFinished = true;
     }
 
-    protected override IEnumerator OpenSequence()
-    {
-        checkViewLoaded = Level4.LevelPageManager.Instance?.gameViewController;
-        return base.OpenSequence();
-    }
+    protected override BaseView? AwaitedView => Level4.LevelPageManager.Instance?.gameViewController;
 
     private void Popped()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tessaloom.Game.GameUtils;
 
 namespace Tessaloom.Game;
@@ -272,11 +271,7 @@ public sealed class WoundPastPaintPopupController : BasePopUp
         }
     }
 
-    protected override IEnumerator OpenSequence()
-    {
-        checkViewLoaded = Level5.LevelPageManager.Instance?.gameViewController;
-        return base.OpenSequence();
-    }
+    protected override BaseView? AwaitedView => Level5.LevelPageManager.Instance?.gameViewController;
 
     protected override void OnShow()
     {

@@ -89,11 +89,12 @@ public sealed class FixWirePopupController : BasePopUp
         _isFinished = true;
     }
 
+    protected override BaseView? AwaitedView => Level3.GameViewController.Current;
+
     protected override IEnumerator OpenSequence()
     {
         // Drawn behind the interface that follows it on the canvas.
         transform.SetSiblingIndex(1);
-        checkViewLoaded = Level3.GameViewController.Current;
         return base.OpenSequence();
     }
 

@@ -47,6 +47,9 @@ public class BasePopUp : Component
     /// <summary>A view that must have finished its preload before this popup loads its own; set before the open sequence runs.</summary>
     public BaseView? checkViewLoaded { get; set; }
 
+    /// <summary>The view the open sequence waits for unless one was set: a level's popups name their level's view.</summary>
+    protected virtual BaseView? AwaitedView => null;
+
     /// <summary>The pictures to preload; subclasses add theirs before the open sequence runs.</summary>
     public List<BasePageManager.Asset>? preLoadTextures { get; set; }
 
@@ -148,6 +151,7 @@ public class BasePopUp : Component
     /// </summary>
     protected virtual IEnumerator OpenSequence()
     {
+        checkViewLoaded ??= AwaitedView;
         Messenger.DispatchEvent(Director.EVENT_PAUSE);
         m_ContainerPos = container.position;
         SetTouches(false);
