@@ -43,7 +43,7 @@ public sealed class MakeFaceMaskPopupController : JuicerPopUp
     protected override void Awake()
     {
         base.Awake();
-        yogBtn = mainArmature.transform.Find(YoghurtPath)?.GetComponent<Image>();
+        yogBtn = KitchenPart<Image>(YoghurtPath);
     }
 
     protected override BaseView? AwaitedView => Level4.LevelPageManager.Instance?.gameViewController;

@@ -87,7 +87,7 @@ public sealed class MakeJuicePopupController : JuicerPopUp
     protected override void Awake()
     {
         base.Awake();
-        milk = mainArmature.transform.Find(MilkPath)?.GetComponent<Image>();
+        milk = KitchenPart<Image>(MilkPath);
     }
 
     protected override BaseView? AwaitedView => Level5.LevelPageManager.Instance?.gameViewController;

@@ -182,14 +182,16 @@ public abstract class JuicerPopUp : BasePopUp
     protected override void Awake()
     {
         base.Awake();
-        var kitchen = mainArmature.transform;
-        juicerFruit = kitchen.Find(FruitPath)?.GetComponent<Image>();
-        juicerBtn = kitchen.Find(JuicerButtonPath)?.GetComponent<Image>();
-        juicerCup = kitchen.Find(JugPath)?.GetComponent<Image>();
-        juicerJuiceSlot = kitchen.Find(JuicerJuicePath)?.GetComponent<Slot>();
-        pourJuiceSlot = kitchen.Find(PourJuicePath)?.GetComponent<Slot>();
-        cupJuiceSlot = kitchen.Find(CupJuicePath)?.GetComponent<Slot>();
+        juicerFruit = KitchenPart<Image>(FruitPath);
+        juicerBtn = KitchenPart<Image>(JuicerButtonPath);
+        juicerCup = KitchenPart<Image>(JugPath);
+        juicerJuiceSlot = KitchenPart<Slot>(JuicerJuicePath);
+        pourJuiceSlot = KitchenPart<Slot>(PourJuicePath);
+        cupJuiceSlot = KitchenPart<Slot>(CupJuicePath);
     }
+
+    /// <summary>A part of the kitchen rig by its path, when the rig has it.</summary>
+    protected T? KitchenPart<T>(string path) where T : Component => mainArmature.transform.Find(path)?.GetComponent<T>();
 
     /// <summary>What comes a second after the last fruit.</summary>
     protected abstract void OfferAfterFruits();
