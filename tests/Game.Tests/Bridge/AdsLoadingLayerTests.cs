@@ -32,8 +32,7 @@ public class AdsLoadingLayerTests
     public void TheOverlaySurvivesASceneChangeAndCoversTheScreenAboveThePage()
     {
         using var game = new GameWorld();
-        UiScene.Register(game.World);
-        game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(game);
         var ran = false;
         AdsLoadingLayer.ShowAdsBlock(() => ran = true, 2f, AdsLoadingLayer.AdsLoadingStudio.Default);
         var overlay = AdsLoadingLayer.Blocks[0];

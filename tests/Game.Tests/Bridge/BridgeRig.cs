@@ -21,8 +21,7 @@ public sealed class BridgeRig : IDisposable
     public BridgeRig(Action<AdsManager>? mediator = null, Action<DesktopAdsManager>? ids = null)
     {
         Game = new GameWorld();
-        UiScene.Register(World);
-        Game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(Game);
         World.Platform.UseFakeAds();
         ids?.Invoke(World.Platform.Desktop.Ads);
         Obj("[AudioManager]").Add<AudioSource>().Add<AudioManager>().Add<PauseLog>().Build();

@@ -11,8 +11,7 @@ public sealed class MoreGameTests : IDisposable
 
     public MoreGameTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _game.World.Application.UrlOpener = _opened.Add;
     }
 

@@ -10,8 +10,7 @@ public sealed class FinishUIControllerTests : IDisposable
 
     public FinishUIControllerTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _hand = Ui("HandUITip").Size(96, 120).Inactive()
             .Children(Ui("Hand").Size(96, 120).Add<Image>())
             .Build(UiScene.Canvas).rectTransform!;

@@ -12,8 +12,7 @@ public class BottomTextTests : IDisposable
 
     public BottomTextTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         var tree = SubtitleBarNode.Build().Build(UiScene.Canvas);
         _bar = tree.GetComponent<BottomText>()!;
         _text = _bar.bottomText;

@@ -14,8 +14,7 @@ public class PopupManifestTests : IDisposable
 
     public PopupManifestTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
     }
 
     public void Dispose() => _game.Dispose();
@@ -24,8 +23,7 @@ public class PopupManifestTests : IDisposable
     public static TheoryData<string> Popups()
     {
         using var game = new GameWorld();
-        UiScene.Register(game.World);
-        game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(game);
         var names = new TheoryData<string>();
         foreach (var name in game.World.Templates.Names)
         {

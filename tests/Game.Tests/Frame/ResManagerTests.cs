@@ -214,8 +214,7 @@ public sealed class ResManagerTests : IDisposable
         var storeSprite = stored.sprite!;
         var sheetSprite = sheet.sprites!["left"];
 
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
 
         Assert.True(texture.IsDestroyed);
         Assert.False(kept.texture!.IsDestroyed);

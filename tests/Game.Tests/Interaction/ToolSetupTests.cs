@@ -8,8 +8,7 @@ public sealed class ToolSetupTests : IDisposable
 
     public ToolSetupTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
     }
 
     public void Dispose() => _game.Dispose();

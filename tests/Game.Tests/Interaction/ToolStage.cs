@@ -10,8 +10,7 @@ public sealed class ToolStage : IDisposable
 
     public ToolStage(Action<CollisionTriggerTool>? set = null)
     {
-        UiScene.Register(Game.World);
-        Game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(Game);
         ToolBar.Target("spot0", -2, 1).Build();
         ToolBar.Target("spot1", 2, 1).Build();
         var icons = new Node[ToolNames.Length];

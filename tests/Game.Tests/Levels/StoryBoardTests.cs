@@ -6,8 +6,7 @@ public sealed class StoryBoardTests : IDisposable
 
     public StoryBoardTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
     }
 
     public void Dispose() => _game.Dispose();

@@ -10,8 +10,7 @@ public sealed class BugHuntTests : IDisposable
 
     public BugHuntTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _finger = PointerScript.On(_game.Host);
     }
 

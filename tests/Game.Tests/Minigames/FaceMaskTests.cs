@@ -9,8 +9,7 @@ public sealed class FaceMaskTests : IDisposable
 
     public FaceMaskTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _sounds = new SoundLog(_game.World);
         _log.Listen(Director.EVENT_PAUSE, Director.EVENT_RESUME);
     }

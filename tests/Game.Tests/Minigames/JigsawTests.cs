@@ -7,8 +7,7 @@ public class JigsawTests : IDisposable
 
     public JigsawTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
     }
 
     public void Dispose() => _game.Dispose();

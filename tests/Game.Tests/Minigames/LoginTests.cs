@@ -10,8 +10,7 @@ public sealed class LoginTests : IDisposable
 
     public LoginTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _finger = PointerScript.On(_game.Host);
     }
 

@@ -7,8 +7,7 @@ public sealed class PimpleTests : IDisposable
 
     public PimpleTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _sounds = new SoundLog(_game.World);
     }
 

@@ -11,8 +11,7 @@ public sealed class PlasterDesignerTests : IDisposable
 
     public PlasterDesignerTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _sounds = new SoundLog(_game.World);
         _finger = PointerScript.On(_game.Host);
         _popup = BasePopUp.Show<WoundPastPaintPopupController>(WoundPastPaintPopupController.TemplateName, null)!;

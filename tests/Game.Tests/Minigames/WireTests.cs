@@ -12,8 +12,7 @@ public sealed class WireTests : IDisposable
 
     public WireTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _finger = PointerScript.On(_game.Host);
     }
 

@@ -12,8 +12,7 @@ public sealed class PaintToolStage<TTool> : IDisposable where TTool : BaseTool, 
 
     public PaintToolStage(Action<TTool, RenderTexturePainter>? setTool = null, Action<RenderTexturePainter>? setPainter = null)
     {
-        UiScene.Register(Game.World);
-        Game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(Game);
         var painter = Obj("canvas").Add<RenderTexturePainter>(p =>
         {
             p.sourceTexture = Cream;

@@ -9,6 +9,13 @@ public static class UiScene
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
+    /// <summary>Registers the page in the game's world and loads it.</summary>
+    public static void Open(GameWorld game)
+    {
+        Register(game.World);
+        game.Host.LoadScene(Name);
+    }
+
     public static void Build()
     {
         Scenery.MainCamera(Palette.Sky).Build();

@@ -11,8 +11,7 @@ public sealed class AppearInOutScreenTests : IDisposable
 
     public AppearInOutScreenTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
     }
 
     public void Dispose() => _game.Dispose();

@@ -9,8 +9,7 @@ public sealed class BlockLayerTests : IDisposable
 
     public BlockLayerTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
     }
 
     public void Dispose() => _game.Dispose();

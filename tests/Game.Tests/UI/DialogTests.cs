@@ -17,8 +17,7 @@ public sealed class DialogTests : IDisposable
 
     public DialogTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _sounds = new SoundLog(_game.World);
         _log.Listen(GameManager.EVENT_POPUP, Director.EVENT_PAUSE, Director.EVENT_RESUME);
     }

@@ -14,8 +14,7 @@ public sealed class MenuPopupTests : IDisposable
         _game.World.Platform.Desktop.Internal.PicturesRoot = _pictures;
         TovikInternalAdapter.getInstance().Clock = static () => new DateTime(2026, 12, 27, 10, 0, 0);
         _sounds = new SoundLog(_game.World);
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         // A camera away from the origin: the background and the capture follow it.
         Camera.main!.transform.position = new Vector3(3, -1, -10);
         _popup = MenuPopup.ShowMenu(FinishScene.PostcardPicture)!;

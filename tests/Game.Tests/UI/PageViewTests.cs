@@ -16,8 +16,7 @@ public sealed class PageViewTests : IDisposable
 
     public PageViewTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
     }
 
     public void Dispose() => _game.Dispose();

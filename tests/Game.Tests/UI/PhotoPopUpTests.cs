@@ -17,8 +17,7 @@ public sealed class PhotoPopUpTests : IDisposable
     {
         _seam = CpuCapture.Fill(_game.World);
         _game.World.Platform.Desktop.Internal.PicturesRoot = _pictures;
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         var texture = new Texture2D(100, 100);
         texture.Fill(Scene);
         var backdrop = new GameObject("Backdrop");

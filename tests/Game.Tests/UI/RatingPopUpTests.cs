@@ -12,8 +12,7 @@ public sealed class RatingPopUpTests : IDisposable
 
     public RatingPopUpTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _game.World.Application.UrlOpener = _opened.Add;
         _sounds = new SoundLog(_game.World);
         _log.Listen(Director.EVENT_PAUSE, Director.EVENT_RESUME);

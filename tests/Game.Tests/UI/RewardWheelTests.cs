@@ -8,8 +8,7 @@ public sealed class RewardWheelTests : IDisposable
 
     public RewardWheelTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _wheel = BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, null)!;
         _draw = new FixedDraw();
         _wheel.random = _draw;

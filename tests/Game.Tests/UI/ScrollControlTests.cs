@@ -11,8 +11,7 @@ public sealed class ScrollControlTests : IDisposable
 
     public ScrollControlTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _sounds = new SoundLog(_game.World);
     }
 

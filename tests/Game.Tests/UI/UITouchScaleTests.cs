@@ -12,8 +12,7 @@ public sealed class UITouchScaleTests : IDisposable
 
     public UITouchScaleTests()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _sounds = new SoundLog(_game.World);
     }
 

@@ -66,8 +66,7 @@ public sealed class Level3ContentTests : IDisposable
     [Fact]
     public void TheWireBoardHasASlotForEveryWireAndTheBugsTheirSquashedState()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         var wires = BasePopUp.Show<FixWirePopupController>(FixWirePopupController.TemplateName, null)!;
         foreach (var wire in new[] { wires.y1, wires.y2, wires.y3, wires.y4, wires.y5, wires.y6 })
         {

@@ -31,8 +31,7 @@ public sealed class Level3PlayTests : IDisposable
     /// <summary>Enters level 3 from a page of its own, with three places open.</summary>
     private void Enter()
     {
-        UiScene.Register(_game.World);
-        _game.Host.LoadScene(UiScene.Name);
+        UiScene.Open(_game);
         _game.Store.SetInt("UnlockMapLevel", 3);
         Loading.Create(Level3Play.Scene, 0);
     }
