@@ -114,11 +114,7 @@ public sealed class MakeCocoPopupController : CookingPopUp
         top.position = place + SceneSpace.ScreenOffset(new Vector3(CreamFrom, 0f, 0f));
         top.JumpTo(place, SceneSpace.ScreenLength(CreamJump), 1, CreamTime);
         cream.FadeTo(1f, FadeIn);
-        sucker.FadeTo(1f, FadeIn).OnComplete(() =>
-        {
-            Close();
-            _isFinished = true;
-        });
+        sucker.FadeTo(1f, FadeIn).OnComplete(OnFinished);
     }
 
     /// <summary>Closes as finished.</summary>
