@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
@@ -6,7 +7,8 @@ namespace Tessaloom.Tests.Shared;
 
 /// <summary>
 /// A scripted player's way into the game, from the first scene to the first place: waits for the home page's Play,
-/// taps it, skips the story, taps the first place on the map and waits for its scene. The host supplies the frames
+/// taps it, skips the story, taps the first place on the map and waits for its scene. The way to the map and the
+/// entry into a place are each their own step, so a player can enter any open place. The host supplies the frames
 /// and the pointer, so the same walk runs headless and through the real window.
 /// </summary>
 public sealed class WayInWalk
@@ -37,6 +39,14 @@ public sealed class WayInWalk
     /// <summary>Walks the whole way, calling back on each page once its transition screen has gone.</summary>
     public void Run(Action<string> arrived)
     {
+        ToTheMap(arrived);
+        EnterPlace(1);
+        arrived(FirstPlace);
+    }
+
+    /// <summary>From the first scene to the map: Play on the home page, the story skipped.</summary>
+    public void ToTheMap(Action<string> arrived)
+    {
         Settle(HomePageScene.Name, arrived);
         var home = EngineObject.FindObjectOfType<HomePageManager>()!;
         _script.Until("Play to come", () => home.btnPlay.GetComponent<Button>()!.enabled && home.btnPlay.transform.localScale.X >= 1f, 15f);
@@ -48,13 +58,21 @@ public sealed class WayInWalk
         _script.Tap(PointerScript.Centre(story.btnSkip.rectTransform!));
 
         Settle(MapPageScene.Name, arrived);
-        var first = GameObject.Find("RoadLvs")!.transform.GetChild(0);
-        _script.Until("the first place", () => first.localScale.X >= 1f && first.GetComponent<Collider2D>()!.enabled, 5f);
-        var camera = Camera.main!.WorldToScreenPoint(first.position);
+    }
+
+    /// <summary>The scene the map loads for a place (from 1): each is named by its number.</summary>
+    public static string PlaceScene(int place) => "Level" + place.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Taps a place on the map once it has grown in and opened, and waits for its scene.</summary>
+    public void EnterPlace(int place)
+    {
+        var spot = GameObject.Find("RoadLvs")!.transform.GetChild(place - 1);
+        _script.Until("place " + place, () => spot.localScale.X >= 1f && spot.GetComponent<Collider2D>()!.enabled, 5f);
+        var camera = Camera.main!.WorldToScreenPoint(spot.position);
         _script.Tap(new Vector2(camera.X, camera.Y));
 
-        _script.Until(FirstPlace, () => _world.Scenes.activeScene.name == FirstPlace, 15f);
-        arrived(FirstPlace);
+        var scene = PlaceScene(place);
+        _script.Until(scene, () => _world.Scenes.activeScene.name == scene, 15f);
     }
 
     private void Settle(string scene, Action<string> arrived)

@@ -26,6 +26,9 @@ public static class Catalog
         new ComputerPopupAssets(),
         new Level3Assets(),
         new Level1Assets(),
+        new CookingAssets(),
+        new CheckListAssets(),
+        new LookBackAssets(),
     };
 
     public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);

@@ -288,6 +288,7 @@ public abstract class GameViewControllerBase : BaseView
     private void DoneStep(GameObject t, Image? image)
     {
         t.SendMessage(UIToolCompleteCheck.CompleteMessage);
+        MarkStep(t);
         if (image is not null)
         {
             image.raycastTarget = true;
@@ -308,6 +309,19 @@ public abstract class GameViewControllerBase : BaseView
         if (useToolInOrder && done < tools.Length && tools[done].Alive())
         {
             tools[done]!.SetTouchEnable(true);
+        }
+    }
+
+    /// <summary>The page's check list shows a task done once its icon has its tick.</summary>
+    private void MarkStep(GameObject t)
+    {
+        for (var i = 0; i < tools.Length; i++)
+        {
+            if (tools[i].Alive() && tools[i]!.gameObject == t)
+            {
+                page?.SetStepDone(i + 1);
+                return;
+            }
         }
     }
 

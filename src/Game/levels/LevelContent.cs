@@ -15,5 +15,6 @@ public static class LevelContent
         FixWireTemplate.Register(world);
         FindBugTemplate.Register(world);
         UnlockComputerTemplate.Register(world);
+        CheckListTemplate.Register(world);
     }
 }

@@ -47,6 +47,9 @@ public readonly record struct Zoom(float Scale, Vector3 Position);
 /// </summary>
 public sealed record LevelSettings
 {
+    /// <summary>The task list's place beside the home and map buttons.</summary>
+    private const float BesideTheButtons = 180f;
+
     private static readonly Zoom StandardBody = new(1.5f, new Vector3(-0.31f, 2.64f, 0));
     private static readonly Zoom StandardHead = new(1.8f, new Vector3(-0.5f, -2.6f, 0));
 
@@ -85,6 +88,12 @@ public sealed record LevelSettings
 
     public required ClosingKind Closing { get; init; }
 
+    /// <summary>
+    /// Where the book that lists the level's five tasks (ticking those done) hangs in the top bar, in pixels right of
+    /// the bar's middle, clear of the level's own things; a level without it lists nothing.
+    /// </summary>
+    public float? TaskListAt { get; init; }
+
     public Zoom Body { get; init; } = StandardBody;
 
     public Zoom Head { get; init; } = StandardHead;
@@ -97,6 +106,7 @@ public sealed record LevelSettings
         UiEntry = LevelUiEntry.ToolBarThenButtons,
         FirstBar = FirstBarEntry.SlideIn,
         Closing = ClosingKind.BarOut,
+        TaskListAt = BesideTheButtons,
     };
 
     public static readonly LevelSettings Level2 = new()
@@ -121,6 +131,7 @@ public sealed record LevelSettings
         UiEntry = LevelUiEntry.ToolBarThenButtons,
         PlaysMusicAtStart = true,
         Closing = ClosingKind.BarOutAndZoom,
+        TaskListAt = BesideTheButtons,
     };
 
     public static readonly LevelSettings Level4 = new()
@@ -143,6 +154,8 @@ public sealed record LevelSettings
         UiEntry = LevelUiEntry.DelayThenButtons,
         FirstBar = FirstBarEntry.IconsThenBar,
         Closing = ClosingKind.BarOut,
+        // Mia sits in the middle with her head up high: the book hangs by the sun.
+        TaskListAt = 500f,
     };
 
     public static readonly LevelSettings[] All = [Level1, Level2, Level3, Level4, Level5];

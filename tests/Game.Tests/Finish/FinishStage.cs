@@ -5,21 +5,34 @@ namespace Tessaloom.Game.Tests.Finish;
 
 /// <summary>
 /// A game on the map with all six places open that walks to the sixth place into the finish scene, and the taps a
-/// child makes there: through the story's lines, on the teaser panel's buttons and its skip button.
+/// child makes there: through the story's lines, on the teaser panel's buttons and its skip button. A stage can also
+/// take over a game of its caller's that is on its way into the finish scene.
 /// </summary>
 public sealed class FinishStage : IDisposable
 {
     public const int LineCount = 6;
 
-    private readonly MapWorld _map;
+    private readonly MapWorld? _map;
 
-    public FinishStage(string? assetsPath = null) => _map = new MapWorld(assetsPath);
+    public FinishStage(string? assetsPath = null)
+    {
+        _map = new MapWorld(assetsPath);
+        Game = _map.Game;
+        Sounds = _map.Sounds;
+    }
 
-    public GameWorld Game => _map.Game;
+    /// <summary>A stage on the caller's game, which stays the caller's to dispose.</summary>
+    public FinishStage(GameWorld game)
+    {
+        Game = game;
+        Sounds = new SoundLog(game.World);
+    }
+
+    public GameWorld Game { get; }
 
     public HeadlessHost Host => Game.Host;
 
-    public SoundLog Sounds => _map.Sounds;
+    public SoundLog Sounds { get; }
 
     public FinishPageManager Page => FinishPageManager.Instance!;
 
@@ -49,9 +62,16 @@ public sealed class FinishStage : IDisposable
     /// <summary>Opens the map with the progress given, taps the sixth place and waits until the finish scene is up and its story has begun.</summary>
     public void EnterFromTheMap(int completed = 0)
     {
-        _map.Open(currentLv: 5, unlockMapLevel: 6, completed: completed);
-        _map.WaitForShow();
-        Host.Tap(HeadlessHost.ScreenOf(_map.Place(6).position));
+        var map = _map ?? throw new InvalidOperationException("A stage on the caller's game opens no map of its own.");
+        map.Open(currentLv: 5, unlockMapLevel: 6, completed: completed);
+        map.WaitForShow();
+        Host.Tap(HeadlessHost.ScreenOf(map.Place(6).position));
+        WaitForStory();
+    }
+
+    /// <summary>Waits until the finish scene is up and its story has begun, and from then on counts the story's ends.</summary>
+    public void WaitForStory()
+    {
         Assert.True(Game.RunUntil(() => InFinish, 30 * 60), "the finish scene came up behind the transition");
         Assert.True(Game.RunUntil(() => Page.gameViewController!.story!.isActiveAndEnabled, 60), "the story began");
         Story.OnStoryEnd += () =>
@@ -78,5 +98,5 @@ public sealed class FinishStage : IDisposable
 
     public void Tap(Transform element) => Host.Tap(HeadlessHost.ScreenOf((RectTransform)element));
 
-    public void Dispose() => _map.Dispose();
+    public void Dispose() => _map?.Dispose();
 }

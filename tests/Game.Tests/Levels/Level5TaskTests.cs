@@ -10,16 +10,7 @@ public sealed class Level5TaskTests : IDisposable
     private readonly LevelStage _stage = new(LevelSettings.Level5, openPlaces: 5);
     private readonly PointerScript _finger;
 
-    public Level5TaskTests()
-    {
-        Assert.True(_stage.Game.RunUntil(() => _stage.InLevel, 30 * 60), "the level came up");
-        _finger = new PointerScript(_stage.Game.World, _stage.Game.ScriptedFrame, _stage.Game.ScriptedPointer);
-        _stage.TapThroughStory(View.startStory!);
-        // The maze is played by the level's own play; here it is won at once.
-        Assert.True(_stage.Game.RunUntil(() => View.labyrinthGame!.gameObject.activeInHierarchy, 60));
-        View.labyrinthGame!.GameDone();
-        new Level5Play(_stage.Game.World, _stage.Game.ScriptedFrame, _stage.Game.ScriptedPointer).WaitForTools();
-    }
+    public Level5TaskTests() => _finger = _stage.BeginLevel5Tasks();
 
     public void Dispose() => _stage.Dispose();
 

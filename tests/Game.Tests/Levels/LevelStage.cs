@@ -58,6 +58,23 @@ public sealed class LevelStage : IDisposable
     /// <summary>Level 2's scripted play on this stage's frames and pointer.</summary>
     public Level2Play Level2() => new(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
 
+    /// <summary>
+    /// Level 5 entered on this stage, tapped through its opening and its maze won at once (the level's own play walks
+    /// it), until its tools are in; gives the finger. A look can be taken while the maze runs.
+    /// </summary>
+    public PointerScript BeginLevel5Tasks(Action? whileTheMazeRuns = null)
+    {
+        Assert.True(Game.RunUntil(() => InLevel, 30 * 60), "level 5 came up");
+        var finger = new PointerScript(Game.World, Game.ScriptedFrame, Game.ScriptedPointer);
+        var view = Level5Play.View;
+        TapThroughStory(view.startStory!);
+        Assert.True(Game.RunUntil(() => view.labyrinthGame!.gameObject.activeInHierarchy, 60), "the maze began");
+        whileTheMazeRuns?.Invoke();
+        view.labyrinthGame!.GameDone();
+        new Level5Play(finger).WaitForTools();
+        return finger;
+    }
+
     public LevelSettings Level { get; }
 
     public SoundLog Sounds { get; }

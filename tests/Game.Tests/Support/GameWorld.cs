@@ -2,18 +2,27 @@ namespace Tessaloom.Game.Tests;
 
 /// <summary>
 /// A headless world with the game's scenes and templates, the game's assets and a store in a fresh
-/// temporary folder; faults in hooks fail the test.
+/// temporary folder; faults in hooks fail the test. It can be restarted over the same folder.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "tessaloom-game-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data;
+    private readonly string _assets;
+    private bool _handedOver;
 
     public GameWorld(string? assetsPath = null, IKeyValueStore? store = null)
+        : this(Path.Combine(Path.GetTempPath(), "tessaloom-game-" + Guid.NewGuid().ToString("N")), assetsPath ?? AssetsFolder, store)
     {
+    }
+
+    private GameWorld(string data, string assets, IKeyValueStore? store)
+    {
+        _data = data;
+        _assets = assets;
         Host = new HeadlessHost(new WorldOptions
         {
             DataPath = _data,
-            AssetsPath = assetsPath ?? AssetsFolder,
+            AssetsPath = _assets,
             RethrowExceptions = true,
             LogToConsole = false,
             LogToFile = false,
@@ -72,8 +81,23 @@ public sealed class GameWorld : IDisposable
         return lines;
     }
 
+    /// <summary>
+    /// Ends this world and starts a new one over the same data folder and assets, as the game started again reads
+    /// what it saved; the new world owns the folder from then on, and disposing this one does nothing more.
+    /// </summary>
+    public GameWorld Restart()
+    {
+        Host.Dispose();
+        _handedOver = true;
+        return new GameWorld(_data, _assets, null);
+    }
+
     public void Dispose()
     {
+        if (_handedOver)
+        {
+            return;
+        }
         Host.Dispose();
         if (Directory.Exists(_data))
         {

@@ -21,6 +21,7 @@ public abstract class GamePageManager : BasePageManager
     /// <summary>The page's node effect; played by the message "Play".</summary>
     public Particle2DSystem? togetherParticle { get; set; }
 
+    /// <summary>The check list's five steps done on this page; a level marks a task's step when its icon gets its tick.</summary>
     public bool STEP_1 { get; set; }
     public bool STEP_2 { get; set; }
     public bool STEP_3 { get; set; }
@@ -35,6 +36,40 @@ public abstract class GamePageManager : BasePageManager
     private AudioSource? m_soundAudio;
     private int m_soundIndex = -1;
     private int m_randCount = 3;
+
+    /// <summary>Whether step 1 to 5 of the page's check list is done.</summary>
+    public bool IsStepDone(int step) => step switch
+    {
+        1 => STEP_1,
+        2 => STEP_2,
+        3 => STEP_3,
+        4 => STEP_4,
+        5 => STEP_5,
+        _ => false,
+    };
+
+    /// <summary>Marks step 1 to 5 of the page's check list done; other numbers are no step.</summary>
+    public void SetStepDone(int step)
+    {
+        switch (step)
+        {
+            case 1:
+                STEP_1 = true;
+                break;
+            case 2:
+                STEP_2 = true;
+                break;
+            case 3:
+                STEP_3 = true;
+                break;
+            case 4:
+                STEP_4 = true;
+                break;
+            case 5:
+                STEP_5 = true;
+                break;
+        }
+    }
 
     /// <summary>The page's own set-up, once its preload is complete and before the screen goes.</summary>
     public abstract void Init();

@@ -33,6 +33,33 @@ internal static class StreamedPicture
         callback?.Invoke(texture);
     }
 
+    /// <summary>
+    /// Fetches a picture into a sprite holder (a renderer or an image): the holder's own picture goes (one of a sheet
+    /// or the store stays), the fetched one comes as a whole sprite and is fitted when asked; the callback gets the
+    /// texture (null after a failure).
+    /// </summary>
+    public static IEnumerator Replace(string url, Component? target, Func<Sprite?> current, Action<Sprite?> set, Action? fit, Action<Texture2D?>? callback)
+    {
+        using var request = Request(url);
+        yield return request;
+        if (target.Alive())
+        {
+            Drop(current());
+            set(null);
+        }
+        var texture = Take(request, url);
+        if (texture is not null && target.Alive())
+        {
+            set(Whole(texture));
+            fit?.Invoke();
+        }
+        callback?.Invoke(texture);
+    }
+
+    /// <summary>The picture at a path into an image, which takes the picture's own size.</summary>
+    public static IEnumerator Replace(string url, Image? target, Action<Texture2D?>? callback) =>
+        Replace(url, target, () => target!.sprite, s => target!.sprite = s, () => target!.SetNativeSize(), callback);
+
     /// <summary>The fetched texture, clamped at its edges and named after its path; null, logged, when the fetch failed.</summary>
     public static Texture2D? Take(StreamingRequest request, string url)
     {

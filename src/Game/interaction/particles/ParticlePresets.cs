@@ -60,6 +60,54 @@ public static class ParticlePresets
         };
     }
 
+    /// <summary>Spice falling from a shaker while it plays, in canvas pixels: small grains of the colour that drop.</summary>
+    public static void InterfaceSpice(Particle2DLumo fx, Color colour)
+    {
+        fx.material = Material(RigCast.Bubble);
+        fx.configValues = new Particle2DConfig
+        {
+            maxParticles = 80,
+            lifespan = 0.7f,
+            lifespanVariance = 0.2f,
+            startSize = 12f,
+            startSizeVariance = 4f,
+            endSize = 8f,
+            endSizeVariance = 2f,
+            speed = 60f,
+            speedVariance = 30f,
+            emitAngle = -Pi / 2,
+            emitAngleVariance = 0.5f,
+            emitterXVariance = 12f,
+            gravityY = -500f,
+            startColor = colour,
+            endColor = colour.WithAlpha(0.6f),
+        };
+    }
+
+    /// <summary>Steam rising over a hot pan while it plays, in canvas pixels.</summary>
+    public static void InterfaceSteam(Particle2DLumo fx)
+    {
+        fx.material = Material(RigCast.Bubble);
+        fx.simulationSpace = ParticleSimulationSpace.Self;
+        fx.configValues = new Particle2DConfig
+        {
+            maxParticles = 40,
+            lifespan = 1.4f,
+            lifespanVariance = 0.4f,
+            startSize = 30f,
+            startSizeVariance = 10f,
+            endSize = 70f,
+            endSizeVariance = 15f,
+            speed = 60f,
+            speedVariance = 20f,
+            emitAngle = Pi / 2,
+            emitAngleVariance = 0.3f,
+            emitterXVariance = 90f,
+            startColor = Color.white.WithAlpha(0.7f),
+            endColor = Color.white.WithAlpha(0f),
+        };
+    }
+
     /// <summary>Soft sparkles around a dragged or hovered tool, without end.</summary>
     public static Particle2DConfig Sparkle() => new()
     {

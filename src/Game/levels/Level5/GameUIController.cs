@@ -1,6 +1,6 @@
 namespace Tessaloom.Game.Level5;
 
-/// <summary>Level 5's interface around the play: the first bar after the maze, the scissor styles, the plaster and juice popups.</summary>
+/// <summary>Level 5's interface around the play: the first bar after the maze, the scissor styles, the plaster and juice popups, and the picnic's cooking popups.</summary>
 public sealed class GameUIController : GameUIControllerBase
 {
     public const int ScissorStrip = 0;
@@ -13,6 +13,13 @@ public sealed class GameUIController : GameUIControllerBase
     public void ShowWoundPastPaintPopup(Transform? icon) => OpenPopup<WoundPastPaintPopupController>(WoundPastPaintPopupController.TemplateName, icon);
 
     public void ShowMakeJuicePopup(Transform? icon) => OpenPopup<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, icon);
+
+    /// <summary>The picnic's cooking popups, each growing from what was tapped.</summary>
+    public void ShowMakeBeefsteckPopup(Transform? item) => OpenPopup<MakeBeefsteckPopupController>(MakeBeefsteckPopupController.TemplateName, item);
+
+    public void ShowMakeCoffeePopup(Transform? item) => OpenPopup<MakeCoffeePopupController>(MakeCoffeePopupController.TemplateName, item);
+
+    public void ShowMakeCocoPopup(Transform? item) => OpenPopup<MakeCocoPopupController>(MakeCocoPopupController.TemplateName, item);
 
     // Closing the bar on the scissor styles confirms the choice at once.
     protected override void OnSecondBarHidden(Transform? shownStrip)

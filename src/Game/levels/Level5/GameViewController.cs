@@ -6,7 +6,8 @@ namespace Tessaloom.Game.Level5;
 /// The play of level 5: after the opening cut-scene the child guides the way through the maze; once it is won the
 /// first bar comes in and the child cares for the patient's knee in five tasks: pulling the leaves off, cutting the
 /// torn cloth away with scissors of a chosen style, putting on a plaster designed in its popup, wiping the dirt off
-/// and giving a juice made in its popup to drink.
+/// and giving a juice made in its popup to drink. Beside the tasks, a picnic offers a steak, a coffee and a cocoa to
+/// cook in their popups.
 /// </summary>
 public sealed class GameViewController : GameViewControllerBase
 {
@@ -82,6 +83,9 @@ public sealed class GameViewController : GameViewControllerBase
     public GameObject? c4 { get; set; }
 
     public GameObject? c5 { get; set; }
+
+    /// <summary>The picnic whose steak, coffee and cocoa open the cooking popups; it comes with the care tasks and goes before the closing.</summary>
+    public GameObject? picnic { get; set; }
 
     private GameUIController? ui => uiController as GameUIController;
 
@@ -326,7 +330,10 @@ public sealed class GameViewController : GameViewControllerBase
             Destroy(labyrinthGame!.gameObject);
         }
         mainArmature?.gameObject.SetActive(true);
+        picnic?.SetActive(true);
     }
+
+    protected override void HideForClosing() => picnic?.SetActive(false);
 
     /// <summary>The last flap is cut: a word of praise, and the scissors go home; there the patient feels better.</summary>
     private void OnClothCut()

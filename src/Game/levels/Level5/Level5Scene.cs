@@ -8,8 +8,8 @@ namespace Tessaloom.Game.Level5;
 /// and Pip runs up with the news that Mia has hurt her knee at the maze's end; the maze is played next. Then Mia sits
 /// on the bench with leaves stuck to her legs, torn cloth over her scraped knee, dirt on her cheek and hand and tears in
 /// her eyes, and the first bar brings the tweezers, the scissors (their style chosen in the second bar), the plaster
-/// (designed in its popup), the sponge and the cup (its juice made in its popup). Alan comes back for the closing.
-/// Room is left on the scene's canvas for the cooking popups' openers of later work.
+/// (designed in its popup), the sponge and the cup (its juice made in its popup), while a picnic on the grass offers
+/// a steak, a coffee and a cocoa to cook in their popups. Alan comes back for the closing.
 /// </summary>
 public static class Level5Scene
 {
@@ -85,12 +85,16 @@ public static class Level5Scene
                 ],
                 Tools = [ToolBar.Icon(Tweezers), ClickIcon(ScissorsTool), ClickIcon(PlasterTool), ToolBar.Icon(Sponge), ClickIcon(Cup)],
                 SecondStrips = [ScissorStrip()],
+                Panels = [PicnicNode.Build()],
                 Opening = static s => s.headIcons = [Scenery.Picture("Level5/head_alan"), Scenery.Picture("Level5/head_pip")],
                 Closing = static s => s.headIcons = [Scenery.Picture("Level5/head_mia"), Scenery.Picture("Level5/head_alan")],
                 Bind = Bind,
             });
         WoundPastPaintTemplate.Register(world);
         JuiceTemplate.Register(world);
+        BeefsteakTemplate.Register(world);
+        CoffeeTemplate.Register(world);
+        CocoaTemplate.Register(world);
     }
 
     /// <summary>An icon that opens a choice or a popup when touched until its task's tool is ready; then it drags.</summary>
@@ -167,6 +171,10 @@ public static class Level5Scene
                 }
             });
         }
+
+        var picnic = canvas.Find(PicnicNode.Name)!;
+        PicnicNode.Bind(picnic, canvas.GetComponent<GameUIController>()!);
+        view.picnic = picnic.gameObject;
 
         var maze = LabyrinthGameTemplate.Build(null);
         maze.SetActive(false);

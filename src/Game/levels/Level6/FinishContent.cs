@@ -1,6 +1,6 @@
 namespace Tessaloom.Game;
 
-/// <summary>The finish scene, the sparkle its view can make and the prize wheel its teaser panel offers.</summary>
+/// <summary>The finish scene, the sparkle its view can make, and the prize wheel and the storyboard its teaser panel offers.</summary>
 public static class FinishContent
 {
     public static void Register(World world)
@@ -8,5 +8,6 @@ public static class FinishContent
         world.Scenes.Register(FinishScene.Name, FinishScene.Build);
         world.Templates.Register(FinishGameViewController.MagicParticleTemplate, FinishScene.MagicParticle);
         world.Templates.Register(FinishRewardPopUp.TemplateName, FinishRewardTemplate.Build);
+        StoryBoardTemplate.Register(world);
     }
 }

@@ -7,8 +7,9 @@ namespace Tessaloom.Game;
 /// "Level6", the finish scene: a party on the meadow with the friends of the five places gathered behind, Mia who
 /// tells the final story, Alan who walks in with a bunch of balloons, and Pip who brings most of them back, under a
 /// streamed banner, inside the camera zone a photo takes. On the canvas: the subtitle bar with the story's skip
-/// control, the home and more-games buttons waiting above the screen, the hint hand, and the teaser panel with its
-/// play, prize-wheel, camera and thank-you-card buttons, its typed strip and its skip button.
+/// control, the home and more-games buttons waiting above the screen, the hint hand, the teaser panel with its play,
+/// prize-wheel, camera and thank-you-card buttons and the story book that looks back (a talk in speech bubbles, then
+/// the storyboard), its typed strip and its skip button, and the talk's bubbles over it all.
 /// </summary>
 public static class FinishScene
 {
@@ -21,6 +22,7 @@ public static class FinishScene
     public const string PlayButtonName = "BtnPlay";
     public const string WheelButtonName = "BtnWheel";
     public const string TeaserSkipName = "BtnSkip";
+    public const string BookButtonName = "BtnBook";
     public const string TeaserBackgroundPath = TeaserName + "/NextBG";
     public const string DisplayPath = TeaserBackgroundPath + "/Window/NextDisplay";
     public const string TextPath = TeaserBackgroundPath + "/NextText";
@@ -91,7 +93,13 @@ public static class FinishScene
                 {
                     i.sprite = Scenery.Picture("Levels/hand");
                     i.raycastTarget = false;
-                })))
+                })),
+            // Over the hint hand: its shade keeps the teaser and the hand out of the talk.
+            TalkViewNode.Build("Finish/head_mia", "Finish/head_alan").Add<FinishLookBack>(l =>
+            {
+                l.talk = l.GetComponent<TalkUIController>();
+                l.shade = l.transform.Find(TalkViewNode.ShadeName)?.gameObject;
+            }))
             .Add<FinishUIController>((u, tree) =>
             {
                 u.btnHome = tree.Object(HomeButtonName).rectTransform;
@@ -196,7 +204,8 @@ public static class FinishScene
 
     /// <summary>
     /// The panel that comes up when the dialogue is over: the play button that starts the teaser, the prize wheel's
-    /// button, the camera and the thank-you card below them, then the teaser itself over all, and its skip button.
+    /// button, the camera, the story book and the thank-you card below them, then the teaser itself over all, and its
+    /// skip button.
     /// </summary>
     private static Node Teaser() =>
         Ui(TeaserName).Stretch().Inactive()
@@ -214,6 +223,10 @@ public static class FinishScene
                     .Add<Button>(),
                 Ui(CameraButtonName).Pos(-300, -280).Size(150, 150)
                     .Add<Image>(i => i.sprite = Scenery.Picture("Photo/btn_camera"))
+                    .Add<UITouchScale>()
+                    .Add<Button>(),
+                Ui(BookButtonName).Pos(0, -280).Size(150, 150)
+                    .Add<Image>(i => i.sprite = Scenery.Picture("Finish/btn_book"))
                     .Add<UITouchScale>()
                     .Add<Button>(),
                 Ui(PostcardButtonName).Pos(300, -280).Size(150, 150)
@@ -256,7 +269,7 @@ public static class FinishScene
 
     /// <summary>
     /// The scene's bindings: the skip controls, the teaser's play button, the wheel, the camera that photographs the
-    /// party, the thank-you card, and the hand that points at play.
+    /// party, the thank-you card, the story book, and the hand that points at play.
     /// </summary>
     private static void BindControls(Transform canvas, Level6Story story)
     {
@@ -272,6 +285,9 @@ public static class FinishScene
         wheel.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<FinishRewardPopUp>(FinishRewardPopUp.TemplateName, wheel));
         teaser.Find(CameraButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(() => BasePopUp.Show<PhotoPopUp>(PhotoPopUp.TemplateName, null));
         teaser.Find(PostcardButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(() => MenuPopup.ShowMenu(PostcardPicture));
+        var book = teaser.Find(BookButtonName)!.GetComponent<Button>()!;
+        book.onClick.AddPersistentListener(canvas.Find(TalkViewNode.Name)!.GetComponent<FinishLookBack>()!.OnClickBook);
+        book.onClick.AddPersistentListener(ui.HideHandTip);
         teaser.GetComponent<RevealOnEnable>()!.onRevealed.AddPersistentListener(() =>
             ui.ShowHandTip(SceneSpace.WorldPoint(play.position + HandTipFrom), SceneSpace.WorldPosition(play), HandTipTime));
     }

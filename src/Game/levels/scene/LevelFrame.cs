@@ -165,7 +165,7 @@ public static class LevelFrame
         var strips = layout.SecondStrips;
         return Scenery.PageCanvas(
             [
-                TopBarButtons.Buttons(GameUIControllerBase.HomeButtonName).Pos(170, ButtonsStartY),
+                TopBars(level),
                 Ui(GameUIControllerBase.MoreButtonName).Anchor(1, 1).Size(110, 110).Pos(-20, ButtonsStartY)
                     .Add<Image>(i => i.sprite = Scenery.Picture("Levels/btn_more")),
                 FirstBar(level, layout.Tools, layout.BarIcons),
@@ -209,6 +209,13 @@ public static class LevelFrame
                     c.bottomUI = tree.Object(GameUIControllerBase.BottomPanelName).rectTransform;
                 }
             });
+    }
+
+    /// <summary>The home and map buttons, and beside them the task list's book in a level that lists its tasks.</summary>
+    private static Node TopBars(LevelSettings level)
+    {
+        var bar = TopBarButtons.Buttons(GameUIControllerBase.HomeButtonName).Pos(170, ButtonsStartY);
+        return level.TaskListAt is { } x ? bar.Children(CheckListTemplate.Opener(x, 0, 110)) : bar;
     }
 
     /// <summary>The bar on the left: its picture (child 0), then the tools, top to bottom, then the icons that share the bar.</summary>

@@ -35,7 +35,7 @@ public static class BloodPressureRig
             .Slot("tube", slots, "tube").At(new Vector2(-0.45f, -0.55f));
         var needle = rig.PathOf("needle");
         var ball = rig.PathOf(BallSlot);
-        var screen = rig.PathOf("screen") + "/screen";
+        var screen = rig.PathOf("screen");
         var squeeze = new AnimationClip(Squeeze, SqueezeTime, loop: false)
             .SetCurve(ball, typeof(Transform), "localScale.x", AnimationCurve.EaseInOut(0, 1f, SqueezeTime, 0.72f))
             .SetCurve(ball, typeof(Transform), "localScale.y", AnimationCurve.EaseInOut(0, 1f, SqueezeTime, 0.8f))

@@ -128,11 +128,11 @@ public class BasePopUp : Component
 
     /// <summary>Fetches a streamed picture into a sprite renderer, freeing the picture it had when that was its own.</summary>
     public IEnumerator LoadSpriteAndReplace(string url, SpriteRenderer? target, Action<Texture2D?>? callback) =>
-        ReplaceSprite(url, target, () => target!.sprite, s => target!.sprite = s, null, callback);
+        StreamedPicture.Replace(url, target, () => target!.sprite, s => target!.sprite = s, null, callback);
 
     /// <summary>As for a sprite renderer; the image then takes the picture's native size.</summary>
     public IEnumerator LoadSpriteAndReplace(string url, Image? target, Action<Texture2D?>? callback) =>
-        ReplaceSprite(url, target, () => target!.sprite, s => target!.sprite = s, () => target!.SetNativeSize(), callback);
+        StreamedPicture.Replace(url, target, callback);
 
     public IEnumerator LoadSpriteAndReplace(string url, RawImage? target, Action<Texture2D?>? callback) => StreamedPicture.Replace(url, target, callback);
 
@@ -189,24 +189,6 @@ public class BasePopUp : Component
 
     /// <summary>Frees what the popup made for itself; pictures of the resource store are shared with the page and stay.</summary>
     protected virtual void ReleaseAssets() => Preloader.Free(loadedSprite, loadedTexture2D);
-
-    private static IEnumerator ReplaceSprite(string url, Component? target, Func<Sprite?> current, Action<Sprite?> set, Action? fit, Action<Texture2D?>? callback)
-    {
-        using var request = StreamedPicture.Request(url);
-        yield return request;
-        if (target.Alive())
-        {
-            StreamedPicture.Drop(current());
-            set(null);
-        }
-        var texture = StreamedPicture.Take(request, url);
-        if (texture is not null && target.Alive())
-        {
-            set(StreamedPicture.Whole(texture));
-            fit?.Invoke();
-        }
-        callback?.Invoke(texture);
-    }
 
     private void StartCompletion() => StartCoroutine(Completion());
 
