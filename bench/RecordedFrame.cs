@@ -44,6 +44,9 @@ public sealed class RecordedFrame : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
+        // Meshes and mirrored quads come wound either way once placed on the screen: culled, their pixels would
+        // go undrawn, and the replay would cost less than the frame it replays. The engine's renderer draws them too.
+        Rlgl.DisableBackfaceCulling();
         var clipped = false;
         var clip = default(Rectangle);
         foreach (var item in _items)
@@ -83,6 +86,7 @@ public sealed class RecordedFrame : IDisposable
         {
             Raylib.EndScissorMode();
         }
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndDrawing();
     }
 

@@ -17,15 +17,16 @@ public sealed class SceneFrame : IDisposable
     private readonly World _world;
     private readonly RaylibHost _host;
     private readonly ScriptedPointer _pointer = new();
+    private readonly ScriptedKeys _keys = new();
     private readonly Action _keepGoing;
 
     public SceneFrame(ReplayScenes.Prepare prepare)
     {
         _world = new World(new WorldOptions { DataPath = _data, LogToConsole = false, LogToFile = false });
         _world.Application.targetFrameRate = 60;
-        _host = new RaylibHost(_world, new RaylibHostOptions { Title = "Tessaloom bench", Audio = false, Pointer = _pointer });
+        _host = new RaylibHost(_world, new RaylibHostOptions { Title = "Tessaloom bench", Audio = false, Pointer = _pointer, Keys = _keys });
         GameContent.Register(_world);
-        Finger = new PointerScript(_world, _host.RunFrame, Aim);
+        Finger = new PointerScript(_world, Step, Aim);
         _keepGoing = prepare(this);
         RunEngine();
         Raw = RecordedFrame.Record(_world.DrawList);
@@ -40,6 +41,12 @@ public sealed class SceneFrame : IDisposable
 
     /// <summary>Puts the window's pointer over a design-pixel screen point (origin bottom left), pressed or not.</summary>
     public void Aim(Vector2 screen, bool down) => _pointer.Aim(screen, down);
+
+    /// <summary>Holds a key of the window's keyboard down or lets it go.</summary>
+    public void Key(KeyCode key, bool held) => _keys.Set(key, held);
+
+    /// <summary>One frame of the scene as it stands, for the play that brings it to its state; false once the run has ended.</summary>
+    public bool Step() => _host.RunFrame();
 
     public void RunEngine()
     {
