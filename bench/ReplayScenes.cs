@@ -45,7 +45,7 @@ public static class ReplayScenes
         var bar = Level1Play.Page.uiController!.firstBar!;
         finger.Until("the tool bar", () => MathF.Abs(bar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && PointerScript.Unblocked(), 15f);
         var torch = Level1Play.Tool(GameViewController.MonsterTask);
-        return CarryRound(frame, PointerScript.ScreenOf(torch.transform), ScriptedRun.ScreenOf(new Vector3(0.5f, -2.2f, 0)), 80f,
+        return CarryRound(frame, PointerScript.ScreenOf(torch.transform), PointerScript.ScreenOf(new Vector3(0.5f, -2.2f, 0)), 80f,
             () => torch.drager!.isDragging, "the torch carried");
     }
 
@@ -53,7 +53,7 @@ public static class ReplayScenes
     private static Action Level2InPlay(SceneFrame frame)
     {
         frame.World.Scenes.LoadSceneNow(Level2Play.Scene);
-        var play = new Level2Play(frame.World, frame.Step, frame.Aim);
+        var play = new Level2Play(frame.Finger);
         play.WaitForLevel();
         play.PlayOpening();
         play.PlayChat();
@@ -61,7 +61,7 @@ public static class ReplayScenes
         var panel = Level2Play.Panel!;
         var dispatcher = Level2Play.View.GetComponent<SpriteLayerInputManager>()!;
         // Round the middle of the room, over the hat's corner on the way, clear of the panel and the tool bar.
-        var middle = ScriptedRun.ScreenOf(new Vector3(-0.4f, 0.6f, 0));
+        var middle = PointerScript.ScreenOf(new Vector3(-0.4f, 0.6f, 0));
         const float radius = 150f;
         return CarryRound(frame, middle + new Vector2(radius, 0), middle, radius,
             () => dispatcher.isTouchDown && panel.hiddContentList.Count == Game.Level2.Level2Scene.Things.Length, "the search with the finger down");
@@ -91,7 +91,7 @@ public static class ReplayScenes
     private static Action Level4InPlay(SceneFrame frame)
     {
         frame.World.Scenes.LoadSceneNow(Level4Play.Scene);
-        var play = new Level4Play(frame.World, frame.Step, frame.Aim, frame.Key);
+        var play = new Level4Play(frame.Finger, frame.Key);
         play.WaitForLevel();
         // Loaded without the map's transition, the scene is up before its opening: a tap then would be lost.
         frame.Finger.Until("the opening", () => LevelPageManagerBase.current?.gameViewController?.startStory is { isActiveAndEnabled: true }, 30f);
@@ -123,7 +123,7 @@ public static class ReplayScenes
         play.PlayMaze();
         play.WaitForTools();
         var tweezers = Level5Play.Tool(Game.Level5.GameViewController.TearTask);
-        return CarryRound(frame, PointerScript.ScreenOf(tweezers.transform), ScriptedRun.ScreenOf(new Vector3(-2.4f, -2.3f, 0)), 60f,
+        return CarryRound(frame, PointerScript.ScreenOf(tweezers.transform), PointerScript.ScreenOf(new Vector3(-2.4f, -2.3f, 0)), 60f,
             () => tweezers.drager!.isDragging, "the tweezers carried");
     }
 
@@ -157,7 +157,7 @@ public static class ReplayScenes
     }
 
     /// <summary>The middle of Level 3's monitor on screen (its slot is named as its picture), well above the screws of the case below it.</summary>
-    private static Vector2 MonitorOnScreen() => ScriptedRun.ScreenOf(Level3Play.View.mainArmature!.GetSlot(Game.Level3.ComputerRig.Monitor)!.transform.position);
+    private static Vector2 MonitorOnScreen() => PointerScript.ScreenOf(Level3Play.View.mainArmature!.GetSlot(Game.Level3.ComputerRig.Monitor)!.transform.position);
 
     private static bool ScrewsIn()
     {
