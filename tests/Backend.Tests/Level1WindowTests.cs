@@ -17,8 +17,8 @@ public sealed class Level1WindowTests(SharedWindow window, ITestOutputHelper out
         {
             using var game = new ScriptedGameWindow();
             game.World.Scenes.LoadSceneNow(Level1Play.Scene);
+            new Level1Play(game.Unseen).PlayOpening();
             var play = new Level1Play(game.Script);
-            play.PlayOpening();
             var heaps = Level1Play.View.clotheToolParent!;
             var heapAt = new Vector2[heaps.childCount];
             for (var i = 0; i < heapAt.Length; i++)

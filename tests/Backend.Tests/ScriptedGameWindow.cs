@@ -22,6 +22,7 @@ internal sealed class ScriptedGameWindow : IDisposable
         Host = new RaylibHost(World, new RaylibHostOptions { Hidden = true, Audio = false, Pointer = _pointer, SimulatedFrameSeconds = Headless.FrameSeconds });
         GameContent.Register(World);
         Script = new PointerScript(World, Host.RunFrame, Aim);
+        Unseen = PointerScript.On(Headless);
     }
 
     public HeadlessHost Headless { get; }
@@ -31,6 +32,12 @@ internal sealed class ScriptedGameWindow : IDisposable
     public RaylibHost Host { get; }
 
     public PointerScript Script { get; }
+
+    /// <summary>
+    /// A finger on the same world stepped without the window, for the stretches a test does not look at: the
+    /// thousands of frames of an opening cut-scene cost more to draw than all the rest of a test.
+    /// </summary>
+    public PointerScript Unseen { get; }
 
     /// <summary>Puts the window's pointer over a design-pixel screen point (origin bottom left), pressed or not.</summary>
     public void Aim(Vector2 screen, bool down) => _pointer.Aim(screen, down);

@@ -19,7 +19,7 @@ public sealed class ToolDropWindowTests(SharedWindow window, ITestOutputHelper o
             var play = game.Script;
             StandInLevel.Register(game.World);
             game.World.Scenes.LoadSceneNow(StandInLevel.Settings.SceneName);
-            PlayThroughTheOpening(play);
+            PlayThroughTheOpening(game.Unseen);
 
             var tool = GameObject.Find(StandInLevel.ToolNames[0])!.GetComponent<CollisionTriggerTool>()!;
             var spot = GameObject.Find(StandInLevel.SpotName(0, 0))!.GetComponent<Collider2D>()!;
