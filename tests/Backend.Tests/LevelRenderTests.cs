@@ -69,14 +69,7 @@ public sealed class LevelRenderTests(SharedWindow window, ITestOutputHelper outp
         var page = LevelPageManagerBase.current!;
         Assert.True(game.RunUntil(() => page.gameViewController!.startStory!.isActiveAndEnabled, FramesLimit), "the opening cut-scene started");
 
-        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
-        var opened = false;
-        page.gameViewController!.startStory!.OnStoryEnd += () => opened = true;
-        for (var line = 0; line < 10 && !opened; line++)
-        {
-            Assert.True(SubtitleTaps.TapNext(game, bar, FramesLimit), "the next button came up");
-        }
-        Assert.True(opened, "tapping next ended the opening cut-scene");
+        SubtitleTaps.TapThrough(PointerScript.On(game), page.gameViewController!.startStory!, 10);
         var firstBar = page.uiController!.firstBar!;
         Assert.True(game.RunUntil(() => Math.Abs(firstBar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0, FramesLimit), "the tool bar came in");
         game.Run(1f);

@@ -38,21 +38,10 @@ public sealed class ToolDropWindowTests(SharedWindow window, ITestOutputHelper o
     {
         var page = LevelPageManagerBase.current!;
         var story = page.gameViewController!.startStory!;
-        var opened = false;
-        story.OnStoryEnd += () => opened = true;
         play.Until("the opening cut-scene", () => story.isActiveAndEnabled, 30f);
-        var next = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!.btnNext!;
-        while (!opened)
-        {
-            play.Until("the next button", () => opened || (next.gameObject.activeInHierarchy && next.transform.localScale.X >= 1f && next.GetComponent<Image>()!.raycastTarget), 15f);
-            if (!opened)
-            {
-                play.Tap(PointerScript.Centre((RectTransform)next.transform));
-                play.Step();
-            }
-        }
-        var bar = page.uiController!.firstBar!;
-        play.Until("the tool bar", () => Math.Abs(bar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0, 15f);
+        SubtitleTaps.TapThrough(play, story);
+        var toolBar = page.uiController!.firstBar!;
+        play.Until("the tool bar", () => Math.Abs(toolBar.anchoredPosition.X - GameUIControllerBase.BarInX) < 0.01f && BlockLayer.blocks.Count == 0, 15f);
         var settled = Time.time + 1f;
         play.Until("the tool bar to settle", () => Time.time >= settled, 2f);
     }

@@ -25,6 +25,27 @@ public static class SubtitleTaps
         return next.transform.localScale == System.Numerics.Vector3.One && next.GetComponent<Image>()!.raycastTarget && next.gameObject.activeInHierarchy;
     }
 
+    /// <summary>Taps next as each line's button comes up until the cut-scene ends; more lines than the limit fail.</summary>
+    public static void TapThrough(PointerScript finger, LevelStoryBase story, int maxLines = 12)
+    {
+        var ended = false;
+        story.OnStoryEnd += () => ended = true;
+        var bar = GameObject.Find(SubtitleBarNode.Name)!.GetComponent<BottomText>()!;
+        for (var line = 1; ; line++)
+        {
+            finger.Until($"line {line}'s next button or the end", () => ended || NextReady(bar), 20f);
+            if (ended)
+            {
+                return;
+            }
+            if (line > maxLines)
+            {
+                throw new InvalidOperationException($"The cut-scene went on past {maxLines} lines.");
+            }
+            finger.Tap(bar.btnNext!.transform);
+        }
+    }
+
     /// <summary>Taps the bar's next button as it comes up, for each of the lines.</summary>
     public static void TapLines(PointerScript finger, int lines, string what)
     {
