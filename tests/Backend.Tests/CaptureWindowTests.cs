@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Cameras rendered on request by the window's GL: the capture of chosen objects, and a render over a texture's own pixels.</summary>
 [Collection(GlThread.Collection)]
-public sealed class CaptureWindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class CaptureWindowTests(SharedWindow window)
 {
     private static GameObject Square(string name, Color colour, Vector3 at, float size)
     {
@@ -36,10 +35,10 @@ public sealed class CaptureWindowTests(SharedWindow window, ITestOutputHelper ou
         return new Color32(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_capture_reads_back_only_its_targets_the_right_way_up_and_transparent_elsewhere()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().backgroundColor = Palette.Sky;
             // Red at the top of the rectangle, green below it; blue beside them is not a target.
@@ -69,10 +68,10 @@ public sealed class CaptureWindowTests(SharedWindow window, ITestOutputHelper ou
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_camera_that_does_not_clear_draws_over_a_smaller_targets_pixels()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var shot = Square("shot", Color.red, new Vector3(-2.56f, 0, 0), 1f);
             shot.layer = LayerMask.ScreenShot;
@@ -90,10 +89,10 @@ public sealed class CaptureWindowTests(SharedWindow window, ITestOutputHelper ou
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_picture_popups_camera_writes_the_card_it_shows_into_the_pictures_folder()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var pictures = Path.Combine(Path.GetTempPath(), "tessaloom-pictures-" + Guid.NewGuid().ToString("N"));
             try

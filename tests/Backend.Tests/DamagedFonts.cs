@@ -17,15 +17,9 @@ internal static class DamagedFonts
         return null;
     });
 
-    /// <summary>The real font's bytes, or null (and why) when the machine has no DejaVu Sans.</summary>
-    public static byte[]? RealFont(Xunit.Abstractions.ITestOutputHelper output)
-    {
-        if (Real.Value is null)
-        {
-            output.WriteLine("Skipped: DejaVu Sans (fonts-dejavu-core) is not installed.");
-        }
-        return Real.Value;
-    }
+    /// <summary>The real font's bytes; the calling test (a skippable one) is skipped when the machine has no DejaVu Sans.</summary>
+    public static byte[] RealFont() =>
+        Real.Value ?? throw new SkipException("DejaVu Sans (fonts-dejavu-core) is not installed.");
 
     /// <summary>Where the table of the tag lies in the file.</summary>
     public static (int Offset, int Length) Table(byte[] font, string tag)

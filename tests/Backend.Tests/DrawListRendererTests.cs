@@ -1,12 +1,11 @@
 using StbImageSharp;
 using StbImageWriteSharp;
 using Tessaloom.Engine;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper output)
+public sealed class DrawListRendererTests(SharedWindow window)
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Ink = Color.Hex("#2B1B5A");
@@ -21,10 +20,10 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         return list;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Sprite_image_and_text_land_where_the_list_puts_them()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var frame = w.Draw(SpriteImageAndText());
 
@@ -37,10 +36,10 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Read_back_survives_a_jpeg_round_trip()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var frame = w.Draw(SpriteImageAndText());
 
@@ -56,10 +55,10 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Textures_follow_their_source_rect_version_and_release()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var texture = new Texture2D(2, 1) { name = "pair", filterMode = FilterMode.Point };
             texture.SetPixel(0, 0, Color.green);
@@ -94,10 +93,10 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_change_marked_on_part_of_a_texture_uploads_that_part_only()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var texture = new Texture2D(4, 4) { filterMode = FilterMode.Point };
             texture.Fill(Color.red);
@@ -132,11 +131,11 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         { BlendFactor.SrcAlpha, BlendFactor.One, new Color(0.5f, 0f, 1f) },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Blends))]
     public void A_paint_material_blends_by_its_own_factors_and_the_next_quad_blends_over_again(BlendFactor src, BlendFactor dst, Color expected)
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var list = new DrawList { Background = Color.blue };
             var quad = Commands.Quad(0, 0, 200, 200, Color.white, Commands.Solid(2, 2, new Color(1f, 0f, 0f, 0.5f)));
@@ -149,10 +148,10 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_paint_shader_tints_scales_alpha_and_cuts_off_as_the_canvas_does()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var list = new DrawList { Background = Color.black };
             var texel = Commands.Solid(2, 2, new Color(1f, 1f, 1f, 0.5f));
@@ -169,14 +168,14 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         });
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(TextureWrapMode.Repeat, "GRGRGR")]
     [InlineData(TextureWrapMode.Clamp, "GGGRRR")]
     [InlineData(TextureWrapMode.Mirror, "RGGRRG")]
     [InlineData(TextureWrapMode.MirrorOnce, "RGGRRR")]
     public void Source_rects_past_the_edges_follow_the_wrap_mode(TextureWrapMode wrap, string texels)
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point, wrapMode = wrap };
             texture.SetPixel(0, 0, Color.green);
@@ -193,12 +192,12 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         });
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(100f, 120f, 50f, 40f)]
     [InlineData(-30f, 700f, 100.5f, 200f)]
     public void Clip_rect_limits_drawing(float x, float y, float width, float height)
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);
@@ -217,10 +216,10 @@ public sealed class DrawListRendererTests(SharedWindow window, ITestOutputHelper
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_clip_off_the_target_draws_nothing()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var list = new DrawList { Background = Color.black };
             var quad = Commands.Quad(0, 0, Screen.DesignWidth, Screen.DesignHeight, Color.green);

@@ -1,21 +1,20 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The driving game in the real window, steered with the arrow keys where the window's keyboard comes in.</summary>
 [Collection(GlThread.Collection)]
-public sealed class DriveWindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class DriveWindowTests(SharedWindow window)
 {
     private const string Page = "DrivePage";
 
     // The keys are scripted where the window's keyboard comes in, an option of the window's own.
-    [Fact]
+    [SkippableFact]
     public void The_arrow_keys_steer_the_car_to_either_wall_and_the_window_shows_it_there()
     {
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var headless = new HeadlessHost(new WorldOptions { LogToConsole = false, LogToFile = false, RethrowExceptions = true });
             var world = headless.World;

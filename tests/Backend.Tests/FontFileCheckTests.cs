@@ -1,23 +1,18 @@
 using CsCheck;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
-public sealed class FontFileCheckTests(ITestOutputHelper output)
+public sealed class FontFileCheckTests
 {
     private static readonly int[] Codepoints = FontSet.GameCodepoints();
 
     private static bool Passes(byte[] font) => FontFileCheck.TryCheck(font, Codepoints, FontSet.BaseSize, out _, out _);
 
-    [Fact]
+    [SkippableFact]
     public void TheRealFontPassesWithItsMetrics()
     {
-        if (DamagedFonts.RealFont(output) is not { } font)
-        {
-            return;
-        }
-
+        var font = DamagedFonts.RealFont();
         Assert.True(FontFileCheck.TryCheck(font, Codepoints, FontSet.BaseSize, out var metrics, out var problem), problem);
         Assert.Equal(2048, metrics.UnitsPerEm);
     }
@@ -29,29 +24,21 @@ public sealed class FontFileCheckTests(ITestOutputHelper output)
         { "glyf", 1 }, { "glyf", 2 }, { "glyf", 3 },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Randomised))]
     public void ARandomisedTableIsRefused(string tag, int seed)
     {
-        if (DamagedFonts.RealFont(output) is not { } font)
-        {
-            return;
-        }
-
+        var font = DamagedFonts.RealFont();
         Assert.False(Passes(DamagedFonts.Randomised(font, tag, seed)));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void SixteenBytesChangedInTheGlyphLocationsAreRefused(int seed)
     {
-        if (DamagedFonts.RealFont(output) is not { } font)
-        {
-            return;
-        }
-
+        var font = DamagedFonts.RealFont();
         Assert.False(Passes(DamagedFonts.Changed(font, "loca", 16, seed)));
     }
 
@@ -62,13 +49,10 @@ public sealed class FontFileCheckTests(ITestOutputHelper output)
             .Select((typed, bytes) => typed ? [0, 1, 0, 0, .. bytes] : bytes)
             .Sample(bytes => { Passes(bytes); }, iter: 2000);
 
-    [Fact]
+    [SkippableFact]
     public void RandomDamageToARealFontNeverThrows()
     {
-        if (DamagedFonts.RealFont(output) is not { } font)
-        {
-            return;
-        }
+        var font = DamagedFonts.RealFont();
         DamagedFonts.Damage(font).Sample(damaged => { Passes(damaged); }, iter: 150);
     }
 }

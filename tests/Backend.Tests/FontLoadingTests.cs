@@ -1,13 +1,12 @@
 using CsCheck;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Damaged font files through the real native loader: refused or loaded, never a crash, a hang or a throw.</summary>
 [Collection(GlThread.Collection)]
-public sealed class FontLoadingTests(SharedWindow window, ITestOutputHelper output) : IDisposable
+public sealed class FontLoadingTests(SharedWindow window) : IDisposable
 {
     private static readonly int[] Codepoints = FontSet.GameCodepoints();
 
@@ -27,32 +26,26 @@ public sealed class FontLoadingTests(SharedWindow window, ITestOutputHelper outp
         { "cmap", 0 }, { "loca", 0 }, { "glyf", 0 }, { "loca", 16 },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Damages))]
     public void ADamagedFontIsSkippedWithAWarning(string tag, int changedBytes)
     {
-        if (DamagedFonts.RealFont(output) is not { } font)
-        {
-            return;
-        }
+        var font = DamagedFonts.RealFont();
         var path = Write(changedBytes == 0 ? DamagedFonts.Randomised(font, tag, 7) : DamagedFonts.Changed(font, tag, changedBytes, 7));
-        window.Run(output, w =>
+        window.Run(w =>
         {
             Assert.Null(FontFace.Load(path, FontSet.BaseSize, Codepoints));
             Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(path, StringComparison.Ordinal));
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheNextCandidateIsUsedWhenTheFirstIsDamaged()
     {
-        if (DamagedFonts.RealFont(output) is not { } font)
-        {
-            return;
-        }
+        var font = DamagedFonts.RealFont();
         var damaged = Write(DamagedFonts.Randomised(font, "loca", 3));
         var whole = Write(font);
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var (face, path) = FontSet.LoadFirst([damaged, damaged, whole], Codepoints, skip: null);
             using (face)
@@ -64,14 +57,11 @@ public sealed class FontLoadingTests(SharedWindow window, ITestOutputHelper outp
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void RandomDamageNeverCrashesHangsOrThrowsOutOfTheLoader()
     {
-        if (DamagedFonts.RealFont(output) is not { } font)
-        {
-            return;
-        }
-        window.Run(output, _ =>
+        var font = DamagedFonts.RealFont();
+        window.Run(_ =>
             DamagedFonts.Damage(font).Sample(damaged =>
             {
                 var path = Write(damaged);

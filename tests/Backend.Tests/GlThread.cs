@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
@@ -28,22 +27,23 @@ internal static class GlThread
         return t;
     });
 
+    /// <summary>The switch that turns a missing display into a failure: a run that must draw sets it, so its window tests cannot go unrun.</summary>
+    public const string RequireDisplay = "TESSALOOM_REQUIRE_DISPLAY";
+
     /// <summary>
-    /// False (after saying so) when there is no display; under CI a missing display fails the test instead,
-    /// so the windowed tests cannot pass there without running.
+    /// Skips the calling test (it carries <c>[SkippableFact]</c> or <c>[SkippableTheory]</c>) when no display can be
+    /// opened, or fails it when the run asks for a display.
     /// </summary>
-    public static bool DisplayOrSkip(ITestOutputHelper output)
+    public static void SkipWithoutDisplay()
     {
         // The display library is not thread-safe: it is asked on the window thread too.
-        var available = false;
-        Run(() => available = Display.Available);
-        if (available)
+        var missing = "";
+        Run(() => missing = Display.MissingMessage);
+        if (missing.Length > 0)
         {
-            return true;
+            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable(RequireDisplay)), $"{RequireDisplay} is set, and: {missing}");
+            throw new SkipException(missing);
         }
-        Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), "CI must run the backend tests under a display (xvfb-run).");
-        output.WriteLine("Skipped: " + Display.MissingMessage);
-        return false;
     }
 
     public static void Run(Action body)

@@ -3,17 +3,16 @@ using Tessaloom.Engine;
 using Tessaloom.Game;
 using Tessaloom.Game.Level1;
 using Tessaloom.Tests.Shared;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Level 1 played in the window through its pointer, to the end of its first task, and looked at on the pixels.</summary>
 [Collection(GlThread.Collection)]
-public sealed class Level1WindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class Level1WindowTests(SharedWindow window)
 {
-    [Fact]
+    [SkippableFact]
     public void Each_cloth_is_drawn_hanging_in_its_place_and_at_the_end_the_wardrobe_stands_shut_where_the_scene_puts_it() =>
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var game = new ScriptedGameWindow();
             game.World.Scenes.LoadSceneNow(Level1Play.Scene);

@@ -2,21 +2,20 @@ using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
 using Tessaloom.Tests.Shared;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Level 2 played in the window: a find fills its slot on screen.</summary>
 [Collection(GlThread.Collection)]
-public sealed class Level2WindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class Level2WindowTests(SharedWindow window)
 {
     private const int Ball = 2;
     private const int Tolerance = 10;
 
-    [Fact]
+    [SkippableFact]
     public void Finding_the_ball_in_the_room_fills_its_slot_with_the_ball()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var play = Level2InWindow.Search(w);
             var slot = SlotBox(Ball);

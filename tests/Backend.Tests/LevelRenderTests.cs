@@ -2,23 +2,22 @@ using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
 using Tessaloom.Tests.Shared;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>A level scene of the game, played through its opening and drawn in the window.</summary>
 [Collection(GlThread.Collection)]
-public sealed class LevelRenderTests(SharedWindow window, ITestOutputHelper output)
+public sealed class LevelRenderTests(SharedWindow window)
 {
     private const string Level = "Level1";
 
     // The stand-in level's room stands still, so that only the burst changes the picture.
     private const int FramesLimit = 30 * 60;
 
-    [Fact]
+    [SkippableFact]
     public void Level1_draws_each_tool_where_the_tool_bar_lays_it_out_once_the_bar_is_in()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             PlayToToolBar(w, Level);
 
@@ -36,10 +35,10 @@ public sealed class LevelRenderTests(SharedWindow window, ITestOutputHelper outp
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_done_tasks_full_screen_burst_draws_over_the_level()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var page = PlayToToolBar(w, StandInLevel.Settings.SceneName, standIn: true);
             var before = w.Draw(w.World.DrawList);

@@ -1,22 +1,21 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The map as the child first sees it, drawn in the window once its places have grown in.</summary>
 [Collection(GlThread.Collection)]
-public sealed class MapRenderTests(SharedWindow window, ITestOutputHelper output)
+public sealed class MapRenderTests(SharedWindow window)
 {
     private const int FramesLimit = 30 * 60;
 
     // Where the star sits on the current place's picture: right of and above its middle, in picture pixels.
     private static readonly Vector2 StarOnPlace = new(42, 40);
 
-    [Fact]
+    [SkippableFact]
     public void The_top_edge_shows_only_sky_and_the_star_by_the_current_place_is_bright() =>
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var game = w.Stepper;
             GameContent.Register(w.World);

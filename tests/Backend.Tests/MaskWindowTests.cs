@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Masked sprites in the window: clipped to a world rectangle, and masked by a texture laid over a rectangle.</summary>
 [Collection(GlThread.Collection)]
-public sealed class MaskWindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class MaskWindowTests(SharedWindow window)
 {
     private static readonly Color Coral = Color.Hex("#FF8A7A");
 
@@ -23,10 +22,10 @@ public sealed class MaskWindowTests(SharedWindow window, ITestOutputHelper outpu
         r.material = material;
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_masked_sprite_shows_only_inside_its_clip_and_where_its_mask_texture_is_opaque()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
             camera.backgroundColor = Palette.Sky;

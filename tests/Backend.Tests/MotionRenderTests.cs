@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Dynamic meshes through the backend: an animated two-part rig and a particle burst, in the world and on a canvas.</summary>
 [Collection(GlThread.Collection)]
-public sealed class MotionRenderTests(SharedWindow window, ITestOutputHelper output)
+public sealed class MotionRenderTests(SharedWindow window)
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Body = Color.Hex("#FFD966");
@@ -40,10 +39,10 @@ public sealed class MotionRenderTests(SharedWindow window, ITestOutputHelper out
         go.AddComponent<MeshRenderer>().material = new Material("Sprites/Default") { mainTexture = Solid(colour) };
     }
 
-    [Fact]
+    [SkippableFact]
     public void Rig_meshes_follow_their_clip_and_a_particle_burst_draws_in_the_world_and_on_the_canvas()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
             cam.backgroundColor = Paper;
@@ -103,10 +102,10 @@ public sealed class MotionRenderTests(SharedWindow window, ITestOutputHelper out
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Drawing_full_particle_meshes_allocates_nothing_after_warm_up()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var texture = Solid(Color.white);
             var list = new DrawList { Background = Paper };

@@ -1,18 +1,17 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>A painter's canvas in the window: a stroke painted on its pixels reaches the screen through the partial upload.</summary>
 [Collection(GlThread.Collection)]
-public sealed class PaintWindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class PaintWindowTests(SharedWindow window)
 {
-    [Fact]
+    [SkippableFact]
     public void A_stroke_painted_into_the_cream_shows_in_the_window_where_the_pen_went()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
             camera.backgroundColor = Palette.Sky;

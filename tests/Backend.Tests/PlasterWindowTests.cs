@@ -1,19 +1,18 @@
 using Tessaloom.Engine;
 using Tessaloom.Game;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The plaster designer in the real window: a finger drawing across the plaster leaves its stroke on the screen.</summary>
 [Collection(GlThread.Collection)]
-public sealed class PlasterWindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class PlasterWindowTests(SharedWindow window)
 {
     private const string Page = "PlasterPage";
 
     // The finger is scripted where the window's mouse comes in, an option of the window's own.
-    [Fact]
+    [SkippableFact]
     public void A_stroke_drawn_across_the_plaster_shows_on_the_plaster_in_the_first_pens_colour() =>
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var game = new ScriptedGameWindow();
             var world = game.World;

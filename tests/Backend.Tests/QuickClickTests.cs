@@ -1,19 +1,18 @@
 using System.Runtime.InteropServices;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>Clicks sent to the display as a user's mouse or touchpad sends them, into a window on screen.</summary>
 [Collection(GlThread.Collection)]
-public sealed partial class QuickClickTests(SharedWindow window, ITestOutputHelper output)
+public sealed partial class QuickClickTests(SharedWindow window)
 {
-    [Fact]
+    [SkippableFact]
     public void EachPressAndReleaseWithinOneFrameMakesOnePressThenOneRelease()
     {
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var headless = new HeadlessHost();
             using var host = new RaylibHost(headless.World, new RaylibHostOptions { Audio = false });

@@ -1,11 +1,10 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper output)
+public sealed class RaylibHostTests(SharedWindow window)
 {
     private sealed class QuitProbe : Component
     {
@@ -14,10 +13,10 @@ public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper outpu
         protected override void OnApplicationQuit() => Quits++;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Frames_step_the_world_until_the_game_quits_then_quit_hooks_run_once()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var probe = new GameObject("probe").AddComponent<QuitProbe>();
 
@@ -33,10 +32,10 @@ public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper outpu
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void End_of_frame_read_back_sees_the_frame_being_finished()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             w.World.DrawList.Background = Color.red;
             Assert.True(w.Host.RunFrame());
@@ -51,10 +50,10 @@ public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper outpu
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_world_the_host_makes_is_made_once_the_window_is_open_and_is_the_one_it_steps()
     {
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             var windowWasOpen = false;
             HeadlessHost? made = null;
@@ -76,10 +75,10 @@ public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper outpu
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void On_a_simulated_clock_every_frame_steps_the_world_by_the_same_seconds()
     {
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var made = new HeadlessHost();
             using var host = new RaylibHost(made.World, new RaylibHostOptions { Hidden = true, Audio = false, SimulatedFrameSeconds = 0.25f });
@@ -99,10 +98,10 @@ public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper outpu
         protected override void Update() => world.ScreenReader!.ReadScreen(Pixels);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_capture_before_the_render_step_does_not_freeze_the_presented_frame()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var probe = new GameObject("camera").AddComponent<CaptureInUpdate>();
             w.World.DrawList.Background = Color.red;
@@ -117,10 +116,10 @@ public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper outpu
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Closing_the_host_hands_the_world_back_to_headless_services()
     {
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var w = new WindowedWorld(null);
             var texture = DrawTexture(w);
@@ -131,10 +130,10 @@ public sealed class RaylibHostTests(SharedWindow window, ITestOutputHelper outpu
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Attaching_another_world_hands_the_first_back_and_runs_the_new_one_in_the_window()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var texture = DrawTexture(w);
             using var next = new HeadlessHost();

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>A scene built from engine objects, rendered by the world and drawn by the backend.</summary>
 [Collection(GlThread.Collection)]
-public sealed class SceneRenderTests(SharedWindow window, ITestOutputHelper output)
+public sealed class SceneRenderTests(SharedWindow window)
 {
     private static readonly Color Paper = new(1f, 1f, 0.9f);
     private static readonly Color Ink = Color.Hex("#3A3A5A");
@@ -38,10 +37,10 @@ public sealed class SceneRenderTests(SharedWindow window, ITestOutputHelper outp
         ((RectTransform)text.transform).sizeDelta = new Vector2(600, 80);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Known_scene_shows_its_sprite_image_and_text_and_survives_jpeg()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             BuildKnownScene();
             w.World.Step(1f / 60f);

@@ -1,10 +1,9 @@
 using Tessaloom.Engine;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class ShaderRegistryTests(SharedWindow window, ITestOutputHelper output)
+public sealed class ShaderRegistryTests(SharedWindow window)
 {
     private const string GreenFragment = """
         #version 330
@@ -16,7 +15,7 @@ public sealed class ShaderRegistryTests(SharedWindow window, ITestOutputHelper o
 
     private const string BrokenFragment = "#version 330\nvoid main() { this is not glsl }";
 
-    [Theory]
+    [SkippableTheory]
     // A registered program draws with its own shader.
     [InlineData("Test/Green", GreenFragment, 0f, 1f, 0f, 0)]
     // A program that does not build falls back to the plain sprite shader, with one warning.
@@ -27,7 +26,7 @@ public sealed class ShaderRegistryTests(SharedWindow window, ITestOutputHelper o
     [InlineData("Sprites/Default", null, 1f, 0f, 0f, 0)]
     public void Materials_pick_their_program_by_shader_name(string shader, string? fragment, float r, float g, float b, int warnings)
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             if (fragment is not null)
             {

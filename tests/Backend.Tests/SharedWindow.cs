@@ -1,6 +1,5 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
 
 namespace Tessaloom.Backend.Tests;
@@ -15,13 +14,13 @@ public sealed class SharedWindow : IDisposable
     private HeadlessHost? _idle;
     private RaylibHost? _host;
 
-    /// <summary>Runs the body on the graphics thread with a fresh world in the window; without a display it is skipped (see <see cref="GlThread.DisplayOrSkip"/>).</summary>
-    internal void Run(ITestOutputHelper output, Action<WindowedWorld> body)
+    /// <summary>
+    /// Runs the body on the graphics thread with a fresh world in the window; without a display the test is
+    /// skipped, so it carries <c>[SkippableFact]</c> or <c>[SkippableTheory]</c> (see <see cref="GlThread.SkipWithoutDisplay"/>).
+    /// </summary>
+    internal void Run(Action<WindowedWorld> body)
     {
-        if (!GlThread.DisplayOrSkip(output))
-        {
-            return;
-        }
+        GlThread.SkipWithoutDisplay();
         GlThread.Run(() =>
         {
             var kept = false;
@@ -55,12 +54,9 @@ public sealed class SharedWindow : IDisposable
     /// on the window thread. Only one window can be open at a time, so the shared one is closed first and
     /// opened again by the next test.
     /// </summary>
-    internal void RunInOwnWindow(ITestOutputHelper output, Action body)
+    internal void RunInOwnWindow(Action body)
     {
-        if (!GlThread.DisplayOrSkip(output))
-        {
-            return;
-        }
+        GlThread.SkipWithoutDisplay();
         GlThread.Run(() =>
         {
             Close();

@@ -1,18 +1,17 @@
 using System.Runtime.InteropServices;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The sound device as a machine without a sound card meets it.</summary>
 [Collection(GlThread.Collection)]
-public sealed partial class SoundDeviceTests(ITestOutputHelper output)
+public sealed partial class SoundDeviceTests
 {
     private const int StandardOutput = 1;
     private const int StandardError = 2;
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_sound_device_the_terminal_gets_no_lines_of_the_sound_library_and_the_log_one()
     {
         GlThread.Run(() =>
@@ -27,11 +26,7 @@ public sealed partial class SoundDeviceTests(ITestOutputHelper output)
                     Capture(terminal, sound.Open);
                     silent = sound.IsSilent;
                 }
-                if (!silent)
-                {
-                    output.WriteLine("Skipped: this machine has a sound device.");
-                    return;
-                }
+                Skip.IfNot(silent, "This machine has a sound device.");
                 Assert.Equal("", File.ReadAllText(terminal));
                 Assert.Single(headless.Log.Lines, l => l.Message.Contains("sound", StringComparison.OrdinalIgnoreCase));
                 Assert.True(headless.Log.Contains("No sound device could be opened; the game runs silent."));

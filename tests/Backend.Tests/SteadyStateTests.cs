@@ -1,16 +1,15 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class SteadyStateTests(SharedWindow window, ITestOutputHelper output)
+public sealed class SteadyStateTests(SharedWindow window)
 {
-    [Fact]
+    [SkippableFact]
     public void Drawing_a_busy_list_into_the_window_and_the_target_and_measuring_allocates_nothing_after_warm_up()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var list = new DrawList { Background = Color.white };
             var texture = Commands.Solid(16, 16, Color.red);

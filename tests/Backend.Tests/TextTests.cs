@@ -1,23 +1,22 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class TextTests(SharedWindow window, ITestOutputHelper output)
+public sealed class TextTests(SharedWindow window)
 {
     private const float FallbackLeft = 40f;
     private const float FallbackSize = 28f;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Wash the puppy!", 32f, false)]
     [InlineData("Wash the puppy!", 32f, true)]
     [InlineData("Très bien", 20f, false)]
     [InlineData("MMMMMMMM", 64f, false)]
     public void Measured_width_and_line_height_match_the_drawn_ink(string text, float size, bool bold)
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var measurer = w.World.Canvas.TextMeasurer;
             Assert.IsType<RaylibTextMeasurer>(measurer);
@@ -40,10 +39,10 @@ public sealed class TextTests(SharedWindow window, ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Width_grows_with_text_and_size_and_empty_text_is_zero()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var m = w.World.Canvas.TextMeasurer;
             Assert.Equal(0f, m.MeasureWidth("", 30f, false));
@@ -53,7 +52,7 @@ public sealed class TextTests(SharedWindow window, ITestOutputHelper output)
         });
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("More Corvalune will be revealed. stay tuned for our next app\uFF01", "More Corvalune will be revealed. stay tuned for our next app!")]
     [InlineData("\uFF37\uFF4F\uFF57\uFF1F", "Wow?")]
     [InlineData("A\u3000B", "A B")]
@@ -61,7 +60,7 @@ public sealed class TextTests(SharedWindow window, ITestOutputHelper output)
     [InlineData("\U0001F600", "\uFFFD")]
     public void A_character_the_font_lacks_is_drawn_and_measured_as_what_stands_in_for_it(string text, string standIn)
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var width = w.World.Canvas.TextMeasurer.MeasureWidth(text, FallbackSize, false);
 
@@ -75,10 +74,10 @@ public sealed class TextTests(SharedWindow window, ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_first_miss_of_each_character_is_logged_once()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             // Characters no other test draws: the log of misses is kept for the whole run.
             w.Draw(TextAt("\uFF03\uFF03 \u4E2E"));

@@ -1,19 +1,18 @@
 using Tessaloom.Engine;
 using Tessaloom.Game;
 using Tessaloom.Tests.Shared;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>A care tool carried onto its spot the way a child does it, through the real window's pointer.</summary>
 [Collection(GlThread.Collection)]
-public sealed class ToolDropWindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class ToolDropWindowTests(SharedWindow window)
 {
     private const int QuickSteps = 5;
 
-    [Fact]
+    [SkippableFact]
     public void A_tool_dragged_onto_its_spot_in_five_quick_steps_and_let_go_at_once_counts() =>
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var game = new ScriptedGameWindow();
             var play = game.Script;

@@ -3,18 +3,17 @@ using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
 using Tessaloom.Tests.Shared;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The way into the game through the real window, the pointer scripted where the window's mouse comes in.</summary>
 [Collection(GlThread.Collection)]
-public sealed class WayInWindowTests(SharedWindow window, ITestOutputHelper output)
+public sealed class WayInWindowTests(SharedWindow window)
 {
     // The walk's window needs a scripted pointer, an option of its own.
-    [Fact]
+    [SkippableFact]
     public void AScriptedPlayerWalksFromTheLaunchToTheFirstPlaceAndEveryPageShowsAPicture() =>
-        window.RunInOwnWindow(output, Walk);
+        window.RunInOwnWindow(Walk);
 
     private static void Walk()
     {

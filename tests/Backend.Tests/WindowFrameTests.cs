@@ -1,14 +1,13 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 /// <summary>The frame drawn straight into the window: letterboxed, clipped and kept off the bars at any size.</summary>
 [Collection(GlThread.Collection)]
-public sealed class WindowFrameTests(SharedWindow window, ITestOutputHelper output)
+public sealed class WindowFrameTests(SharedWindow window)
 {
-    [Theory]
+    [SkippableTheory]
     // Design size, bars left and right, bars top and bottom (as full screen on a 5:4 monitor), smaller than the design.
     [InlineData(1024, 768)]
     [InlineData(1024, 600)]
@@ -16,7 +15,7 @@ public sealed class WindowFrameTests(SharedWindow window, ITestOutputHelper outp
     [InlineData(640, 480)]
     public void The_design_picture_fills_the_letterbox_with_clips_scaled_and_bars_black(int width, int height)
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var list = new DrawList { Background = Color.green };
             // Reaches past the left edge of the design area: that part must not land on a bar.

@@ -1,16 +1,15 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace Tessaloom.Backend.Tests;
 
 [Collection(GlThread.Collection)]
-public sealed class WindowOverlaysTests(SharedWindow window, ITestOutputHelper output)
+public sealed class WindowOverlaysTests(SharedWindow window)
 {
-    [Fact]
+    [SkippableFact]
     public void The_window_draws_the_platforms_notices_and_ad_placeholders_and_logs_toasts_its_font_cannot_draw()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             var platform = w.World.Platform;
             Assert.IsType<WindowOverlays>(platform.Notices);
@@ -32,10 +31,10 @@ public sealed class WindowOverlaysTests(SharedWindow window, ITestOutputHelper o
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_press_under_an_alert_never_reaches_the_game()
     {
-        window.RunInOwnWindow(output, () =>
+        window.RunInOwnWindow(() =>
         {
             using var headless = new HeadlessHost();
             var pointer = new ScriptedPointer { Position = new System.Numerics.Vector2(100, 100) };
@@ -53,10 +52,10 @@ public sealed class WindowOverlaysTests(SharedWindow window, ITestOutputHelper o
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_platforms_quit_saves_the_store_and_ends_the_window_run()
     {
-        window.Run(output, w =>
+        window.Run(w =>
         {
             w.World.Store.SetInt("CurrentLv", 2);
             Assert.True(w.Host.RunFrame());
