@@ -31,13 +31,14 @@ public static class Catalog
         new LookBackAssets(),
     };
 
-    public static IEnumerable<(string Path, Func<Picture> Draw)> Pictures => Sets.SelectMany(static set => set.Pictures);
+    /// <summary>Every file, by its path, with how to make its bytes.</summary>
+    public static IEnumerable<(string Path, Func<byte[]> Make)> All => Sets.SelectMany(Made);
 
-    public static IEnumerable<(string Path, Func<float[]> Synthesise)> Sounds => Sets.SelectMany(static set => set.Sounds);
-
-    public static IEnumerable<(string Path, Func<string> Write)> Texts => Sets.SelectMany(static set => set.Texts);
-
-    public static IEnumerable<(string Path, Func<byte[]> Write)> Bytes => Sets.SelectMany(static set => set.Bytes);
+    private static IEnumerable<(string Path, Func<byte[]> Make)> Made(IAssetSet set) =>
+        set.Pictures.Select(static p => (p.Path, (Func<byte[]>)(() => Files.Png(p.Draw()))))
+            .Concat(set.Sounds.Select(static s => (s.Path, (Func<byte[]>)(() => Files.Wav(s.Synthesise())))))
+            .Concat(set.Texts.Select(static t => (t.Path, (Func<byte[]>)(() => Files.Text(t.Write())))))
+            .Concat(set.Bytes);
 
     /// <summary>
     /// Each path written more than once, with the sets that write it: the last writer would silently win, so the
@@ -49,11 +50,7 @@ public static class Catalog
         foreach (var set in Sets)
         {
             var name = set.GetType().Name;
-            var paths = set.Pictures.Select(static p => p.Path)
-                .Concat(set.Sounds.Select(static s => s.Path))
-                .Concat(set.Texts.Select(static t => t.Path))
-                .Concat(set.Bytes.Select(static b => b.Path));
-            foreach (var path in paths)
+            foreach (var (path, _) in Made(set))
             {
                 if (!writers.TryGetValue(path, out var sets))
                 {

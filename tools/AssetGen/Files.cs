@@ -1,20 +1,13 @@
 using System.Buffers.Binary;
+using System.Text;
 using StbImageWriteSharp;
 
 namespace Tessaloom.AssetGen;
 
-/// <summary>Writes PNG pictures, 16-bit mono WAV sounds, UTF-8 text and plain bytes, creating folders as needed.</summary>
+/// <summary>The bytes of PNG pictures, 16-bit mono WAV sounds and UTF-8 text, and writing them with their folders.</summary>
 public static class Files
 {
-    public static void WriteText(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
-
-    public static void WritePng(string path, Picture picture) => WriteBytes(path, Png(picture));
-
-    public static void WriteBytes(string path, byte[] bytes)
+    public static void Write(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
@@ -28,9 +21,11 @@ public static class Files
         return stream.ToArray();
     }
 
-    public static void WriteWav(string path, float[] samples)
+    /// <summary>Without a byte order mark, as the game's text assets are read.</summary>
+    public static byte[] Text(string text) => new UTF8Encoding(false).GetBytes(text);
+
+    public static byte[] Wav(float[] samples)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var data = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
         {
@@ -52,6 +47,6 @@ public static class Files
         "data"u8.CopyTo(file.AsSpan(36));
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(40), data.Length);
         data.CopyTo(file, 44);
-        File.WriteAllBytes(path, file);
+        return file;
     }
 }

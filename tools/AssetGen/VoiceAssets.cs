@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
@@ -15,6 +16,7 @@ public sealed partial class VoiceAssets : IAssetSet
     private const float BabbleSecondsPerCharacter = 0.07f;
     private const float ShortestBabble = 1f;
 
+    private static readonly ConcurrentDictionary<string, bool> SpokenPaths = new(StringComparer.Ordinal);
     private static bool _speakerMissing;
 
     /// <summary>The assets folder whose tables are read; set by the generator before it asks for the sounds.</summary>
@@ -23,21 +25,34 @@ public sealed partial class VoiceAssets : IAssetSet
     public IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = [];
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds => Lines()
-        .Select(line => ("Resources/" + line.Clip + ".wav", (Func<float[]>)(() => Speak(line.Clip, line.Words))))
+        .Select(line => (PathOf(line.Clip), (Func<float[]>)(() => Speak(line.Clip, line.Words))))
         .ToList();
+
+    /// <summary>Whether espeak-ng could not be started, so the clips made so far are babble.</summary>
+    public static bool SpeakerMissing => _speakerMissing;
+
+    /// <summary>The files of every clip spoken so far, of the tables' rows and of the other sets alike.</summary>
+    public static IReadOnlyCollection<string> Spoken => SpokenPaths.Keys.ToList();
+
+    /// <summary>The dialogue tables under the folder, by their paths relative to it: the only asset files written by hand.</summary>
+    public static IReadOnlyList<string> Tables(string assetsFolder)
+    {
+        var resources = Path.Combine(assetsFolder, "Resources");
+        return Directory.Exists(resources)
+            ? Directory.GetFiles(resources, "*.csv", SearchOption.AllDirectories)
+                .Select(file => Path.GetRelativePath(assetsFolder, file))
+                .Order(StringComparer.Ordinal)
+                .ToList()
+            : [];
+    }
 
     /// <summary>Each clip once, with the words of the first row that names it.</summary>
     private static IEnumerable<(string Clip, string Words)> Lines()
     {
-        var resources = Path.Combine(AssetsFolder, "Resources");
-        if (!Directory.Exists(resources))
-        {
-            return [];
-        }
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(resources, "*.csv", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var path in Tables(AssetsFolder))
         {
-            var table = new TextAsset(Path.GetRelativePath(AssetsFolder, file), File.ReadAllBytes(file));
+            var table = new TextAsset(path, File.ReadAllBytes(Path.Combine(AssetsFolder, path)));
             foreach (var row in SoundTimeLinePlayer.ReadVoiceData(table))
             {
                 if (row.filePath.Length > 0)
@@ -51,6 +66,7 @@ public sealed partial class VoiceAssets : IAssetSet
 
     internal static float[] Speak(string clip, string words)
     {
+        SpokenPaths.TryAdd(PathOf(clip), true);
         if (!_speakerMissing && Espeak(words) is { } spoken)
         {
             return spoken;
@@ -92,6 +108,9 @@ public sealed partial class VoiceAssets : IAssetSet
             File.Delete(file);
         }
     }
+
+    /// <summary>Where the built-in store keeps the clip the game asks for by name.</summary>
+    private static string PathOf(string clip) => "Resources/" + clip + ".wav";
 
     [GeneratedRegex("<[^<>]+>")]
     private static partial Regex Tags();
