@@ -6,25 +6,35 @@ namespace Tessaloom.AssetGen.Tests;
 /// </summary>
 public sealed class GeneratedAssets : IDisposable
 {
-    private readonly DirectoryInfo _temporary = Directory.CreateTempSubdirectory("tessaloom-assets-");
+    private readonly DirectoryInfo _temporary;
 
     public GeneratedAssets()
     {
-        Committed = Path.Combine(RepositoryFolder.Above(AppContext.BaseDirectory), "assets");
-        Made = Path.Combine(_temporary.FullName, "assets");
         var repeats = Catalog.Repeats();
         if (repeats.Count > 0)
         {
             throw new InvalidOperationException("Paths written by more than one asset set: " + string.Join("; ", repeats));
         }
+        Committed = Path.Combine(RepositoryFolder.Above(AppContext.BaseDirectory), "assets");
         Tables = VoiceAssets.Tables(Committed);
-        foreach (var table in Tables)
+        _temporary = Directory.CreateTempSubdirectory("tessaloom-assets-");
+        Made = Path.Combine(_temporary.FullName, "assets");
+        try
         {
-            var copy = Path.Combine(Made, table);
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(Path.Combine(Committed, table), copy);
+            foreach (var table in Tables)
+            {
+                var copy = Path.Combine(Made, table);
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(Path.Combine(Committed, table), copy);
+            }
+            Written = Generator.Write(Made);
         }
-        Written = Generator.Write(Made);
+        catch
+        {
+            // A fixture that fails to build is never disposed: its 24 MB would stay behind.
+            Dispose();
+            throw;
+        }
         Spoken = VoiceAssets.Spoken.ToHashSet(StringComparer.Ordinal);
     }
 
