@@ -28,4 +28,8 @@ public readonly struct Letterbox
     /// <summary>A window point to design pixels with the origin at the bottom left, as the engine counts.</summary>
     public Vector2 WindowToScreen(Vector2 window) =>
         new((window.X - Left) / Scale, Screen.DesignHeight - (window.Y - Top) / Scale);
+
+    /// <summary>Design pixels (origin bottom left) to the window point that shows them.</summary>
+    public Vector2 ScreenToWindow(Vector2 screen) =>
+        new(Left + screen.X * Scale, Top + (Screen.DesignHeight - screen.Y) * Scale);
 }

@@ -116,6 +116,15 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>Shows a modal alert over whatever the world draws and runs frames until its OK is pressed or the window is closed.</summary>
+    public void RunAlert(string message)
+    {
+        _overlays.ShowAlert(message);
+        while (_overlays.AlertShowing && RunFrame())
+        {
+        }
+    }
+
     /// <summary>One frame; false once the run has ended (the quit hooks have then run).</summary>
     public bool RunFrame()
     {

@@ -16,8 +16,7 @@ public sealed class ScriptedPointer
     /// <summary>Puts the pointer over a design-pixel screen point (origin bottom left) of the window's letterboxed picture, pressed or not.</summary>
     public void Aim(Vector2 screen, bool down)
     {
-        var box = new Letterbox(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        Position = new Vector2(box.Left + screen.X * box.Scale, box.Top + (Screen.DesignHeight - screen.Y) * box.Scale);
+        Position = new Letterbox(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()).ScreenToWindow(screen);
         Down = down;
     }
 

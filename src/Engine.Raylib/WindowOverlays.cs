@@ -39,6 +39,9 @@ public sealed class WindowOverlays : INativeNotices, IAdScreen
 
     public void ShowAlert(string message) => _alerts.Enqueue(message);
 
+    /// <summary>An alert waits for its OK.</summary>
+    internal bool AlertShowing => _alerts.Count > 0;
+
     public void ShowToast(string message)
     {
         if (!Covers(message))

@@ -10,10 +10,22 @@ if (noDisplay.Length > 0)
     return 1;
 }
 
+var dataPath = WorldOptions.DefaultDataPath();
+using var dataFolder = DataFolderLock.Take(dataPath);
+if (dataFolder.HeldElsewhere)
+{
+    AlreadyRunning.Tell();
+    return 1;
+}
+
 World? world = null;
 try
 {
-    using var host = GameStart.Open(() => world = new World());
+    using var host = GameStart.Open(() => world = new World(new WorldOptions { DataPath = dataPath }));
+    if (dataFolder.Problem is { } problem)
+    {
+        Debug.LogWarning(problem);
+    }
     host.Run();
     return 0;
 }

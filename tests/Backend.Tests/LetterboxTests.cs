@@ -32,6 +32,8 @@ public sealed class LetterboxTests
         AssertNear(new Vector2(0, 768), box.WindowToScreen(new Vector2(box.Left, box.Top)));
         AssertNear(new Vector2(1024, 0), box.WindowToScreen(new Vector2(box.Left + box.Width, box.Top + box.Height)));
         AssertNear(new Vector2(512, 384), box.WindowToScreen(new Vector2(w / 2f, h / 2f)));
+        AssertNear(new Vector2(box.Left, box.Top + box.Height), box.ScreenToWindow(Vector2.Zero));
+        AssertNear(new Vector2(37, 581), box.ScreenToWindow(box.WindowToScreen(new Vector2(37, 581))));
     }
 
     [Fact]

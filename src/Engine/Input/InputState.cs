@@ -35,12 +35,15 @@ public struct Touch
 /// <summary>
 /// Input of one world. The backend (or a test script) sets the raw state before each frame;
 /// the world derives the pressed and released edges when the frame begins.
-/// Positions are screen pixels of the 1024 x 768 design resolution, origin at the bottom left.
+/// Positions are screen pixels of the 1024 x 768 design resolution, origin at the bottom left. A pointer outside that
+/// picture (over the bars of a window of another shape) reaches nothing: the game sees it at the picture's nearest edge,
+/// and a press that begins there is no press at all, up to its release. A press begun in the picture goes on outside it.
 /// </summary>
 public sealed class InputState
 {
     private const int ButtonCount = 3;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    private static readonly Vector2 Picture = new(Screen.DesignWidth, Screen.DesignHeight);
 
     // Transitions queue up so a press and release between two frames still give a press, then a release.
     private readonly Queue<bool>[] _buttonEvents = { new(4), new(4), new(4) };
@@ -105,9 +108,10 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        mousePosition = _rawMouse;
-        mouseDelta = _rawMouse - _lastMouse;
-        _lastMouse = _rawMouse;
+        var inPicture = InPicture(_rawMouse);
+        mousePosition = inPicture ? _rawMouse : Vector2.Clamp(_rawMouse, Vector2.Zero, Picture);
+        mouseDelta = mousePosition - _lastMouse;
+        _lastMouse = mousePosition;
         for (var i = 0; i < ButtonCount; i++)
         {
             _buttonDown[i] = false;
@@ -116,7 +120,7 @@ public sealed class InputState
             {
                 continue;
             }
-            var held = _buttonEvents[i].Dequeue();
+            var held = _buttonEvents[i].Dequeue() && (_buttonHeld[i] || inPicture);
             _buttonDown[i] = held && !_buttonHeld[i];
             _buttonUp[i] = !held && _buttonHeld[i];
             _buttonHeld[i] = held;
@@ -131,6 +135,8 @@ public sealed class InputState
         }
         BuildTouches();
     }
+
+    private static bool InPicture(Vector2 p) => p.X >= 0 && p.X <= Picture.X && p.Y >= 0 && p.Y <= Picture.Y;
 
     private void BuildTouches()
     {

@@ -195,7 +195,7 @@ public abstract class GameUIControllerBase : Component
         m_SecondContent.anchoredPosition = Vector2.Zero;
         Tweens.Kill(secondBar);
         Sounds.Play(RopeSound, 1f);
-        secondBar.AnchoredMoveXTo(BarInX, SlideTime).SetEase(Ease.OutBack).SetDelay(1f).OnComplete(() => BlockLayer.Remove(0f));
+        BlockLayer.RemoveWhenEnded(secondBar.AnchoredMoveXTo(BarInX, SlideTime).SetEase(Ease.OutBack).SetDelay(1f));
         Tweens.Kill(strip);
         strip.AnchoredMoveYTo(0f, 0.75f).SetEase(Ease.InOutSine).SetDelay(1.4f);
     }
@@ -223,7 +223,7 @@ public abstract class GameUIControllerBase : Component
             firstBar.gameObject.SetActive(true);
             Tweens.Kill(firstBar);
             Sounds.Play(RopeSound, FirstBarDelay);
-            firstBar.AnchoredMoveXTo(BarInX, SlideTime).SetEase(Ease.OutBack).SetDelay(FirstBarDelay).OnComplete(() => BlockLayer.Remove(0f));
+            BlockLayer.RemoveWhenEnded(firstBar.AnchoredMoveXTo(BarInX, SlideTime).SetEase(Ease.OutBack).SetDelay(FirstBarDelay));
         }
         else
         {

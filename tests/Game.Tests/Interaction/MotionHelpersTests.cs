@@ -88,7 +88,7 @@ public sealed class MotionHelpersTests : IDisposable
         _game.Step();
 
         // However far the finger goes, the pupil stays in its box.
-        _game.Host.PointerDown(HeadlessHost.ScreenOf(new Vector3(-5f, 4f, 0f)));
+        _game.Host.PointerDown(HeadlessHost.ScreenOf(new Vector3(-5f, 3.5f, 0f)));
         for (var frame = 0; frame < 300; frame++)
         {
             _game.Step();

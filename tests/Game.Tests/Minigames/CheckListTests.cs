@@ -14,9 +14,10 @@ public sealed class CheckListTests : IDisposable
 
     private Transform Opener => GameObject.Find(CheckListTemplate.OpenerName)!.transform;
 
-    /// <summary>Taps the book in the top bar and waits until the list is open; gives the popup and when it had opened.</summary>
+    /// <summary>Taps the book in the top bar once the bar has dropped in and waits until the list is open; gives the popup and when it had opened.</summary>
     private (CheckListPopup Popup, float Shown) Open()
     {
+        Assert.True(_stage.Game.RunUntil(() => Math.Abs(_stage.Ui.btnHome!.anchoredPosition.Y - GameUIControllerBase.ButtonInY) < 0.01f, 60), "the top bar dropped in");
         _stage.Host.Tap(HeadlessHost.ScreenOf((RectTransform)Opener));
         var popup = UiScene.Canvas.GetComponentInChildren<CheckListPopup>()!;
         Assert.NotNull(popup);

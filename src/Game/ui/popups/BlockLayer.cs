@@ -47,6 +47,15 @@ public sealed class BlockLayer : Component
         Destroy(last.gameObject, delay > 0 ? delay : 0f);
     }
 
+    /// <summary>
+    /// Takes a blocker off once <paramref name="tween"/> ends, run to its end or killed on the way: a swap that kills
+    /// the last one's tween must not leave its blocker up for good. A tween whose target went with its scene ends
+    /// without callbacks, and its blocker went with that scene.
+    /// </summary>
+    public static T RemoveWhenEnded<T>(T tween) where T : Tween => tween.OnKill(RemoveNow);
+
+    private static void RemoveNow() => Remove(0f);
+
     protected override void Awake() => Stack.Value.Add(this);
 
     protected override void OnDestroy() => Stack.Value.Remove(this);

@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+
+namespace Tessaloom.Backend.Tests;
+
+/// <summary>
+/// The windows other processes have open on the display, found by the process id their window library puts on them,
+/// and closed the way a user closes one with the title bar's close button.
+/// </summary>
+internal sealed unsafe partial class ProcessWindows : IDisposable
+{
+    private const int ClientMessage = 33;
+    private const int EventSize = 192;
+
+    private readonly IntPtr _display;
+    private readonly nuint _pidAtom;
+    private readonly nuint _protocolsAtom;
+    private readonly nuint _deleteAtom;
+
+    public ProcessWindows()
+    {
+        _display = XOpenDisplay(null);
+        Assert.NotEqual(IntPtr.Zero, _display);
+        _pidAtom = XInternAtom(_display, "_NET_WM_PID", false);
+        _protocolsAtom = XInternAtom(_display, "WM_PROTOCOLS", false);
+        _deleteAtom = XInternAtom(_display, "WM_DELETE_WINDOW", false);
+    }
+
+    /// <summary>The top-level window of the process, or 0 while it has none.</summary>
+    public nuint Of(int pid)
+    {
+        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out var count) == 0)
+        {
+            return 0;
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (PidOf(children[i]) == pid)
+                {
+                    return children[i];
+                }
+            }
+            return 0;
+        }
+        finally
+        {
+            if (children is not null)
+            {
+                XFree(children);
+            }
+        }
+    }
+
+    /// <summary>Asks the window to close, as a window manager does for its close button.</summary>
+    public void Close(nuint window)
+    {
+        var message = stackalloc byte[EventSize];
+        new Span<byte>(message, EventSize).Clear();
+        *(int*)message = ClientMessage;
+        *(nuint*)(message + 32) = window;
+        *(nuint*)(message + 40) = _protocolsAtom;
+        *(int*)(message + 48) = 32;
+        *(nuint*)(message + 56) = _deleteAtom;
+        XSendEvent(_display, window, false, 0, message);
+        XFlush(_display);
+    }
+
+    private long PidOf(nuint window)
+    {
+        if (XGetWindowProperty(_display, window, _pidAtom, 0, 1, false, 0, out _, out var format, out var items, out _, out var data) != 0 || data is null)
+        {
+            return -1;
+        }
+        try
+        {
+            return format == 32 && items == 1 ? *(long*)data : -1;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, nuint type, out nuint actualType, out int actualFormat, out nuint items,
+        out nuint bytesAfter, out byte* data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(IntPtr display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, byte* xevent);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(void* data);
+}
