@@ -13,7 +13,7 @@ if (noDisplay.Length > 0)
 World? world = null;
 try
 {
-    using var host = GameStart.Open(() => world = new World());
+    using var host = GameStart.Open(() => world = GameStart.NewWorld());
     host.Run();
     return 0;
 }
