@@ -97,4 +97,17 @@ public sealed class SystemFilesTests : IDisposable
         Assert.Equal(["prefs.txt"], Directory.GetFileSystemEntries(At("data")).Select(Path.GetFileName));
         Assert.Throws<IOException>(() => PosixSystemFiles.Instance.OpenRegularFile(store));
     }
+
+    [Fact]
+    public void APipeNamedLikeAFontIsSkippedWithAWarning()
+    {
+        var font = Pipe("fonts/DejaVuSans.ttf");
+
+        WithoutWaiting(() =>
+        {
+            using var host = new HeadlessHost();
+            Assert.Null(FontFace.Load(font, FontSet.BaseSize, FontSet.GameCodepoints()));
+            Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not a regular file", StringComparison.Ordinal));
+        });
+    }
 }
