@@ -19,7 +19,7 @@ public static class FirstFrame
             return;
         }
         World? world = null;
-        using (var host = GameStart.Open(() => world = new World()))
+        using (var host = GameStart.Open(() => world = GameStart.NewWorld(WorldOptions.DefaultDataPath())))
         {
             host.RunFrame();
             Report();

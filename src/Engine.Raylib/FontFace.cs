@@ -48,7 +48,8 @@ public sealed class FontFace : IDisposable
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            // A pipe named like a font would hold the start until something writes to it.
+            data = PosixSystemFiles.Instance.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

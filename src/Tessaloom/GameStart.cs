@@ -7,6 +7,9 @@ namespace Tessaloom;
 /// <summary>How the executable opens the game; the start-up benchmark opens it the same way.</summary>
 public static class GameStart
 {
+    /// <summary>The game's world over the given data folder, with the desktop's own file calls.</summary>
+    public static World NewWorld(string dataPath) => new(new WorldOptions { DataPath = dataPath, SystemFiles = PosixSystemFiles.Instance });
+
     /// <summary>
     /// The window, then the world from <paramref name="makeWorld"/>, the desktop's platform settings, the game's
     /// content and its first scene.

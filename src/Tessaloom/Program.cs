@@ -21,7 +21,7 @@ if (dataFolder.HeldElsewhere)
 World? world = null;
 try
 {
-    using var host = GameStart.Open(() => world = new World(new WorldOptions { DataPath = dataPath }));
+    using var host = GameStart.Open(() => world = GameStart.NewWorld(dataPath));
     if (dataFolder.Problem is { } problem)
     {
         Debug.LogWarning(problem);

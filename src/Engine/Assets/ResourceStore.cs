@@ -204,7 +204,7 @@ public sealed class ResourceStore
         {
             if (!AssetPaths.TryResolve(Root, path + extension, out file))
             {
-                Debug.LogWarning($"Resource path leaves the resource folder: {path}");
+                Debug.LogWarning($"Resource path leaves the resource folder: {LogText.Escape(path)}");
                 return null;
             }
             if (!File.Exists(file))

@@ -46,7 +46,7 @@ public sealed class StreamingAssets
         var path = request.path;
         if (!AssetPaths.TryResolve(Root, path, out var file))
         {
-            Fail(request, "Path is outside the streaming-assets folder: " + path);
+            Fail(request, "Path is outside the streaming-assets folder: " + LogText.Escape(path));
             return;
         }
         if (!File.Exists(file))

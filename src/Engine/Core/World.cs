@@ -20,6 +20,11 @@ public sealed class WorldOptions
     /// <summary>The persisted store; by default a file under <see cref="DataPath"/>.</summary>
     public IKeyValueStore? Store { get; init; }
 
+    /// <summary>
+    /// The file calls of the default store; the desktop backend's never wait on a pipe and make a save's rename durable.
+    /// </summary>
+    public ISystemFiles SystemFiles { get; init; } = ManagedSystemFiles.Instance;
+
     public static string DefaultDataPath() => UserFolders.GameData(Environment.GetEnvironmentVariable) ?? "";
 }
 
@@ -85,7 +90,8 @@ public sealed class World : IDisposable
             Platform = new PlatformServices(this);
             Store = Options.Store ?? new FileKeyValueStore(
                 Options.DataPath.Length > 0 ? Path.Combine(Options.DataPath, "prefs.txt") : null,
-                notice => Platform.Notices.ShowToast(notice));
+                notice => Platform.Notices.ShowToast(notice),
+                Options.SystemFiles);
             Resources = new ResourceStore(this, Path.Combine(Options.AssetsPath, "Resources"));
             Streaming = new StreamingAssets(this, Path.Combine(Options.AssetsPath, "StreamingAssets"));
         }

@@ -11,7 +11,16 @@ public static class ImageCodec
 {
     public const int DefaultJpegQuality = 75;
 
-    /// <summary>Decodes PNG or JPEG bytes into a new readable texture, or null with the reason in <paramref name="error"/>.</summary>
+    /// <summary>
+    /// The most pixels a decoded picture has on a side: the game's largest is 1024, and a valid file of a few kilobytes
+    /// can ask for gigabytes of pixels (16384 on a side is a gigabyte).
+    /// </summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes into a new readable texture, or null with the reason in <paramref name="error"/>;
+    /// a picture over <see cref="MaxSide"/> on a side is refused from its header, before any pixel is decoded.
+    /// </summary>
     public static Texture2D? Decode(byte[]? data, out string error)
     {
         if (data is null || data.Length == 0)
@@ -22,6 +31,11 @@ public static class ImageCodec
         ImageResult image;
         try
         {
+            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is { } info && (info.Width > MaxSide || info.Height > MaxSide))
+            {
+                error = $"the picture is {info.Width}x{info.Height} pixels; pictures over {MaxSide} on a side are refused";
+                return null;
+            }
             image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e)

@@ -220,12 +220,21 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Contains(path, line.Message);
     }
 
-    [Fact]
-    public void PathsCannotLeaveTheResourceFolder()
+    [Theory]
+    // A NUL is written "|" here, so the test's name stays printable.
+    [InlineData("../secret", typeof(TextAsset), "../secret")]
+    [InlineData("UI/star|", typeof(Texture2D), "UI/star\\u0000")]
+    [InlineData("UI/|star", typeof(Sprite), "UI/\\u0000star")]
+    [InlineData("|", typeof(AudioClip), "\\u0000")]
+    public void PathsThatLeaveTheResourceFolderOrHoldANulAreRefused(string written, Type type, string logged)
     {
+        var path = written.Replace('|', '\0');
         _folder.Write("assets/secret.txt", "outside");
-        Assert.Null(Resources.Load<TextAsset>("../secret"));
-        Assert.True(_host.Log.Contains("leaves the resource folder: ../secret"));
+        Write("UI/star.png", Fixtures.Png(2, 2));
+
+        Assert.Null(_host.World.Resources.Load(path, type));
+        Assert.Empty(_host.World.Resources.LoadAll<Sprite>(path));
+        Assert.All(_host.Log.Lines, l => Assert.Equal((LogLevel.Warning, "Resource path leaves the resource folder: " + logged), l));
     }
 
     [Fact]

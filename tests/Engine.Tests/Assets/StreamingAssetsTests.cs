@@ -80,6 +80,8 @@ public sealed class StreamingAssetsTests : IDisposable
         { "../Resources/UI/star.png", "Path is outside the streaming-assets folder: ../Resources/UI/star.png" },
         { "/etc/hostname", "Path is outside the streaming-assets folder: /etc/hostname" },
         { "", "Path is outside the streaming-assets folder: " },
+        // A NUL, written "|" so the test's name stays printable.
+        { "UI/star.png|", "Path is outside the streaming-assets folder: UI/star.png\\u0000" },
     };
 
     [Theory]
@@ -89,7 +91,7 @@ public sealed class StreamingAssetsTests : IDisposable
         Write("broken.png", "not an image"u8.ToArray());
         _folder.Write("assets/Resources/UI/star.png", Fixtures.Png(2, 2));
 
-        var request = Streaming.RequestTexture(path);
+        var request = Streaming.RequestTexture(path.Replace('|', '\0'));
         _host.Step();
 
         Assert.True(request.isDone);

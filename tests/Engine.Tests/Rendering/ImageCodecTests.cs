@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using CsCheck;
+
 namespace Tessaloom.Engine.Tests.Rendering;
 
 public sealed class ImageCodecTests
@@ -66,5 +69,40 @@ public sealed class ImageCodecTests
     {
         Assert.Null(ImageCodec.Decode(bytes, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    // width, height, as a JPEG, decoded
+    [InlineData(8192, 1, false, true)]
+    [InlineData(8193, 1, false, false)]
+    [InlineData(1, 8193, false, false)]
+    [InlineData(1, 8192, true, true)]
+    [InlineData(8193, 1, true, false)]
+    public void PicturesOverTheLargestSideAreRefusedWithTheirSize(int width, int height, bool jpeg, bool decoded)
+    {
+        var pixels = new byte[width * height * 3];
+        var bytes = jpeg ? ImageCodec.EncodeJpg(pixels, width, height, 3, 90) : ImageCodec.EncodePng(pixels, width, height, 3);
+
+        var texture = ImageCodec.Decode(bytes, out var error);
+
+        Assert.Equal(decoded, texture is not null);
+        Assert.Equal(decoded ? "" : $"the picture is {width}x{height} pixels; pictures over 8192 on a side are refused", error);
+    }
+
+    [Fact]
+    public void AnySizeAPngHeaderClaimsDecodesWithinTheLargestSideOrGivesAReason()
+    {
+        var png = ImageCodec.EncodePng(new byte[4 * 4 * 3], 4, 4, 3);
+        Gen.Select(Gen.Int[0, 70_000], Gen.Int[0, 70_000]).Sample((width, height) =>
+        {
+            var claimed = (byte[])png.Clone();
+            // The header chunk's width and height follow the signature, the chunk's length and its type.
+            BinaryPrimitives.WriteInt32BigEndian(claimed.AsSpan(16), width);
+            BinaryPrimitives.WriteInt32BigEndian(claimed.AsSpan(20), height);
+
+            var texture = ImageCodec.Decode(claimed, out var error);
+
+            Assert.True(texture is null ? error.Length > 0 : texture.width <= ImageCodec.MaxSide && texture.height <= ImageCodec.MaxSide);
+        });
     }
 }

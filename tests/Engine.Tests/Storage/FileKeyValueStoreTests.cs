@@ -214,6 +214,131 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Single(Toasts(host), FileKeyValueStore.UnsavedNotice);
     }
 
+    [Fact]
+    public void AFileLargerThanAStoreMayBeIsCopiedAsideWholeAndTheRunStartsFromDefaults()
+    {
+        var pad = new string('x', FileKeyValueStore.MaxFileBytes);
+        var content = "tessaloom-store 1\ns\tpad\t" + pad + "\ni\tCurrentLv\t3\nend\n";
+        _folder.Write("data/prefs.txt", content);
+
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(1, Prefs.GetInt("CurrentLv", 1));
+            var aside = Assert.Single(Directory.GetFiles(_folder.DataPath, "prefs.txt.damaged-*"));
+            Assert.Equal(content.Length, new FileInfo(aside).Length);
+            Assert.Contains("larger than the 16777216 bytes", Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Warning).Message);
+        }
+        using (var host = _folder.Host())
+        {
+            Assert.False(Prefs.HasKey("pad"));
+            Assert.Empty(host.Log.Lines);
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void AFileTheUserMadeReadOnlyIsReadAndLeftAsItIs()
+    {
+        const string content = "tessaloom-store 1\ni\tCurrentLv\t4\nend\n";
+        _folder.Write("data/prefs.txt", content);
+        const UnixFileMode readable = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(StorePath, readable);
+
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(4, Prefs.GetInt("CurrentLv"));
+            Prefs.SetInt("CurrentLv", 5);
+            Prefs.Save();
+
+            Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(StorePath) && l.Message.Contains("read-only"));
+            Assert.Single(Toasts(host), FileKeyValueStore.UnreadableNotice);
+        }
+        Assert.Equal(content, File.ReadAllText(StorePath));
+        Assert.Equal(readable, File.GetUnixFileMode(StorePath));
+    }
+
+    [Fact]
+    public void ALinkedFileIsReadAndSavedWhereTheLinkLeads()
+    {
+        var target = _folder.Write("elsewhere/progress.txt", "tessaloom-store 1\ni\tCurrentLv\t2\nend\n");
+        Directory.CreateDirectory(_folder.DataPath);
+        File.CreateSymbolicLink(StorePath, "../elsewhere/progress.txt");
+
+        using (var host = _folder.Host())
+        {
+            Assert.Equal(2, Prefs.GetInt("CurrentLv"));
+            Prefs.SetInt("CurrentLv", 3);
+            Prefs.Save();
+            Assert.Empty(host.Log.Lines);
+        }
+        Assert.Equal("../elsewhere/progress.txt", new FileInfo(StorePath).LinkTarget);
+        Assert.Contains("CurrentLv\t3", File.ReadAllText(target));
+        Assert.False(File.Exists(target + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EverySaveFlushesTheFolderAfterItsRenameAndAFlushThatFailsIsWarnedAboutOnce(bool flushFails)
+    {
+        var files = new WatchedFiles { FlushFails = flushFails };
+        using (var host = _folder.Host(files: files))
+        {
+            Prefs.SetInt("CurrentLv", 2);
+            Prefs.Save();
+            Prefs.Save();
+
+            Assert.Equal(flushFails ? 1 : 0, host.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("flushed")));
+            Assert.Empty(Toasts(host));
+        }
+        // Each flush found the file renamed into place and nothing left beside it.
+        Assert.Equal([(_folder.DataPath, "prefs.txt"), (_folder.DataPath, "prefs.txt")], files.Flushes);
+        using (_folder.Host())
+        {
+            Assert.Equal(2, Prefs.GetInt("CurrentLv"));
+        }
+    }
+
+    [Fact]
+    public void AnyFaultWhileReadingLeavesTheFileAsItIsAndTellsThePlayer()
+    {
+        const string content = "tessaloom-store 1\ni\tCurrentLv\t4\nend\n";
+        _folder.Write("data/prefs.txt", content);
+        var files = new WatchedFiles { OpenFault = new OutOfMemoryException() };
+
+        using (var host = _folder.Host(files: files))
+        {
+            Assert.Equal(1, Prefs.GetInt("CurrentLv", 1));
+            Prefs.SetInt("CurrentLv", 5);
+            Prefs.Save();
+
+            Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(StorePath));
+            Assert.Single(Toasts(host), FileKeyValueStore.UnreadableNotice);
+        }
+        Assert.Equal(content, File.ReadAllText(StorePath));
+    }
+
+    /// <summary>Managed code's own opens, unless told to fail, and each folder flush with the files it found there.</summary>
+    private sealed class WatchedFiles : ISystemFiles
+    {
+        public Exception? OpenFault { get; init; }
+
+        public bool FlushFails { get; init; }
+
+        public List<(string Folder, string Files)> Flushes { get; } = new();
+
+        public FileStream OpenRegularFile(string path) => OpenFault is { } fault ? throw fault : ManagedSystemFiles.Instance.OpenRegularFile(path);
+
+        public void FlushFolder(string folder)
+        {
+            Flushes.Add((folder, string.Join(" ", Directory.GetFiles(folder).Select(Path.GetFileName))));
+            if (FlushFails)
+            {
+                throw new IOException("Invalid argument");
+            }
+        }
+    }
+
     private static List<string> Toasts(HeadlessHost host) =>
         host.Log.Lines.FindAll(l => l.Message.StartsWith("Toast: ", StringComparison.Ordinal)).ConvertAll(l => l.Message["Toast: ".Length..]);
 

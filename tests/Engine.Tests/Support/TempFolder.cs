@@ -24,13 +24,14 @@ public sealed class TempFolder : IDisposable
     public string Write(string relative, string text) => Write(relative, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>A headless world whose data and assets live in this folder.</summary>
-    public HeadlessHost Host(string? dataPath = null) => new(new WorldOptions
+    public HeadlessHost Host(string? dataPath = null, ISystemFiles? files = null) => new(new WorldOptions
     {
         DataPath = dataPath ?? DataPath,
         AssetsPath = AssetsPath,
         RethrowExceptions = true,
         LogToConsole = false,
         LogToFile = false,
+        SystemFiles = files ?? ManagedSystemFiles.Instance,
     });
 
     public void Dispose()

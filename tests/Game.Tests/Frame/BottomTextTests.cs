@@ -76,6 +76,33 @@ public class BottomTextTests : IDisposable
     }
 
     [Fact]
+    public void AHugeTextShowsItsFirstTenPagesWithAWarningAndThenTheNextButton()
+    {
+        // A megabyte without a space, each page of its own letter.
+        var chars = new char[1 << 20];
+        for (var i = 0; i < chars.Length; i++)
+        {
+            chars[i] = (char)('a' + i / BottomText.PageLength % 26);
+        }
+        var shown = new HashSet<char>();
+
+        _bar.ShowText(new string(chars), 3f);
+        var grown = TimeUntil(() =>
+        {
+            if (_text.text.Length > 0)
+            {
+                shown.Add(_text.text[0]);
+            }
+            return _next.localScale.X == 1f;
+        }, within: 10f);
+
+        Assert.InRange(grown, 3f, 10f);
+        Assert.Equal("abcdefghij", string.Concat(shown.Order()));
+        Assert.Equal(new string('j', BottomText.PageLength), _text.text);
+        Assert.Contains("1048576 characters shows only its first 1000", Assert.Single(_game.Warnings()), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheNextButtonTakesATapOnlyOnceItHasGrownInOnEveryLineFromTheFirst()
     {
         var taps = 0;

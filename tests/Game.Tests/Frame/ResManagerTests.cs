@@ -30,6 +30,8 @@ public sealed class ResManagerTests : IDisposable
                 </TextureAtlas>
                 """u8.ToArray())
             .StreamedBytes("Atlas/broken.xml", "<TextureAtlas><SubTexture name=\"a\" x=\"1\" y=\"two\" width=\"3\" height=\"4\"/></TextureAtlas>"u8.ToArray())
+            .Streamed("Atlas/outside.png", 64, 128)
+            .StreamedBytes("Atlas/outside.xml", "<TextureAtlas><SubTexture name=\"a\" x=\"0\" y=\"0\" width=\"8\" height=\"8\"/><SubTexture name=\"b\" x=\"60\" y=\"0\" width=\"8\" height=\"8\"/></TextureAtlas>"u8.ToArray())
             .StreamedBytes("Pics/damaged.png", [1, 2, 3, 4, 5])
             .Sheet("Pics/pair", 16, 8, "left 0 0 8 8", "right 8 0 8 8");
         for (var i = 0; i < 6; i++)
@@ -178,6 +180,7 @@ public sealed class ResManagerTests : IDisposable
 
     [Theory]
     [InlineData("Atlas/broken.xml", "lacks a number")]
+    [InlineData("Atlas/outside.xml", "frame \"b\" at 60,0 of 8x8 is not inside the 64x128 picture")]
     [InlineData("Pics/damaged.png", "cannot be decoded")]
     public void A_damaged_atlas_or_picture_is_logged_clearly_and_answered_as_a_failure(string url, string reason)
     {
@@ -201,6 +204,20 @@ public sealed class ResManagerTests : IDisposable
         });
         Gen.String[Gen.Char["<>/=\" axywidthegTxrAls0123456789.-"], 0, 80].Sample(tail =>
             TextureAtlas.Read("<TextureAtlas>" + tail, out _));
+    }
+
+    [Fact]
+    public void A_frame_taken_from_an_atlas_lies_within_its_picture()
+    {
+        // Whole numbers, as atlases give them, so no rounding blurs the edge.
+        var number = Gen.Int[-300, 300].Select(i => (float)i);
+        Gen.Select(number, number, number, number, Gen.Int[1, 256], Gen.Int[1, 256]).Sample((x, y, width, height, pictureWidth, pictureHeight) =>
+        {
+            var frame = new TextureAtlas.Frame("f", x, y, width, height);
+            var rect = frame.OnPicture(pictureHeight);
+            var within = rect.width >= 0 && rect.height >= 0 && rect.xMin >= 0 && rect.yMin >= 0 && rect.xMax <= pictureWidth && rect.yMax <= pictureHeight;
+            Assert.Equal(within, frame.Inside(pictureWidth, pictureHeight));
+        });
     }
 
     [Fact]

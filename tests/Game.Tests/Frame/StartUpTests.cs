@@ -84,6 +84,34 @@ public class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void AStoreThatFailsEveryReadStillLeadsToTheHomePageWithTheNoticeOnce()
+    {
+        using var game = new GameWorld(store: new FailingStore());
+        // As in the game, where a fault ends only the sequence it happens in.
+        game.World.RethrowExceptions = false;
+        game.Host.LoadScene(GameContent.FirstScene);
+
+        Assert.True(game.RunUntil(() => game.World.Scenes.activeScene.name == HomePageScene.Name && Loading.current is null, 1200), "the home page came");
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("A launch step failed", StringComparison.Ordinal)));
+        Assert.Single(game.Log.Lines, l => l.Message == "Toast: " + FileKeyValueStore.UnreadableNotice);
+    }
+
+    /// <summary>A store whose every read throws, as a store too big for memory did.</summary>
+    private sealed class FailingStore : IKeyValueStore
+    {
+        public int GetInt(string key, int defaultValue = 0) => throw new OutOfMemoryException();
+        public void SetInt(string key, int value) => throw new OutOfMemoryException();
+        public float GetFloat(string key, float defaultValue = 0f) => throw new OutOfMemoryException();
+        public void SetFloat(string key, float value) => throw new OutOfMemoryException();
+        public string GetString(string key, string defaultValue = "") => throw new OutOfMemoryException();
+        public void SetString(string key, string value) => throw new OutOfMemoryException();
+        public bool HasKey(string key) => throw new OutOfMemoryException();
+        public void DeleteKey(string key) => throw new OutOfMemoryException();
+        public void DeleteAll() => throw new OutOfMemoryException();
+        public void Save() => throw new OutOfMemoryException();
+    }
+
+    [Fact]
     public void LaunchShowsTheStudioAnimationAndPlaysItsSoundOnce()
     {
         var s = RunLaunch();

@@ -8,9 +8,19 @@ public static class SkeletonAnimExtensions
     /// <summary>The completion handler each skeleton's callback play registered, until it runs.</summary>
     public static Dictionary<SkeletonAnimation, Action<TrackEntry>> completeEntryDic => CompleteEntries.Value;
 
-    /// <summary>Plays the animation on track 0 at once, replacing what plays there.</summary>
-    public static void PlayAnimation(this SkeletonAnimation skeleton, string animName, bool loop) =>
+    /// <summary>
+    /// Plays the animation on track 0 at once, replacing what plays there. A name the skeleton lacks (a wrong clip name
+    /// in a dialogue table, say) is warned about and what plays goes on, so the caller's sequence is not cut short.
+    /// </summary>
+    public static void PlayAnimation(this SkeletonAnimation skeleton, string animName, bool loop)
+    {
+        if (skeleton.GetAnimation(animName) is null)
+        {
+            Debug.LogWarning($"Skeleton '{skeleton.name}' has no animation named '{LogText.Escape(animName)}'; it goes on with what it plays.");
+            return;
+        }
         skeleton.state!.SetAnimation(0, animName, loop);
+    }
 
     /// <summary>Queues the animation on track 0 after the current one.</summary>
     public static void CrossAnimation(this SkeletonAnimation skeleton, string animName, bool loop, float delay) =>

@@ -345,6 +345,15 @@ public sealed partial class ResManager : Component
         {
             yield break;
         }
+        var outside = frames.FindIndex(f => !f.Inside(texture.width, texture.height));
+        if (outside >= 0)
+        {
+            var f = frames[outside];
+            outcome.error = FormattableString.Invariant(
+                $"Atlas {url} is damaged: frame \"{LogText.Escape(f.Name)}\" at {f.X},{f.Y} of {f.Width}x{f.Height} is not inside the {texture.width}x{texture.height} picture");
+            DestroyImmediate(texture);
+            yield break;
+        }
         texture.wrapMode = TextureWrapMode.Clamp;
         var sprites = new Dictionary<string, Sprite>();
         foreach (var frame in frames)

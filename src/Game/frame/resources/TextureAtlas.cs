@@ -17,6 +17,10 @@ public static class TextureAtlas
     {
         /// <summary>Its rectangle on a picture of that height, counted from the bottom as sprites count.</summary>
         public Rect OnPicture(int pictureHeight) => new(X, pictureHeight - Y - Height, Width, Height);
+
+        /// <summary>Whether it lies within a picture of that size, its width and height not below nothing.</summary>
+        public bool Inside(int pictureWidth, int pictureHeight) =>
+            Width >= 0 && Height >= 0 && X >= 0 && Y >= 0 && X + Width <= pictureWidth && Y + Height <= pictureHeight;
     }
 
     /// <summary>The frames in the atlas's order, or null with the reason in <paramref name="error"/>.</summary>

@@ -15,6 +15,12 @@ public sealed class BottomText : Component
     /// <summary>Visible characters on one page of the bar.</summary>
     public const int PageLength = 100;
 
+    /// <summary>
+    /// The most pages one subtitle shows. Each page waits a moment before it types, and a page given less than a frame
+    /// is gone the frame it comes: a huge text would leave the bar blank, with no next button, for as long as its pages last.
+    /// </summary>
+    public const int MaxPages = 10;
+
     private const float ShownY = 50f;
     private const float HiddenY = -250f;
     private const float HeadHiddenX = 470f;
@@ -56,10 +62,19 @@ public sealed class BottomText : Component
         ShowText(text, time);
     }
 
-    /// <summary>Types the text over the time, at most <see cref="PageLength"/> characters a page; keeps the speaker's side.</summary>
+    /// <summary>
+    /// Types the text over the time, at most <see cref="PageLength"/> characters a page and <see cref="MaxPages"/> pages
+    /// (the rest of a longer text is dropped with a warning); keeps the speaker's side.
+    /// </summary>
     public void ShowText(string text, float time)
     {
         _cacheText = "";
+        var shown = SubtitlePage.Cut(text, MaxPages * PageLength, out var dropped);
+        if (dropped.Length > 0)
+        {
+            Debug.LogWarning($"A subtitle of {SubtitlePage.VisibleLength(text)} characters shows only its first {MaxPages * PageLength}: {LogText.Escape(text, maxLength: 40)}");
+            text = shown;
+        }
         var page = SubtitlePage.Cut(text, PageLength, out var rest);
         var typingTime = time;
         if (rest.Length > 0)

@@ -26,18 +26,27 @@ public static class PhotoKeeping
 
     public static byte[]? Encode(Texture2D? picture) => picture is null ? null : ImageCodec.EncodeToJpg(picture, JpegQuality);
 
-    /// <summary>Writes the bytes over the stored file; its path, or null (logged) without bytes or when the write fails.</summary>
+    /// <summary>
+    /// Writes the bytes over the stored file, aside first and then renamed, so a full disk leaves the earlier photo whole;
+    /// its path, or null (logged) without bytes, without a data folder or when the write fails.
+    /// </summary>
     public static string? SaveToLocal(byte[]? bytes)
     {
         if (bytes is null)
         {
             return null;
         }
-        var path = Application.persistentDataPath + FileName;
+        var folder = Application.persistentDataPath;
+        if (folder.Length == 0)
+        {
+            Debug.LogWarning("The photo is not stored: there is no data folder.");
+            return null;
+        }
+        var path = folder + FileName;
         try
         {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.WriteAllBytes(path, bytes);
+            Directory.CreateDirectory(folder);
+            AtomicFile.Write(path, bytes, replace: true);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -45,6 +45,18 @@ public sealed class Level1CutSceneTests : IDisposable
     }
 
     [Fact]
+    public void AClipNameTheSkeletonLacksIsWarnedAboutOnceAndTheOpeningGoesOnToTheToolBar()
+    {
+        var story = (LevelStartStory)Level1Stage.View.startStory!;
+        var table = story.dialogueCsv!.text.Replace("Vo/lv1_start_3,", "Vo/lv1_start_x,", StringComparison.Ordinal);
+        story.dialogueCsv = new TextAsset("start", System.Text.Encoding.UTF8.GetBytes(table));
+
+        _stage.Play.PlayOpening();
+
+        Assert.Single(_stage.Game.Warnings(), w => w.Contains("lv1_start_x", StringComparison.Ordinal) && w.Contains("animation", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheClosingHoldsStillUntilItsFirstLineAndOnLineThreePipsThoughtGoesAndMiasHeadShows()
     {
         _stage.Play.PlayOpening();
