@@ -52,6 +52,7 @@ public sealed class RaylibHost : IDisposable
     private FrameScreenReader _reader;
     private AudioModelVoices _voices;
     private WindowOverlays _overlays;
+    private ConsoleOverlay _console;
     private int _frameRate = -1;
     private bool _openAudio;
     private bool _shownFrame;
@@ -163,6 +164,7 @@ public sealed class RaylibHost : IDisposable
         BeginDrawing();
         Renderer.RenderToWindow(_world.DrawList, box, width, height);
         _overlays.Draw(box);
+        _console.Draw(_world.Platform.Console, box);
         EndDrawing();
         _shownFrame = true;
         _voices.Sync();
@@ -183,7 +185,7 @@ public sealed class RaylibHost : IDisposable
         Bind(world);
     }
 
-    [MemberNotNull(nameof(_world), nameof(_reader), nameof(_voices), nameof(_overlays))]
+    [MemberNotNull(nameof(_world), nameof(_reader), nameof(_voices), nameof(_overlays), nameof(_console))]
     private void Bind(World world)
     {
         _world = world;
@@ -195,6 +197,7 @@ public sealed class RaylibHost : IDisposable
         world.ScreenReader = _reader;
         world.BackendResourceReleased = ReleaseResource;
         _overlays = new WindowOverlays(_fonts);
+        _console = new ConsoleOverlay(_fonts);
         world.Platform.Notices = _overlays;
         world.Platform.AdScreen = _overlays;
     }

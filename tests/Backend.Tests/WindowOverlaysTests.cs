@@ -31,6 +31,40 @@ public sealed class WindowOverlaysTests(SharedWindow window)
         });
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_debug_console_is_drawn_over_the_game_in_its_corner_only_while_it_is_shown(bool shown)
+    {
+        window.Run(w =>
+        {
+            var console = w.World.Platform.Console;
+            console.Shown = shown;
+            w.World.DrawList.Background = Color.white;
+            for (var i = 1; i <= 12; i++)
+            {
+                console.Write("line " + i);
+            }
+
+            Assert.True(w.Host.RunFrame());
+
+            var frame = w.ShownWindow();
+            // The panel, dark over the white game, holds the title and the last lines in light ink.
+            var dark = frame.Count(12, 12, 432, 200, new Color(0.28f, 0.28f, 0.33f), 24);
+            var light = frame.Count(20, 40, 200, 180, Color.white, 60);
+            frame.AssertColor(600, 400, Color.white);
+            if (shown)
+            {
+                Assert.True(dark > 30000, $"{dark} dark pixels in the console's corner.");
+                Assert.True(light > 100, $"{light} light pixels of its lines.");
+            }
+            else
+            {
+                Assert.Equal(0, dark);
+            }
+        });
+    }
+
     [SkippableFact]
     public void A_press_under_an_alert_never_reaches_the_game()
     {

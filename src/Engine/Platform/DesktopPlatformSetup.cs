@@ -5,7 +5,7 @@ namespace Tessaloom.Engine;
 /// <summary>How the desktop executable sets up the platform stand-ins: reachability from the network interfaces, and environment switches.</summary>
 public static class DesktopPlatformSetup
 {
-    /// <summary>"1" turns on the ad mediator's debug logs and toasts.</summary>
+    /// <summary>"1" turns on the ad mediator's debug logs and toasts, and shows the on-screen debug console.</summary>
     public const string DebugSwitch = "TESSALOOM_PLATFORM_DEBUG";
 
     /// <summary>"1" swaps the empty ad services for scripted ones whose ads are drawn placeholders.</summary>
@@ -16,7 +16,9 @@ public static class DesktopPlatformSetup
         world.Application.ReachabilityProbe = static () => NetworkInterface.GetIsNetworkAvailable()
             ? NetworkReachability.ReachableViaLocalAreaNetwork
             : NetworkReachability.NotReachable;
-        world.Platform.Desktop.DebugMode = environment(DebugSwitch) == "1";
+        var debug = environment(DebugSwitch) == "1";
+        world.Platform.Desktop.DebugMode = debug;
+        world.Platform.Console.Shown = debug;
         if (environment(FakeAdsSwitch) == "1")
         {
             world.Platform.UseFakeAds();

@@ -1,9 +1,9 @@
 namespace Tessaloom.Engine;
 
 /// <summary>
-/// The phone platform's stand-ins for one world: the platform SDK, the three ad services, and where native
-/// notices and full-screen ads are shown. By default the desktop SDK answers and no ad network exists;
-/// tests and the executable swap in what they need before the first scene loads.
+/// The phone platform's stand-ins for one world: the platform SDK, the three ad services, where native
+/// notices and full-screen ads are shown, and the on-screen debug console. By default the desktop SDK answers
+/// and no ad network exists; tests and the executable swap in what they need before the first scene loads.
 /// </summary>
 public sealed class PlatformServices
 {
@@ -34,6 +34,9 @@ public sealed class PlatformServices
     public INativeNotices Notices { get; set; } = new LoggedNotices();
 
     public IAdScreen AdScreen { get; set; } = new HeldAdScreen();
+
+    /// <summary>The on-screen debug console; the window draws it while it is shown.</summary>
+    public OnScreenConsole Console { get; } = new();
 
     /// <summary>The platform's answer to a scene object: the named message with the text, on the main thread next frame.</summary>
     public void PostMessage(string objectName, string method, string? text) =>

@@ -102,6 +102,9 @@ public sealed class ModuleManager : Component
 {
     public const string ObjectName = "[ModuleManager]";
 
+    /// <summary>The module the level and finish pages enter once their transition screen is gone.</summary>
+    public const string PageModule = "xxx";
+
     private static readonly WorldSlot<ModuleManager?> m_instance = new();
 
     public static ModuleManager Instance =>

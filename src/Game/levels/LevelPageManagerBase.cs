@@ -58,6 +58,7 @@ public abstract class LevelPageManagerBase : GamePageManager
 
     public override void OnLoadingRemoved()
     {
+        ModuleManager.Instance.EnterModule(ModuleManager.PageModule, false);
         var name = levelName;
         if (settings.LogsStart)
         {

@@ -175,13 +175,14 @@ public sealed class DesktopPlatformTests : IDisposable
     [InlineData(null, null, false, false)]
     [InlineData("1", "1", true, true)]
     [InlineData("0", "yes", false, false)]
-    public void EnvironmentSwitchesTurnOnDebugModeAndTheScriptedAds(string? debug, string? fakes, bool debugOn, bool fakesOn)
+    public void EnvironmentSwitchesTurnOnDebugModeWithTheOnScreenConsoleAndTheScriptedAds(string? debug, string? fakes, bool debugOn, bool fakesOn)
     {
         var env = new Dictionary<string, string?> { [DesktopPlatformSetup.DebugSwitch] = debug, [DesktopPlatformSetup.FakeAdsSwitch] = fakes };
 
         DesktopPlatformSetup.Apply(_host.World, name => env.GetValueOrDefault(name));
 
         Assert.Equal(debugOn, _host.World.Platform.Desktop.getDebugMode());
+        Assert.Equal(debugOn, _host.World.Platform.Console.Shown);
         Assert.Equal(fakesOn, _host.World.Platform.Fennick is FakeFennickService);
         Assert.Equal(fakesOn ? "fake-interstitial,fake-rewarded" : "", _host.World.Platform.Desktop.Ads.getAdid(2722));
         Assert.NotNull(_host.World.Application.ReachabilityProbe);

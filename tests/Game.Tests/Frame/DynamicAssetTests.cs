@@ -59,6 +59,17 @@ public sealed class DynamicAssetTests : IDisposable
     }
 
     [Fact]
+    public void Components_that_name_no_picture_are_inited_at_once_rather_than_never()
+    {
+        var inited = 0;
+
+        DynamicAsset.Init([OnImage(), OnImage()], () => inited++, null);
+
+        Assert.Equal(1, inited);
+        Assert.Equal(0, _requests);
+    }
+
+    [Fact]
     public void An_atlas_shows_nothing_until_a_frame_is_named_and_an_empty_path_takes_the_picture_away()
     {
         var sheet = OnImage("Atlas/sheet.xml");

@@ -81,13 +81,38 @@ public sealed class LumoDragTests : IDisposable
     }
 
     [Fact]
-    public void QuickTapBeginsAndEndsTheDragWithoutAClick()
+    public void QuickTapBeginsAndEndsTheDragAndClicksOnTheRelease()
     {
         var tool = _stage.Tool();
         Watch(tool);
         _stage.Host.Tap(ToolStage.ScreenOf(tool));
-        // The carried icon lets the release's ray through, so the tap is no click: the drag's own events run.
-        Assert.Equal(["prev-begin", "tool-prestart", "tool-start", "begin", "tween-start", "tool-end", "tool-end", "end(no data)"], _log);
+        Assert.Equal(["prev-begin", "tool-prestart", "tool-start", "begin", "tween-start", "tool-end", "tool-end", "end(no data)", "tool-click"], _log);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(5f, 0f, 1)]
+    [InlineData(11f, 0f, 1)]
+    [InlineData(13f, 0f, 0)]
+    [InlineData(5f, 2f, 0)]
+    [InlineData(60f, 0f, 0)]
+    public void ACarryTakenLessThanTwelvePixelsAndLetGoStillIsATap(float moved, float lastStep, int clicks)
+    {
+        var tool = _stage.Tool();
+        var starts = 0;
+        var taps = 0;
+        tool.onToolStart.AddListener(() => starts++);
+        tool.onToolClick.AddListener(() => taps++);
+        var at = ToolStage.ScreenOf(tool);
+
+        _stage.Press(at);
+        _stage.MoveTo(at + new Vector2(moved - lastStep, 0), 5);
+        _stage.Host.PointerMove(at + new Vector2(moved, 0));
+        _stage.Host.PointerUp();
+        _stage.Game.Step();
+
+        Assert.Equal(1, starts);
+        Assert.Equal(clicks, taps);
     }
 
     public static TheoryData<LumoDrag.DragBackEffect, bool, bool> Effects => new()

@@ -42,6 +42,17 @@ public sealed class Level2OpeningTests : IDisposable
     }
 
     [Fact]
+    public void TheOpeningIsGoneTheMomentItEnds()
+    {
+        var story = Story;
+        _stage.Game.Run(1f);
+
+        story.SkipAll();
+
+        Assert.False(story.gameObject.Alive());
+    }
+
+    [Fact]
     public void TheSkipControlDuringTheChatEndsTheOpeningOnceAndTheSearchStillStarts()
     {
         var chat = UiScene.Canvas.Find(Level2Scene.ChatName)!.GetComponent<MessageView>()!;

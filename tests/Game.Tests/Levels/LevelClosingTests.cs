@@ -1,3 +1,5 @@
+using Tessaloom.Tests.Shared;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 public class LevelClosingTests
@@ -34,6 +36,42 @@ public class LevelClosingTests
         var saved = Assert.Single(store.Saves);
         Assert.Equal(opensTo, saved["UnlockMapLevel"]);
         Assert.Equal(countAfter, saved["lv_complete_count"]);
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, null)]
+    [InlineData(3, null)]
+    [InlineData(4, null)]
+    [InlineData(5, null)]
+    [InlineData(4, "Vo/lv4_finish_1.wav")]
+    public void TheSkipControlEndsTheClosingCutSceneOnceAndTheLevelCompletesOnce(int number, string? missingClip)
+    {
+        using var assets = missingClip is null ? null : new TestAssets().Without(missingClip);
+        using var stage = new LevelStage(LevelSettings.All[number - 1], number, assets: assets?.Root);
+        var finger = stage.Finger;
+        finger.Until("the level", () => stage.InLevel, 30f);
+        var skip = GameObject.Find(LevelStoryBase.SkipButtonName)!.transform;
+        var opening = stage.View.startStory!;
+        finger.Until("the opening", () => opening.gameObject.activeInHierarchy && PointerScript.Unblocked(), 10f);
+        finger.Tap(skip);
+        Assert.False(opening.Alive());
+        Assert.False(skip.gameObject.activeSelf);
+
+        var closing = stage.View.finishStory!;
+        var ends = 0;
+        closing.OnStoryEnd += () => ends++;
+        stage.View.Text();
+        finger.Until("the closing with its skip control", () => closing.enabled && skip.gameObject.activeInHierarchy, 5f);
+        finger.Run(1f);
+        finger.Tap(skip);
+        Assert.Equal(1, ends);
+        Assert.False(skip.gameObject.activeSelf);
+        finger.Until("the map", () => World.Current.Scenes.activeScene.name == LevelStage.MapScene, 30f);
+
+        Assert.Equal(1, ends);
+        Assert.Equal(1, stage.Game.Store.GetInt("lv_complete_count", 0));
+        Assert.Equal(number + 1, stage.Game.Store.GetInt("UnlockMapLevel", 1));
     }
 
     [Theory]

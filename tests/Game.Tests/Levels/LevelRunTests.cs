@@ -7,6 +7,25 @@ public class LevelRunTests
 {
     private const float Frame = 1f / 60f;
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ALevelEntersItsModuleOnceItsTransitionIsGone(int number)
+    {
+        var level = LevelSettings.All[number - 1];
+        using var stage = new LevelStage(level, number);
+        Assert.True(stage.Game.RunUntil(() => Loading.current.Alive() && World.Current.Scenes.activeScene.name == level.SceneName, 30 * 60));
+        Assert.Null(GameObject.Find(ModuleManager.ObjectName));
+
+        Assert.True(stage.Game.RunUntil(() => stage.InLevel, 30 * 60));
+        stage.Game.Step();
+
+        Assert.NotNull(GameObject.Find(ModuleManager.ObjectName));
+    }
+
     [Fact]
     public void ALevelIsPlayedFromTheTransitionToTheMap()
     {

@@ -9,9 +9,9 @@ public sealed class LevelStage : IDisposable
 {
     public const string MapScene = LevelPageManagerBase.MapScene;
 
-    public LevelStage(LevelSettings level, int openPlaces, IKeyValueStore? store = null)
+    public LevelStage(LevelSettings level, int openPlaces, IKeyValueStore? store = null, string? assets = null)
     {
-        Game = new GameWorld(store: store);
+        Game = new GameWorld(assets, store);
         Level = level;
         if (level == StandInLevel.Settings)
         {

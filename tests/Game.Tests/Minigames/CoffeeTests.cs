@@ -80,18 +80,21 @@ public sealed class CoffeeTests : IDisposable
     }
 
     [Fact]
-    public void ThePotThatHasPouredStaysWhereItStandsSoTheMilkyCoffeeIsNotPouredOverAgain()
+    public void DroppingTheCoffeePotOnTheCupAgainPoursAgain()
     {
         WaitForHint(Popup.toolCoffeeAdd);
         _stage.Drop(Popup.toolCoffeeAdd, Cup);
         WaitForHint(Popup.toolMilkAdd);
-        _stage.Drop(Popup.toolMilkAdd, Cup);
-        _stage.Pointer.Run(1f);
+        CupRig.animIndex = 0;
 
-        _stage.Drop(Popup.toolCoffeeAdd, Cup);
-        WaitForHint(Popup.toolSugarAdd);
-        Assert.Equal(MakeCoffeePopupController.MilkAnimation, (int)CupRig.animIndex);
+        var again = _stage.DropWhen(Popup.toolCoffeeAdd, Cup, () => !Popup.toolCoffeeAdd.gameObject.activeSelf);
+        Assert.Equal(MakeCoffeePopupController.CoffeeAnimation, (int)CupRig.animIndex);
+        Assert.False(Hand.gameObject.activeSelf);
+        WaitForHint(Popup.toolMilkAdd);
+
+        Assert.InRange(_stage.Game.Time - again, 3.1f, 3.2f);
+        Assert.Equal(MakeCoffeePopupController.PotBack, Popup.toolCoffeeAdd.anchoredPosition);
+        Assert.True(Popup.toolCoffeeAdd.gameObject.activeSelf);
         Assert.Equal(2, _stage.Sounds.Paths.FindAll(p => p == CookingPopUp.PourSound).Count);
-        Assert.Equal(MakeCoffeePopupController.PotBack.X + MakeCoffeePopupController.JugsLeave, Popup.toolCoffeeAdd.anchoredPosition.X, 1);
     }
 }

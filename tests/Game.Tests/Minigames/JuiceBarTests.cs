@@ -85,6 +85,43 @@ public sealed class JuiceBarTests : IDisposable
         Assert.Contains(JuicerPopUp.DoneSound, _sounds.Paths);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFruitOrTheIceHopsIntoTheJarAsHighAsItsHopShowsOnScreen(bool ice)
+    {
+        var piece = _popup.fruitContainer.Find(JuicerRig.Fruits[0])!;
+        var power = JuicerPopUp.FruitJumpPower;
+        if (ice)
+        {
+            Drop(ColorFruit.FruitJuiceColor.Red);
+            Drop(ColorFruit.FruitJuiceColor.Green);
+            Drop(ColorFruit.FruitJuiceColor.Purple);
+            TapWhenOffered(_popup.milk!);
+            _finger.Until("the tray in", () => Tray.gameObject.activeSelf && MathF.Abs(Tray.anchoredPosition.X - JuiceTemplate.TrayAt.X) < 0.5f, 6f);
+            piece = Tray.Find(JuiceTemplate.CubeName)!;
+            power = MakeJuicePopupController.IceJumpPower;
+        }
+        var drag = piece.GetComponent<LumoDrag>()!;
+        // Heights from the frame the hop starts (the piece's drag goes off) over its 0.8 s.
+        var heights = new List<float>();
+        _game.World.AddWorldInputHook(_ =>
+        {
+            if (piece.Alive() && !drag.canDrag && heights.Count <= 48)
+            {
+                heights.Add(piece.position.Y);
+            }
+        });
+
+        _finger.CarryOnto(piece, Opening);
+        _finger.Release();
+        _finger.Run(1f);
+
+        // Above where it lands, which for the fruit is higher than where it starts: about half its hop shows there.
+        var shown = SceneSpace.ScreenLength(power);
+        Assert.InRange(heights.Max() - heights[^1], 0.3f * shown, shown + 1f);
+    }
+
     [Fact]
     public void AJuiceBarClosedAnotherWayHasNothingToReport()
     {

@@ -72,8 +72,6 @@ public sealed class ScribbleToolTests
         {
             t.painterCanvas = painter;
             t.check = painter.GetComponent<PaintCompleteChecker>();
-            // Chosen by a tap, so the icon itself is not carried.
-            t.GetComponent<LumoDrag>()!.canDrag = false;
             set?.Invoke(t);
         });
         var hand = new GameObject("hand", true, UiScene.Canvas).AddComponent<Image>();
@@ -88,11 +86,12 @@ public sealed class ScribbleToolTests
     {
         using var stage = MouseMove();
         var tool = stage.Tool;
+        // The icon can be dragged: the tap carries it a moment, and its release is the tap.
+        stage.Host.Tap(PaintToolStage<ScribbleTool>.IconScreen(tool));
+        Assert.Same(tool, BaseTool.currentTool);
         var (starts, ends) = (0, 0);
         tool.onToolStart.AddListener(() => starts++);
         tool.onToolEnd.AddListener(() => ends++);
-        stage.Host.Tap(PaintToolStage<ScribbleTool>.IconScreen(tool));
-        Assert.Same(tool, BaseTool.currentTool);
         var hand = tool.hand!;
         Assert.True(hand.gameObject.activeSelf);
         stage.Game.Run(0.6f);

@@ -102,6 +102,8 @@ public sealed partial class ResManager : Component
     public void LoadGroup(List<Asset> assets, Action<List<Asset>>? onLoaded, Action<List<Asset>, float>? onProgress, Action<Asset>? onFailed = null)
     {
         var total = assets.Count;
+        // A group of none that reported nothing would leave its caller waiting for good: DynamicAsset.Init would
+        // never call back for components that name no picture.
         if (total == 0)
         {
             onLoaded?.Invoke(assets);

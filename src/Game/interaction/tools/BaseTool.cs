@@ -4,7 +4,7 @@ namespace Tessaloom.Game;
 /// A care tool's icon in a tool bar or a popup: turns its drag's events into the tool's life (in-use look, sounds,
 /// hints, four events for the scene), plays a jump on a tap, and passes swipes that do not carry it to the bar.
 /// </summary>
-public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragHandler, IBeginDragHandler, IRaycastFilter
+public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragHandler, IBeginDragHandler, IRaycastFilter, IPointerUpHandler
 {
     public const string HideTipsMethod = nameof(HideTips);
     public const float TapLastStep = 1.1f;
@@ -28,6 +28,7 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
     protected bool m_isDragTool;
     protected int m_VoiceTime;
     protected bool m_isDown;
+    private bool _carriedThisPress;
 
     private static readonly WorldSlot<BaseTool?> CurrentTool = new();
 
@@ -182,6 +183,7 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
         SetShown(tool_default_go, false);
         SetShown(tool_use_go, true);
         m_isDragTool = true;
+        _carriedThisPress = true;
         ToolSounds.PlayOnce(startDragSound, startDragSoundPath);
         m_dragingToolSoundId = ToolSounds.PlayChannel(dragingToolSound, dragingToolSoundPath, loop: true);
         ToolSounds.PlayChannel(startDragVoice, startDragVoicePath, loop: false);
@@ -278,6 +280,20 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
         if (m_pageView.Alive())
         {
             m_pageView!.OnEndDrag(eventData);
+        }
+    }
+
+    /// <summary>
+    /// The release of a press that carried the icon. A carried icon lets rays through, so the canvas finds no click
+    /// on it; a release that lands on the icon is still one, and is told from a drag as any click is.
+    /// </summary>
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        var carried = _carriedThisPress;
+        _carriedThisPress = false;
+        if (carried && !CanvasSeesRelease(eventData) && Carried is { } icon && CanvasProjection.RectangleContainsScreenPoint(icon, eventData.position))
+        {
+            OnPointerClick(eventData);
         }
     }
 
@@ -484,6 +500,13 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
         m_drag.OnTweenStartAction -= _onTweenStart;
         m_drag.DragValidCheckEvent -= DragValidCheck;
     }
+
+    /// <summary>What the drag carries: its target, else the tool's own rectangle.</summary>
+    private RectTransform? Carried => m_drag.Alive() && m_drag!.dragTarget.Alive() ? m_drag.dragTarget : transform as RectTransform;
+
+    // The canvas clicks the icon itself when its ray found the icon or something on it.
+    private bool CanvasSeesRelease(PointerEventData eventData) =>
+        eventData.pointerCurrentRaycast.gameObject is { } over && over.Alive() && over.transform.IsChildOf(transform);
 
     /// <summary>Adds a target marker that shows while the tool is carried.</summary>
     protected void AddDraggingTip(Transform marker) => _draggingTips.Add(marker);

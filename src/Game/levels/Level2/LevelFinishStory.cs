@@ -31,6 +31,9 @@ public sealed class LevelFinishStory : LevelStoryBase
         ShowArmature();
     }
 
+    /// <summary>For the scene to bind: the speakers come in.</summary>
+    public void StartAnimation() => ShowArmature();
+
     /// <summary>The speakers come in and the first line starts.</summary>
     public void ShowArmature()
     {

@@ -36,6 +36,14 @@ public sealed class LevelStartStory : LevelStoryBase
         StartCoroutine(StartDialogue());
     }
 
+    /// <summary>For the scene to bind: starts the dialogue.</summary>
+    public void StartAnimation() => StartCoroutine(StartDialogue());
+
+    /// <summary>For the scene to bind: does nothing in this cut-scene.</summary>
+    public void ShowArmature()
+    {
+    }
+
     /// <summary>The next line; after the last, the phone chat instead of the end.</summary>
     public override void Skip()
     {
@@ -109,6 +117,7 @@ public sealed class LevelStartStory : LevelStoryBase
     {
         base.OnStoryFinish();
         AudioManager.Instance.PlaySoundEffect(ClosingVoice, 1f, ClosingVoiceDelay);
-        Destroy(gameObject);
+        // At once, not at the end of the frame as the other openings go: nothing of it outlives the call that ends it.
+        DestroyImmediate(gameObject);
     }
 }

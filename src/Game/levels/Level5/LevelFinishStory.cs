@@ -23,10 +23,12 @@ public sealed class LevelFinishStory : DialogueStory
     /// <summary>The cut-scene's backdrop; nothing reads it.</summary>
     public SpriteRenderer? storybg { get; set; }
 
-    /// <summary>Alan comes back, held still until the first line.</summary>
-    public override void StartStory()
+    public override void StartAnimation() => ShowArmature();
+
+    /// <summary>The first line starts, and Alan comes back, held still until it is taken.</summary>
+    public override void ShowArmature()
     {
-        base.StartStory();
+        base.ShowArmature();
         if (ericArmature is null)
         {
             return;

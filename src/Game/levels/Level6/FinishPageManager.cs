@@ -10,7 +10,6 @@ namespace Tessaloom.Game;
 public sealed class FinishPageManager : GamePageManager
 {
     public const string SceneName = "Level6";
-    public const string ModuleName = "xxx";
     public const float MapWait = 1f;
     public const float ShowUiDelay = 2f;
 
@@ -39,7 +38,7 @@ public sealed class FinishPageManager : GamePageManager
 
     public override void OnLoadingRemoved()
     {
-        ModuleManager.Instance.EnterModule(ModuleName, false);
+        ModuleManager.Instance.EnterModule(ModuleManager.PageModule, false);
         StartFinish();
     }
 

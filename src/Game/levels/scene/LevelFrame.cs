@@ -110,9 +110,10 @@ public static class LevelFrame
         var bar = SubtitleBarNode.Build().Build(canvas.transform).GetComponent<BottomText>()!;
         Obj("[AudioHelper]").Add<AudioHelper>(a => a.bottomText = bar).Build();
 
-        var start = Story<TStart>(StartStoryName, Table(level, "start"), bar, layout.Opening, layout.OpeningParts, opening: true).Build().GetComponent<TStart>()!;
-        var finish = Story<TFinish>(FinishStoryName, Table(level, "finish"), bar, layout.Closing, layout.ClosingParts, opening: false).Build().GetComponent<TFinish>()!;
-        canvas.transform.Find(LevelStoryBase.SkipButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(start.SkipAll);
+        // One skip control serves both cut-scenes: each shows it and takes it while it plays.
+        var skip = canvas.transform.Find(LevelStoryBase.SkipButtonName)!.GetComponent<Button>()!;
+        var start = Story<TStart>(StartStoryName, Table(level, "start"), bar, skip, layout.Opening, layout.OpeningParts, opening: true).Build().GetComponent<TStart>()!;
+        var finish = Story<TFinish>(FinishStoryName, Table(level, "finish"), bar, skip, layout.Closing, layout.ClosingParts, opening: false).Build().GetComponent<TFinish>()!;
 
         var view = Obj(LevelPageManagerBase.ViewName).Add<TView>(v =>
         {
@@ -141,11 +142,12 @@ public static class LevelFrame
             p.playOnAwake = false;
         });
 
-    private static Node Story<T>(string name, string table, BottomText bar, Action<T>? own, IReadOnlyList<Node> parts, bool opening) where T : LevelStoryBase, new()
+    private static Node Story<T>(string name, string table, BottomText bar, Button skip, Action<T>? own, IReadOnlyList<Node> parts, bool opening) where T : LevelStoryBase, new()
     {
         var node = Obj(name).Add<T>(s =>
         {
             s.bottomText = bar;
+            s.skipButton = skip;
             s.dialogueCsv = Resources.Load<TextAsset>(table);
             own?.Invoke(s);
             // The closing cut-scene waits, switched off, until the view's closing sequence turns it on.

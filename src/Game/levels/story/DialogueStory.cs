@@ -9,11 +9,18 @@ public abstract class DialogueStory : LevelStoryBase
     /// <summary>The speaker's side of each line, in table order.</summary>
     public DD[] sides { get; set; } = [];
 
+    /// <summary>Once on, the cut-scene brings its speakers in, which starts the first line.</summary>
     public override void StartStory()
     {
         base.StartStory();
-        StartCoroutine(StartDialogue());
+        ShowArmature();
     }
+
+    /// <summary>For the scene to bind: starts the dialogue.</summary>
+    public virtual void StartAnimation() => StartCoroutine(StartDialogue());
+
+    /// <summary>For the scene to bind: starts the dialogue; a cut-scene whose speakers come in first brings them too.</summary>
+    public virtual void ShowArmature() => StartCoroutine(StartDialogue());
 
     protected override void ReadData()
     {

@@ -14,6 +14,8 @@ public abstract class LevelStoryBase : Component
 
     private const float LineWait = 0.3f;
 
+    private Action? _skipAll;
+
     /// <summary>The side of a line's speaker.</summary>
     public enum DD
     {
@@ -31,6 +33,12 @@ public abstract class LevelStoryBase : Component
     /// <summary>Speaker head pictures, chosen by a line's number column counted from 1.</summary>
     public Sprite?[] headIcons { get; set; } = [];
 
+    /// <summary>
+    /// The scene's skip control, where the scene hands it over: shown and bound to <see cref="SkipAll"/> while the
+    /// cut-scene plays, so the one control of a level ends its opening and, later, its closing.
+    /// </summary>
+    public Button? skipButton { get; set; }
+
     /// <summary>The side of each line not played yet, taken from the front.</summary>
     protected List<DD> _direction { get; set; } = new();
 
@@ -43,6 +51,11 @@ public abstract class LevelStoryBase : Component
     public virtual void StartStory()
     {
         gameObject.SetActive(true);
+        if (skipButton.Alive())
+        {
+            skipButton!.gameObject.SetActive(true);
+            skipButton.onClick.AddListener(_skipAll ??= SkipAll);
+        }
     }
 
     /// <summary>The next line, or the end after the last one; bound to the subtitle bar's next button.</summary>
@@ -120,6 +133,10 @@ public abstract class LevelStoryBase : Component
     protected virtual void OnStoryFinish()
     {
         bottomText.OnNextClick -= Skip;
+        if (_skipAll is not null && skipButton.Alive())
+        {
+            skipButton!.onClick.RemoveListener(_skipAll);
+        }
         GameObject.Find(SkipButtonName)?.SetActive(false);
         OnStoryEnd?.Invoke();
     }

@@ -72,13 +72,12 @@ public sealed class MakeCoffeePopupController : CookingPopUp
     }
 
     /// <summary>
-    /// The coffee: it pours into the cup and the pot comes back beside it, after which the jug can be taken. The pot
-    /// is done then: it no longer carries, so a second drop cannot pour again over the milk.
+    /// The coffee: it pours into the cup and the pot comes back beside it, after which the jug can be taken. Unlike
+    /// the other ingredients the pot can still be carried: dropped on the cup again, it pours again.
     /// </summary>
     public void OnCoffeeAdd(CollisionTriggerTool tool)
     {
         HideHint();
-        tool.SetDragEnable(false);
         StartCoroutine(OnCoffeeAddIE(tool));
     }
 

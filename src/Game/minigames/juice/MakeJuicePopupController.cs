@@ -22,11 +22,13 @@ public sealed class MakeJuicePopupController : JuicerPopUp
     /// <summary>How far (world units) the kitchen moves aside once the glass is full.</summary>
     public const float KitchenAside = 2f;
 
+    /// <summary>How high (world units) the ice cube's hop goes.</summary>
+    public const float IceJumpPower = 1.5f;
+
     private const float MilkSoundDelay = 1f;
     private const float TrayInTime = 0.7f;
     private const float TrayInDelay = 0.8f;
     private const float TrayOutTime = 0.5f;
-    private const float IceJumpPower = 1.5f;
     private const float IceTime = 0.8f;
     private const float IceScale = 0.5f;
     private const float IceFadeDelay = 0.2f;
@@ -73,7 +75,7 @@ public sealed class MakeJuicePopupController : JuicerPopUp
         tool.SetDragEnable(false);
         Sounds.Play(IceSound);
         var cube = tool.transform;
-        cube.JumpTo(opening.transform.position, IceJumpPower, 1, IceTime);
+        SceneMoves.JumpTo(cube, SceneSpace.WorldPosition(opening.transform), IceJumpPower, 1, IceTime);
         cube.LocalRotateTo(360f, IceTime, RotateMode.Full).SetRelative();
         cube.ScaleTo(IceScale, IceTime);
         if (tool.GetComponent<Image>() is not { } image)

@@ -26,10 +26,12 @@ public abstract class JuicerPopUp : BasePopUp
     /// <summary>A fruit jumps this far (world units) above the jar's opening before it drops in.</summary>
     public static readonly Vector3 FruitJumpOffset = new(0.1f, 2f, 0f);
 
+    /// <summary>How high (world units) the fruit's hop goes.</summary>
+    public const float FruitJumpPower = 0.7f;
+
     private const float FillDelay = 0.5f;
     private const float FillTime = 0.5f;
     private const float NextStepDelay = 1f;
-    private const float FruitJumpPower = 0.7f;
     private const float FruitJumpTime = 0.8f;
     private const float FruitFadeTime = 0.8f;
     private const float PourSoundDelay = 0.5f;
@@ -118,8 +120,7 @@ public abstract class JuicerPopUp : BasePopUp
         BlockLayer.Show(BlockLayer.DefaultTemplate);
         var piece = tool.transform;
         var image = tool.GetComponent<Image>();
-        var landing = SceneSpace.ScreenPoint(SceneSpace.WorldPosition(opening.transform) + FruitJumpOffset);
-        piece.JumpTo(landing, FruitJumpPower, 1, FruitJumpTime).OnComplete(() =>
+        SceneMoves.JumpTo(piece, SceneSpace.WorldPosition(opening.transform) + FruitJumpOffset, FruitJumpPower, 1, FruitJumpTime).OnComplete(() =>
         {
             Sounds.Play(steps.LandingSound);
             if (piece.childCount > 1)

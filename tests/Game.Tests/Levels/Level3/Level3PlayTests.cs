@@ -284,6 +284,40 @@ public sealed class Level3PlayTests : IDisposable
     }
 
     [Fact]
+    public void TheSkipControlDuringTheRecordingStopsBothItsSequencesWhileAClipAlreadyHandedOnStillPlays()
+    {
+        Enter();
+        _play.PlayOpening();
+        var view = CurrentView();
+        var closing = (LevelFinishStory)view.finishStory!;
+        var ends = 0;
+        closing.OnStoryEnd += () => ends++;
+        view.Text();
+        _finger.Until("the recording's first control", () => closing.tip!.gameObject.activeInHierarchy, 10f);
+        // The level stays in its scene, so that whatever the recording would still do could show.
+        closing.OnStoryEnd -= view.OnGameDone;
+        var controls = closing.tip!.parent!;
+        _finger.Tap(controls.Find(Level3Scene.RecordFileName)!);
+        _finger.Until("the play control", () => closing.tip.gameObject.activeInHierarchy, 2f);
+        _finger.Tap(controls.Find(Level3Scene.RecordPlayName)!);
+        Assert.True(closing.recordPlayed);
+        var middle = ByClip(LevelFinishStory.RecordingMiddle);
+        _finger.Until("the second recorded voice handed on with its delay", () => SoundLog.IsPlaying(middle), 30f);
+        var hand = closing.miaHandArmature!.transform.localScale;
+
+        _finger.Tap(GameObject.Find(LevelStoryBase.SkipButtonName)!.transform);
+        Assert.Equal(-1f, _sounds.StartOf(middle));
+        _finger.Run(LevelFinishStory.RecordingLength + 2f);
+
+        Assert.Equal(1, ends);
+        Assert.Equal(1, Count(middle));
+        Assert.Equal(1, Count(LevelFinishStory.KnifeSound));
+        Assert.Equal(0, Count(ByClip(LevelFinishStory.RecordingEnd)));
+        Assert.Equal(hand, closing.miaHandArmature.transform.localScale);
+        Assert.DoesNotContain(_sounds.Paths, p => p.StartsWith("Vo/lv3_finish", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Level3InPlayAllocatesNothingPerFrameWhileAScrewdriverIsCarried()
     {
         Enter();
