@@ -181,7 +181,12 @@ public sealed class Loading : Component
     {
         yield return block.FadeTo(1f, tweenTime).WaitForCompletion();
         Destroy(content);
-        yield return block.FadeTo(0f, tweenTime).WaitForCompletion();
+        // Gone in the frame the screen has faded out, so the first frame that shows the page takes its taps.
+        block.FadeTo(0f, tweenTime).OnComplete(Removed);
+    }
+
+    private void Removed()
+    {
         current = null;
         OnRemoved?.Invoke(this);
         Destroy(gameObject);
