@@ -181,8 +181,9 @@ public sealed class Loading : Component
     {
         yield return block.FadeTo(1f, tweenTime).WaitForCompletion();
         Destroy(content);
-        // Gone in the frame the screen has faded out, so the first frame that shows the page takes its taps.
-        block.FadeTo(0f, tweenTime).OnComplete(Removed);
+        // Gone in the frame the screen has faded out (or its fade is killed), so the first frame that shows the page
+        // takes its taps.
+        block.FadeTo(0f, tweenTime).OnKill(Removed);
     }
 
     private void Removed()

@@ -235,9 +235,9 @@ public class BasePopUp : Component
         {
             yield return container.AnchoredMoveYTo(OffScreenY, OutTime).SetEase(Ease.InQuad).WaitForCompletion();
         }
-        // The rest comes in the frame the mask has faded out, not a frame after it: the first frame that shows the
-        // page clear takes its taps.
-        mask.FadeTo(0f, MaskFadeOut).OnComplete(Closed);
+        // The rest comes in the frame the mask has faded out (or its fade is killed), not a frame after it: the first
+        // frame that shows the page clear takes its taps.
+        mask.FadeTo(0f, MaskFadeOut).OnKill(Closed);
     }
 
     private void Closed()
