@@ -56,14 +56,7 @@ public sealed class Level1WindowTests(SharedWindow window)
 
     private static Texture2D Hung(int i) => PictureMatch.Load(Level1Rigs.Folder + "clothes/" + Level1Room.Clothes[i] + "_hung");
 
-    /// <summary>A screen point (origin bottom left) in the read-back frame's rows from the top.</summary>
-    private static Vector2 Drawn(Vector2 screen) => new(screen.X, Screen.DesignHeight - screen.Y);
+    private static Vector2 Drawn(Vector2 screen) => DrawnPart.InFrame(screen);
 
-    private static Frame Draw(ScriptedGameWindow game)
-    {
-        game.Host.Renderer.Render(game.World.DrawList);
-        var pixels = new byte[WindowedWorld.FrameBytes];
-        game.Host.Renderer.ReadPixels(pixels);
-        return new Frame(pixels, Screen.DesignWidth, Screen.DesignHeight);
-    }
+    private static Frame Draw(ScriptedGameWindow game) => DrawnPart.Draw(game.Host.Renderer, game.World.DrawList);
 }

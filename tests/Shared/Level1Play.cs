@@ -106,8 +106,10 @@ public sealed class Level1Play
         WaitDone(GameViewController.VacuumTask, 20f);
     }
 
-    /// <summary>Taps the mop, puts its jigsaw together, then scrubs each mud spot until it is gone.</summary>
-    public void Mop()
+    public void Mop() => Mop(null);
+
+    /// <summary>Taps the mop, puts its jigsaw together, then scrubs each mud spot until it is gone; a look can be taken between.</summary>
+    public void Mop(Action? beforeScrubbing)
     {
         var mop = Tool(GameViewController.MopTask);
         Finger.Tap(mop.transform);
@@ -121,6 +123,7 @@ public sealed class Level1Play
             Finger.Until("piece " + n + " to snap in", () => jigsaw.m_Count >= n, 6f);
         }
         Finger.Until("the mop to drag", () => !View.tools[GameViewController.MopTask]!.clickTool && !jigsaw.Alive() && PointerScript.Unblocked(), 15f);
+        beforeScrubbing?.Invoke();
         for (var i = 0; i < Level1Room.MudAt.Length; i++)
         {
             var mud = GameObject.Find(Level1Room.MudName(i))!;
@@ -137,8 +140,10 @@ public sealed class Level1Play
         WaitDone(GameViewController.MopTask);
     }
 
-    /// <summary>The torch over each hideout, then the spray's nozzle over each monster.</summary>
-    public void Monsters()
+    public void Monsters() => Monsters(null);
+
+    /// <summary>The torch over each hideout, then the spray's nozzle over each monster; a look can be taken between.</summary>
+    public void Monsters(Action? beforeSpraying)
     {
         var torch = Tool(GameViewController.MonsterTask);
         Finger.Press(PointerScript.ScreenOf(torch.transform));
@@ -150,6 +155,7 @@ public sealed class Level1Play
         Finger.Release();
         var spray = View.sprayTool!.GetComponent<CollisionTriggerTool>()!;
         Finger.Until("the spray", () => spray.isActiveAndEnabled && spray.transform.localScale.X >= 0.999f && Home(spray), 5f);
+        beforeSpraying?.Invoke();
         for (var i = 0; i < Level1Room.Hideouts.Length; i++)
         {
             var monster = GameObject.Find(Level1Room.MonsterName(i))!;

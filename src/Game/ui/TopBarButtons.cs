@@ -29,9 +29,9 @@ public static class TopBarButtons
             .Add<Button>((b, _) => b.onClick.AddPersistentListener(b.GetComponent<CommUIButtonController>()!.OnClickHomeButton))
             .Add<CommUIButtonController>();
 
-    /// <summary>The more-games button hanging from a top corner (0 left, 1 right) of the page.</summary>
-    public static Node MoreGames(string name, float corner, float x, float y) =>
-        Corner(name, "Home/btn_more", corner, x, y)
+    /// <summary>The more-games button hanging from a top corner (0 left, 1 right) of the page; a tap opens the maker's page.</summary>
+    public static Node MoreGames(string name, float corner, float x, float y, string picture = "Home/btn_more") =>
+        Corner(name, picture, corner, x, y)
             .Add<Button>()
             .Add<UITouchScale>()
             .Add<MoreGameButton>();

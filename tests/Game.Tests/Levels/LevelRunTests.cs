@@ -43,6 +43,10 @@ public class LevelRunTests
         game.Run(1f);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnHome!.anchoredPosition.Y, 2);
         Assert.Equal(GameUIControllerBase.ButtonInY, stage.Ui.btnMoregame!.anchoredPosition.Y, 2);
+        var opened = new List<string>();
+        game.World.Application.UrlOpener = opened.Add;
+        stage.Finger.Tap(PointerScript.Centre(stage.Ui.btnMoregame));
+        Assert.Equal([MoreGameButton.WebHost + "/VelmoraGoogle.html"], opened);
         for (var task = 0; task < StandInLevel.ToolNames.Length; task++)
         {
             Assert.Equal(0f, ((RectTransform)LevelStage.Tool(task).transform).anchoredPosition.X, 2);

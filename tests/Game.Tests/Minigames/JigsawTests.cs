@@ -38,6 +38,95 @@ public class JigsawTests : IDisposable
         _game.Step();
     }
 
+    public enum Touch
+    {
+        /// <summary>Two quick moves onto its place, let go at once.</summary>
+        QuickDropOnItsPlace,
+
+        /// <summary>Pressed and let go between two frames.</summary>
+        TapInOneFrame,
+
+        /// <summary>One quick move away, let go at once.</summary>
+        FlickAway,
+
+        /// <summary>A flick away, then pressed again and flicked onto its place while it flies back.</summary>
+        PressedOnItsWayBack,
+    }
+
+    /// <summary>Touches of the first piece, at seconds after the picture cracked: while it slides, as it lands, at rest.</summary>
+    public static TheoryData<Touch, float> Touches()
+    {
+        var data = new TheoryData<Touch, float>();
+        foreach (var touch in Enum.GetValues<Touch>())
+        {
+            foreach (var at in new[] { 1f, JigsawSecondPopController.CrackTime - 0.02f, JigsawSecondPopController.CrackTime + 0.05f, 3f })
+            {
+                data.Add(touch, at);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Touches))]
+    public void APieceTouchedAtAnyMomentEndsInItsPlaceOrAtRestAndCarriedOnTheNextPress(Touch touch, float afterCrack)
+    {
+        _jigsaw = BasePopUp.Show<JigsawSecondPopController>(JigsawTemplates.MopTemplate, null)!;
+        Assert.True(_game.RunUntil(() => _jigsaw.m_Childs.Count == JigsawTemplates.PieceCount, 10 * 60), "the picture cracked");
+        _game.Run(afterCrack);
+        var piece = _jigsaw.topParts!.Find(JigsawTemplates.PieceName(1))!;
+        var place = _jigsaw.topPartsPoints!.Find("Place1")!;
+        var host = _game.Host;
+        switch (touch)
+        {
+            case Touch.QuickDropOnItsPlace:
+                QuickDrop(piece, ScreenOf(place));
+                break;
+            case Touch.TapInOneFrame:
+                host.PointerDown(ScreenOf(piece));
+                host.PointerUp();
+                _game.Step(2);
+                break;
+            case Touch.FlickAway:
+                QuickDrop(piece, ScreenOf(piece) + new Vector2(-150, -120));
+                break;
+            case Touch.PressedOnItsWayBack:
+                QuickDrop(piece, ScreenOf(piece) + new Vector2(-150, -120));
+                _game.Step(3);
+                QuickDrop(piece, ScreenOf(place));
+                break;
+        }
+        _game.Run(JigsawSecondPopController.SnapTime + 0.5f);
+
+        if (piece.GetComponent<LumoDrag>() is { } drag)
+        {
+            Assert.True(drag.enabled && !drag.isBacking && !drag.isDragging, "a piece not placed rests, ready to be carried");
+            Assert.Same(_jigsaw.topParts, piece.parent);
+            Assert.True(Vector3.Distance(piece.position, _jigsaw.bottomPartsPoints!.Find(piece.name)!.position) < 1f, "in its tray place");
+            Carry(piece, place);
+            Assert.Null(piece.GetComponent<LumoDrag>());
+            _game.Host.PointerUp();
+            _game.Run(JigsawSecondPopController.SnapTime);
+        }
+        Assert.Equal(1, _jigsaw.m_Count);
+        Assert.Same(_jigsaw.topParts, piece.parent);
+        Assert.True(Vector3.Distance(piece.position, place.position) < 1f, "the piece lies in its place");
+    }
+
+    /// <summary>Pressed where the piece is, two moves to the point, let go in the next frame.</summary>
+    private void QuickDrop(Transform piece, Vector2 to)
+    {
+        var from = ScreenOf(piece);
+        _game.Host.PointerDown(from);
+        _game.Step();
+        _game.Host.PointerMove(Vector2.Lerp(from, to, 0.5f));
+        _game.Step();
+        _game.Host.PointerMove(to);
+        _game.Step();
+        _game.Host.PointerUp();
+        _game.Step();
+    }
+
     [Fact]
     public void PiecesCrackIntoTheTrayAWrongPlaceSendsOneBackTheRightOneSnapsItInAndTheFinishComesAfterTheClose()
     {

@@ -178,6 +178,22 @@ public sealed class PopUpTests : IDisposable
     }
 
     [Fact]
+    public void AMaskFadeKilledHalfwayStillEndsTheCloseAndGivesTheBlockerBack()
+    {
+        var popup = Open();
+        Assert.True(RunUntil(() => _log.At("show") >= 0));
+        _game.Host.Tap(CloseButton);
+        Assert.True(RunUntil(() => popup.mask.color.a is > 0f and < 0.25f));
+
+        Tweens.Kill(popup.mask);
+        _game.Step();
+
+        Assert.False(popup.Alive());
+        Assert.Empty(BlockLayer.blocks);
+        Assert.Equal(1, _log.Count(Director.EVENT_RESUME));
+    }
+
+    [Fact]
     public void TapsDuringTheCloseReachNothing()
     {
         var popup = Open();

@@ -181,7 +181,13 @@ public sealed class Loading : Component
     {
         yield return block.FadeTo(1f, tweenTime).WaitForCompletion();
         Destroy(content);
-        yield return block.FadeTo(0f, tweenTime).WaitForCompletion();
+        // Gone in the frame the screen has faded out (or its fade is killed), so the first frame that shows the page
+        // takes its taps.
+        block.FadeTo(0f, tweenTime).OnKill(Removed);
+    }
+
+    private void Removed()
+    {
         current = null;
         OnRemoved?.Invoke(this);
         Destroy(gameObject);

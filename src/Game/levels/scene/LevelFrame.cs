@@ -168,8 +168,7 @@ public static class LevelFrame
         return Scenery.PageCanvas(
             [
                 TopBars(level),
-                Ui(GameUIControllerBase.MoreButtonName).Anchor(1, 1).Size(110, 110).Pos(-20, ButtonsStartY)
-                    .Add<Image>(i => i.sprite = Scenery.Picture("Levels/btn_more")),
+                TopBarButtons.MoreGames(GameUIControllerBase.MoreButtonName, 1, -20, ButtonsStartY, "Levels/btn_more"),
                 FirstBar(level, layout.Tools, layout.BarIcons),
                 .. layout.Panels,
                 Ui("Left_Anchor").Anchor(0, 0.5f).Size(0, 0).Children(SecondBar()),

@@ -88,7 +88,13 @@ public sealed class JigsawSecondPopController : BasePopUp
             .OnComplete(() => PieceIn(piece));
         HideLight();
         Destroy(place);
-        Destroy(piece.GetComponent<LumoDrag>());
+        // The drag goes only at the end of the frame: a release in this frame (the place was met as the pointer let
+        // go) would still settle the piece, killing the snap, and fly it home with no drag left to carry it again.
+        if (piece.GetComponent<LumoDrag>() is { } drag)
+        {
+            drag.canDrag = false;
+            Destroy(drag);
+        }
         Destroy(tool);
     }
 

@@ -235,7 +235,13 @@ public class BasePopUp : Component
         {
             yield return container.AnchoredMoveYTo(OffScreenY, OutTime).SetEase(Ease.InQuad).WaitForCompletion();
         }
-        yield return mask.FadeTo(0f, MaskFadeOut).WaitForCompletion();
+        // The rest comes in the frame the mask has faded out (or its fade is killed), not a frame after it: the first
+        // frame that shows the page clear takes its taps.
+        mask.FadeTo(0f, MaskFadeOut).OnKill(Closed);
+    }
+
+    private void Closed()
+    {
         BlockLayer.Remove(0f);
         OnClose();
         Destroy(gameObject);
