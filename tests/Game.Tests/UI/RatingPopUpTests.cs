@@ -127,4 +127,33 @@ public sealed class RatingPopUpTests : IDisposable
         Assert.Equal(count, _game.Store.GetInt("lv_complete_count", -1));
         Assert.Equal(yes ? 1 : 0, _opened.Count);
     }
+
+    [Theory]
+    [InlineData("why why", 1, 3)]
+    [InlineData("why close", 1, 3)]
+    [InlineData("close why", 0, 0)]
+    public void TwoClosingTapsInOneFrameCloseOnceTheFirstTapDecidesWhatFollows(string taps, int questions, int count)
+    {
+        Progress(3, 0);
+        var popup = OpenRateUs();
+
+        foreach (var tap in taps.Split(' '))
+        {
+            if (tap == "why")
+            {
+                popup.OnClickWhy();
+            }
+            else
+            {
+                popup.Close();
+            }
+        }
+        Assert.True(_game.RunUntil(() => !popup.Alive(), 240));
+        _game.Step();
+
+        Assert.Equal(questions, UiScene.Canvas.GetComponentsInChildren<ConfirmPopUpController>().Length);
+        Assert.Equal(count, _game.Store.GetInt("lv_complete_count", -1));
+        Assert.Equal(1, _log.Count(Director.EVENT_RESUME));
+        Assert.Empty(BlockLayer.blocks);
+    }
 }

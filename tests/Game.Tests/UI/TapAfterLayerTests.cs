@@ -6,7 +6,7 @@ namespace Tessaloom.Game.Tests.UI;
 
 /// <summary>
 /// A tap on a button beneath a popup, a dialog or the transition screen, in the frame right after the first frame
-/// that no longer shows the layer: it reaches the button.
+/// that no longer shows the layer: it reaches the button, also when the popup or dialog was asked to close twice.
 /// </summary>
 public sealed class TapAfterLayerTests : IDisposable
 {
@@ -43,14 +43,44 @@ public sealed class TapAfterLayerTests : IDisposable
     {
         var probe = Probe();
         var root = EngineObject.Instantiate(_game.World.Templates.Find(template)!, UiScene.Canvas);
-        var (mask, container, close) = Open(root);
-        // Its first frame hides the container.
-        _game.Step();
-        Assert.True(_game.RunUntil(() => container.localScale.X >= 1f && container.anchoredPosition.Y == 0f, 10 * 60), template + " opened");
-        _game.Run(0.5f);
+        var (mask, container, close) = OpenAndWait(root, template);
 
         close();
         TapOnceGone(probe, () => root.Alive() && (mask.color.a > 0f || (container.localScale.X > 0f && Math.Abs(container.anchoredPosition.Y) < Screen.height)), template);
+    }
+
+    public static TheoryData<string, float> PopupsClosedTwice()
+    {
+        var rows = new TheoryData<string, float>();
+        foreach (var template in PopupManifestTests.Popups())
+        {
+            // Twice in one frame (two taps on a close button), and again while it shrinks (its timer after a tap).
+            rows.Add(template, 0f);
+            rows.Add(template, 0.7f);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(PopupsClosedTwice))]
+    public void APopupOrDialogClosedTwiceClosesOnceAndLeavesNoBlockerBehind(string template, float secondCloseAfter)
+    {
+        var probe = Probe();
+        var root = EngineObject.Instantiate(_game.World.Templates.Find(template)!, UiScene.Canvas);
+        var closes = 0;
+        var resumes = new Timeline().Listen(Director.EVENT_RESUME);
+        var (_, _, close) = OpenAndWait(root, template, () => closes++);
+
+        close();
+        _game.Run(secondCloseAfter);
+        close();
+        Assert.True(_game.RunUntil(() => !root.Alive(), 10 * 60), template + " went");
+
+        Assert.Equal(1, closes);
+        Assert.Equal(1, resumes.Count(Director.EVENT_RESUME));
+        Assert.Empty(BlockLayer.blocks);
+        _game.Host.Tap(PointerScript.Centre(probe));
+        Assert.Equal(1, _clicks);
     }
 
     public static TheoryData<string> Pages() =>
@@ -78,8 +108,22 @@ public sealed class TapAfterLayerTests : IDisposable
         return Probe(block.GetSiblingIndex());
     }
 
-    /// <summary>Opens the popup or dialog the template's root carries; gives its mask, its container and how it closes.</summary>
-    private static (Graphic Mask, RectTransform Container, Action Close) Open(GameObject root)
+    /// <summary>Opens the popup or dialog and runs until it is in and has stood a moment.</summary>
+    private (Graphic Mask, RectTransform Container, Action Close) OpenAndWait(GameObject root, string template, Action? closed = null)
+    {
+        var (mask, container, close) = Open(root, closed);
+        // Its first frame hides the container.
+        _game.Step();
+        Assert.True(_game.RunUntil(() => container.localScale.X >= 1f && container.anchoredPosition.Y == 0f, 10 * 60), template + " opened");
+        _game.Run(0.5f);
+        return (mask, container, close);
+    }
+
+    /// <summary>
+    /// Opens the popup or dialog the template's root carries, with <paramref name="closed"/> told when it has closed
+    /// (a popup's close listeners, a dialog's answer); gives its mask, its container and how it closes.
+    /// </summary>
+    private static (Graphic Mask, RectTransform Container, Action Close) Open(GameObject root, Action? closed)
     {
         if (root.GetComponent<BasePopUp>() is { } popup)
         {
@@ -88,25 +132,29 @@ public sealed class TapAfterLayerTests : IDisposable
             {
                 board.soundTime = 60f;
             }
+            if (closed is not null)
+            {
+                popup.onCloseEvent.AddListener(closed);
+            }
             return (popup.mask, popup.container, popup.Close);
         }
         if (root.GetComponent<GameTipPopUpController>() is { } tip)
         {
-            tip.Show(" ", null);
+            tip.Show(" ", closed);
             return (tip.mask, tip.container, tip.OnClickClose);
         }
         return root.GetComponent<Component>() switch
         {
-            _ when root.GetComponent<ConfirmPopUpController>() is { } confirm => Shown(confirm, confirm.OnClickNO),
-            _ when root.GetComponent<AlertPopUpController>() is { } alert => Shown(alert, alert.OnClickNO),
-            _ when root.GetComponent<CongratulationPopUpController>() is { } praise => Shown(praise, praise.OnClickScreen),
+            _ when root.GetComponent<ConfirmPopUpController>() is { } confirm => Shown(confirm, confirm.OnClickNO, closed),
+            _ when root.GetComponent<AlertPopUpController>() is { } alert => Shown(alert, alert.OnClickNO, closed),
+            _ when root.GetComponent<CongratulationPopUpController>() is { } praise => Shown(praise, praise.OnClickScreen, closed),
             _ => throw new InvalidOperationException(root.name + " carries no popup or dialog this test knows."),
         };
     }
 
-    private static (Graphic, RectTransform, Action) Shown<T>(YesNoDialog<T> dialog, Action close) where T : YesNoDialog<T>
+    private static (Graphic, RectTransform, Action) Shown<T>(YesNoDialog<T> dialog, Action close, Action? closed) where T : YesNoDialog<T>
     {
-        dialog.Show(" ", null);
+        dialog.Show(" ", closed is null ? null : _ => closed());
         return (dialog.mask, dialog.container, close);
     }
 }

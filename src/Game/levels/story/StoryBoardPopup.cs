@@ -46,6 +46,10 @@ public sealed class StoryBoardPopup : BasePopUp
     /// <summary>Cancels the timed close, closes, and stops the voice.</summary>
     public override void Close()
     {
+        if (IsClosing)
+        {
+            return;
+        }
         CancelInvoke(CloseMethod);
         base.Close();
         AudioManager.Instance.StopMusicByPath(sound);

@@ -42,7 +42,6 @@ public sealed class WoundPastPaintPopupController : BasePopUp
     private const int PlasterMask = 1 << LayerMask.UI;
 
     private readonly Collider2D[] _underPointer = new Collider2D[8];
-    private bool _closing;
 
     public WoundPastPaintPopupController() => penColors = (Color32[])PenTable.Clone();
 
@@ -224,7 +223,7 @@ public sealed class WoundPastPaintPopupController : BasePopUp
         dialog.txtInfo.fontSize += QuestionSizeUp;
         dialog.Show(DeleteQuestion, yes =>
         {
-            if (!yes || _closing)
+            if (!yes || IsClosing)
             {
                 return;
             }
@@ -244,11 +243,10 @@ public sealed class WoundPastPaintPopupController : BasePopUp
     /// </summary>
     public override void Close()
     {
-        if (_closing)
+        if (IsClosing)
         {
             return;
         }
-        _closing = true;
         base.Close();
         Bake();
         foreach (var drag in stickerContainer.GetComponentsInChildren<SpriteDrag>(true))
@@ -282,7 +280,7 @@ public sealed class WoundPastPaintPopupController : BasePopUp
     /// <summary>While the pens are out, a held finger draws where it is over the plaster; off it the stroke breaks.</summary>
     protected override void Update()
     {
-        if (_closing || !canvasPaint.Alive() || StripHolder.Shown(secondContent) != pencilIcons)
+        if (IsClosing || !canvasPaint.Alive() || StripHolder.Shown(secondContent) != pencilIcons)
         {
             return;
         }

@@ -115,6 +115,10 @@ public sealed class AspirateurPopController : Level1PopUp
     /// <summary>Done: the popup starts closing and at once hands the character to the view, which takes it into the room.</summary>
     public override void Close()
     {
+        if (IsClosing)
+        {
+            return;
+        }
         base.Close();
         if (Level1.LevelPageManager.Instance?.gameViewController is Level1.GameViewController view)
         {

@@ -81,6 +81,10 @@ public sealed class MenuPopup : BasePopUp
 
     public override void Close()
     {
+        if (IsClosing)
+        {
+            return;
+        }
         CancelInvoke(nameof(Close));
         base.Close();
         AudioManager.Instance.StopMusicByPath(sound);

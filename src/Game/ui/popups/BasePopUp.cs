@@ -114,8 +114,23 @@ public class BasePopUp : Component
         return component;
     }
 
-    /// <summary>Asks the popup to close: the close sequence starts.</summary>
-    public virtual void Close() => StartCoroutine(_Close());
+    /// <summary>
+    /// True from the first close request on. The close runs once: a second request (a timer and a tap, two taps)
+    /// would raise a second blocker that the first close's end, destroying the popup, never gives back.
+    /// Overrides check it before their own finish step.
+    /// </summary>
+    protected bool IsClosing { get; private set; }
+
+    /// <summary>Asks the popup to close: the close sequence starts, unless it has already.</summary>
+    public virtual void Close()
+    {
+        if (IsClosing)
+        {
+            return;
+        }
+        IsClosing = true;
+        StartCoroutine(_Close());
+    }
 
     /// <summary>A sequence that waits and then calls back; subclasses start it on themselves.</summary>
     public IEnumerator DelayCallFunc(float delay, Action callback)

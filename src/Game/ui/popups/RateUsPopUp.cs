@@ -27,6 +27,10 @@ public sealed class RateUsPopUp : BasePopUp
 
     public override void Close()
     {
+        if (IsClosing)
+        {
+            return;
+        }
         base.Close();
         UnlockManager.instance.ResetLvCompleteCount();
     }
@@ -34,6 +38,10 @@ public sealed class RateUsPopUp : BasePopUp
     /// <summary>Closes without resetting the count; the follow-up opens once the popup has gone.</summary>
     public void OnClickWhy()
     {
+        if (IsClosing)
+        {
+            return;
+        }
         onCloseEvent.AddListener(OpenFollowUp);
         base.Close();
     }

@@ -115,6 +115,21 @@ public sealed class Level1PopupTests : IDisposable
         Assert.Equal(Vector3.One, popup.container.localScale);
     }
 
+    [Fact]
+    public void DoneTwiceHandsTheVacuumOverOnceAndItCleansOnce()
+    {
+        Finger.Tap(Level1Stage.View.tools[GameViewController.VacuumTask]!.transform);
+        var popup = Opened<AspirateurPopController>();
+
+        popup.Close();
+        popup.Close();
+        Finger.Until("the popup to close", () => !popup.Alive(), 3f);
+        Finger.Run(GameViewController.CleanerTimes[^1] + 2f);
+
+        Assert.Equal(GameViewController.CleanerTimes.Length, _stage.Sounds.Paths.FindAll(p => p == GameViewController.CleanerSound).Count);
+        Assert.Empty(BlockLayer.blocks);
+    }
+
     /// <summary>Waits until the popup of that kind is in and takes touches.</summary>
     private T Opened<T>() where T : BasePopUp => Level1Play.WaitForPopup<T>(Finger);
 }
