@@ -135,9 +135,38 @@ public sealed class BugHuntTests : IDisposable
     }
 
     [Fact]
-    public void InTheTapVariantTheLastSquashedBugFinishesBehindItsOwnBlocker()
+    public void TheCloseButtonTappedWhileTheLastBugWobblesClosesUnfinishedAndLeavesNoBlockerBehind()
     {
         Open();
+        var last = FindBugTemplate.BugAt.Length;
+        for (var n = 1; n < last; n++)
+        {
+            Hunt(n, 2.4f);
+            _finger.Release();
+            _finger.Run(1f);
+        }
+        var state = State(last);
+        _finger.CarryOnto(_hunt.laserTool!, Bug(last), _hunt.laserTool!.Find("Tip"));
+        var end = _finger.Time + 3f;
+        while (state.userInteger < FindBugPopupController.HitsToKill && _finger.Time < end)
+        {
+            _finger.Wiggle(1f / 30f);
+        }
+        _finger.Release();
+
+        // The bug dies after the close has begun.
+        _finger.Tap(_hunt.container.Find("CloseBtn")!);
+        Assert.Equal(FindBugPopupController.Processing, state.userData);
+        _finger.Until("the popup to close", () => !_hunt.Alive(), 5f);
+        _finger.Run(3f);
+
+        Assert.Empty(BlockLayer.blocks);
+        Assert.False(_hunt._isFinished);
+    }
+
+    /// <summary>Makes the bugs tappable, each squashed by its first tap.</summary>
+    private void TapVariant()
+    {
         for (var n = 1; n <= FindBugTemplate.BugAt.Length; n++)
         {
             Bug(n).gameObject.AddComponent<Image>().color = Color.clear;
@@ -146,10 +175,42 @@ public sealed class BugHuntTests : IDisposable
         }
         _hunt.SetupBugsTouchEvent();
         _finger.Step();
+    }
+
+    private void Squash(int n)
+    {
+        _finger.Tap(Bug(n));
+        _finger.Until($"bug {n} to be squashed", () => _hunt.bugsParent!.childCount == FindBugTemplate.BugAt.Length - n, 2f);
+    }
+
+    [Fact]
+    public void InTheTapVariantTheCloseButtonTappedWhileTheLastBugIsSquashedClosesUnfinishedAndLeavesNoBlockerBehind()
+    {
+        Open();
+        TapVariant();
+        var last = FindBugTemplate.BugAt.Length;
+        for (var n = 1; n < last; n++)
+        {
+            Squash(n);
+        }
+
+        _finger.Tap(Bug(last));
+        _finger.Tap(_hunt.container.Find("CloseBtn")!);
+        _finger.Until("the popup to close", () => !_hunt.Alive(), 5f);
+        _finger.Run(3f);
+
+        Assert.Empty(BlockLayer.blocks);
+        Assert.False(_hunt._isFinished);
+    }
+
+    [Fact]
+    public void InTheTapVariantTheLastSquashedBugFinishesBehindItsOwnBlocker()
+    {
+        Open();
+        TapVariant();
         for (var n = 1; n <= FindBugTemplate.BugAt.Length; n++)
         {
-            _finger.Tap(Bug(n));
-            _finger.Until($"bug {n} to be squashed", () => _hunt.bugsParent!.childCount == FindBugTemplate.BugAt.Length - n, 2f);
+            Squash(n);
         }
         Assert.True(_hunt._isFinished);
         // The finish takes its own blocker away, not one of someone else's.

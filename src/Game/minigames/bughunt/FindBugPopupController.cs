@@ -118,6 +118,11 @@ public sealed class FindBugPopupController : BasePopUp
                 }
             }
         }
+        // A close under way goes on unfinished: it would end, and take the popup, before the finish gave its blocker back.
+        if (IsClosing)
+        {
+            return;
+        }
         // The finish takes a blocker away; it must be this popup's own.
         BlockLayer.Show(BlockLayer.DefaultTemplate);
         AllGone();
@@ -178,7 +183,9 @@ public sealed class FindBugPopupController : BasePopUp
 
     private void LaserLeaves(CollisionTriggerTool tool)
     {
-        if (_leaving)
+        // The last bug can die after a tap on the close button: that close goes on, unfinished, as it would end (and
+        // take the popup) before the leave and the finish gave their blocker back.
+        if (_leaving || IsClosing)
         {
             return;
         }
