@@ -85,6 +85,8 @@ public static class MessageTemplates
                     {
                         t.fontSize = TextSize;
                         t.alignment = TextAnchor.MiddleLeft;
+                        // Ink reads on both balloons, the white and the mint.
+                        t.color = Palette.Ink;
                         t.raycastTarget = false;
                     })));
     }
