@@ -181,7 +181,7 @@ public static class Level3Scene
             r.color = new Color(0, 0, 0, 0);
             r.sortingOrder = OverRoom + 1;
         }),
-        Obj("Speaker").At(3.4f, -1.4f, -1.5f).Under(static t => Speaker(CharacterRigs.Build("mia", t), OverRoom + 3)),
+        Obj("Speaker").At(3.2f, -1.4f, -1.5f).Under(static t => Speaker(CharacterRigs.Build("mia", t), OverRoom + 3)),
     ];
 
     /// <summary>The close-up of the mended computer, the recording on its screen, Mia's hand and Mia, all out of sight at first.</summary>
