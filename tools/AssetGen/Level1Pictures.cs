@@ -340,7 +340,7 @@ public static class Level1Pictures
         p.Flat(Picture.Circle(cx - 4 * s, cy - 5 * s, 4 * s), Palette.Ink);
     }
 
-    private static void MopTool(Picture p, float cx, float cy, float s)
+    internal static void MopTool(Picture p, float cx, float cy, float s)
     {
         p.Shape(Picture.Segment(cx + 26 * s, cy - 46 * s, cx - 4 * s, cy + 18 * s, 10 * s), Palette.Sand.Darker(0.3f));
         p.Shape(Picture.Union(Picture.RoundedRect(cx - 38 * s, cy + 14 * s, 60 * s, 16 * s, 6 * s),
