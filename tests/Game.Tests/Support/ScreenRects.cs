@@ -8,7 +8,10 @@ public static class ScreenRects
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         element.GetWorldCorners(corners);
-        return Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        // A mirrored element has its corners the other way round.
+        return Rect.MinMax(
+            MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y),
+            MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
     }
 
     /// <summary>A world renderer's bounds as the main camera shows them.</summary>

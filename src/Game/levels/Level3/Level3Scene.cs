@@ -41,6 +41,9 @@ public static class Level3Scene
 
     private const float ComputerScale = 0.9f;
     private const float MagnifierY = -236f;
+
+    /// <summary>Mia's states in the closing, one per line, as its cut-scene plays them.</summary>
+    private static readonly string[] ClosingStates = ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"];
     private const int OverRoom = 40;
 
     public static void Register(World world) =>
@@ -239,9 +242,11 @@ public static class Level3Scene
             hand.transform.localScale = Vector3.Zero;
             hand.sortingOrder = OverRoom + 3;
         }),
-        Obj("Speaker").At(3.4f, -3.6f, -1.4f).Under(static t =>
+        // Right of where the bar shows a speaker's head from the right, so the head never covers her face.
+        Obj("Speaker").At(3.6f, -3.6f, -1.4f).Under(static t =>
         {
-            var mia = Speaker(CharacterRigs.Build("mia", t, false, ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"]), OverRoom + 4);
+            // Pip says the third and fifth lines and the kidnapper the last: Mia listens through those.
+            var mia = Speaker(CharacterRigs.Build("mia", t, false, ClosingStates, ["63", "65", "add kidnapper1"]), OverRoom + 4);
             mia.transform.localScale = Vector3.Zero;
         }),
     ];
