@@ -61,11 +61,15 @@ public static class ClosingSpeakers
         () => skeleton.skeleton is { } s && (s.FindSlot(character + "/mouth")?.attachment?.name == RigCast.MouthOpen || ArmUp(s, character + "/arm_l") || ArmUp(s, character + "/arm_r")),
         () => HeadOf(skeleton, character + "/head"));
 
-    /// <summary>A frame rig's character.</summary>
-    public static Actor Rig(Bone2D.Armature rig, string name) => new(
+    /// <summary>A character frame rig: its mouth's open picture is its second, its arms and head hang from its body.</summary>
+    public static Actor Rig(Bone2D.Armature rig, string name) =>
+        Rig(rig, name, mouthOpen: 1, "body/arm_l", "body/arm_r", "body/head/head/" + RigCast.Head);
+
+    /// <summary>A frame rig by the paths of its parts, from its root.</summary>
+    public static Actor Rig(Bone2D.Armature rig, string name, int mouthOpen, string armL, string armR, string head) => new(
         name,
-        () => rig.GetSlot("mouth")?.displayIndex == 1 || Turned(rig, "body/arm_l") || Turned(rig, "body/arm_r"),
-        () => ScreenRects.Of(rig.transform.Find("body/head/head/" + RigCast.Head)!.GetComponent<Renderer>()!));
+        () => rig.GetSlot("mouth")?.displayIndex == mouthOpen || Turned(rig, armL) || Turned(rig, armR),
+        () => ScreenRects.Of(rig.transform.Find(head)!.GetComponent<Renderer>()!));
 
     /// <summary>Where a skeleton's head picture shows on screen.</summary>
     public static Rect HeadOf(SkeletonAnimation skeleton, string slotName)
