@@ -12,7 +12,7 @@ public sealed class DriveWindowTests(SharedWindow window)
 
     // The keys are scripted where the window's keyboard comes in, an option of the window's own.
     [SkippableFact]
-    public void The_arrow_keys_steer_the_car_to_either_wall_and_the_window_shows_it_there()
+    public void Each_press_of_an_arrow_key_steers_the_car_a_lane_and_the_window_shows_it_there()
     {
         window.RunInOwnWindow(() =>
         {
@@ -35,21 +35,27 @@ public sealed class DriveWindowTests(SharedWindow window)
             Assert.True(Run(host, () => game._isGameStart, 20f), "the countdown ended and the drive began");
             var middle = CarX(host);
 
-            keys.Set(KeyCode.LeftArrow, true);
-            Run(host, () => false, 0.5f);
-            var left = CarX(host);
-            keys.Set(KeyCode.LeftArrow, false);
-            host.RunFrame();
-            keys.Set(KeyCode.RightArrow, true);
-            Run(host, () => false, 0.5f);
-            var right = CarX(host);
+            var left = Press(host, keys, KeyCode.LeftArrow);
+            var back = Press(host, keys, KeyCode.RightArrow);
+            var right = Press(host, keys, KeyCode.RightArrow);
 
-            // A wall's inner face is two lanes from the middle; the car stops half its width short of it.
-            var reach = (CarGameScene.RoadHalfWidth - CarGameScene.CarSize.X / 2) * Scenery.PixelsPerUnit;
+            // Held for half a second, a press still takes the car about one lane, and it stays there.
+            var lane = CarGameScene.LaneWidth * Scenery.PixelsPerUnit;
             Assert.InRange(middle, Screen.DesignWidth / 2f - 4, Screen.DesignWidth / 2f + 4);
-            Assert.InRange(left, middle - reach - 6, middle - reach + 6);
-            Assert.InRange(right, middle + reach - 6, middle + reach + 6);
+            Assert.InRange(left, middle - lane * 1.3f, middle - lane * 0.7f);
+            Assert.InRange(back, middle - lane * 0.3f, middle + lane * 0.3f);
+            Assert.InRange(right, middle + lane * 0.7f, middle + lane * 1.3f);
         });
+    }
+
+    /// <summary>Holds the key half a second, lets it go, and reads where the car has come to rest.</summary>
+    private static float Press(RaylibHost host, ScriptedKeys keys, KeyCode key)
+    {
+        keys.Set(key, true);
+        Run(host, () => false, 0.5f);
+        keys.Set(key, false);
+        Run(host, () => false, 0.3f);
+        return CarX(host);
     }
 
     /// <summary>Frames of the window until the condition holds or the seconds of real time are over.</summary>

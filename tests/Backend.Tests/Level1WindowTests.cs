@@ -40,11 +40,13 @@ public sealed class Level1WindowTests(SharedWindow window)
             var after = Draw(game);
             var wardrobe = Level1Room.WardrobeAt;
             var door = PictureMatch.Load(Level1Rigs.Folder + "wardrobe/door");
+            // Each door hangs from its outer edge and reaches a little past the middle, under the right door's edge.
+            var doorHalfWidth = door.width / Scenery.PixelsPerUnit / 2;
             foreach (var side in new[] { -1f, 1f })
             {
-                var centre = Drawn(HeadlessHost.ScreenOf(new Vector3(wardrobe.X + side * Level1Rigs.WardrobeHalfWidth / 2, wardrobe.Y + Level1Rigs.WardrobeHeight / 2, 0)));
+                var centre = Drawn(HeadlessHost.ScreenOf(new Vector3(wardrobe.X + side * (Level1Rigs.WardrobeHalfWidth - doorHalfWidth), wardrobe.Y + Level1Rigs.WardrobeHeight / 2, 0)));
                 var share = PictureMatch.Share(after, door, centre);
-                Assert.True(share > 0.95f, $"the {(side < 0 ? "left" : "right")} door shut at {centre}: {share:P0} of it drawn");
+                Assert.True(share > 0.93f, $"the {(side < 0 ? "left" : "right")} door shut at {centre}: {share:P0} of it drawn");
             }
             for (var i = 0; i < heapAt.Length; i++)
             {

@@ -4,14 +4,17 @@ using Tessaloom.Game;
 namespace Tessaloom.Tests.Shared;
 
 /// <summary>
-/// How a scripted child steers the driving game with the arrow keys: it looks at the next road block coming down
-/// and holds the key that takes the car clear of it, or into it. The car slides from wall to wall in a few frames,
-/// so holding one key until the block has passed is enough.
+/// How a scripted child steers the driving game with the arrow keys: it looks at the next road block coming down and
+/// taps the key that takes the car clear of it, or into it, a lane a tap, until the car is at the wall on that side.
 /// </summary>
 public sealed class DriveSteering
 {
+    /// <summary>Frames a tap holds its key: a fifth of a second.</summary>
+    public const int TapFrames = 12;
+
     private readonly Action<KeyCode, bool> _key;
     private KeyCode _held = KeyCode.None;
+    private int _heldFrames;
 
     /// <param name="key">Holds an arrow key down or lets it go, for the frames that follow.</param>
     public DriveSteering(Action<KeyCode, bool> key) => _key = key;
@@ -44,27 +47,32 @@ public sealed class DriveSteering
             : KeyCode.None;
 
     /// <summary>
-    /// One frame of steering: holds the wanted key, letting the other go a frame before (letting a key go stops the
-    /// car, whichever key it was). While the car does not drive, every key is let go, so the next drive sees a fresh press.
+    /// One frame of steering: taps the wanted key while the car is at rest short of the wall on that side. A tap holds
+    /// the key for <see cref="TapFrames"/> and lets it go (letting a key go stops the car). While the car does not
+    /// drive, every key is let go, so the next drive sees a fresh press.
     /// </summary>
     public void Steer(CarGameController game, KeyCode wanted)
     {
         if (!game.car.startDrive)
         {
-            wanted = KeyCode.None;
-        }
-        if (wanted == _held)
-        {
+            Release();
             return;
         }
         if (_held != KeyCode.None)
         {
-            _key(_held, false);
-            _held = KeyCode.None;
+            if (++_heldFrames >= TapFrames || wanted != _held)
+            {
+                Release();
+            }
+            return;
+        }
+        if (wanted == KeyCode.None || Moving(game) || AtTheWall(game, wanted))
+        {
             return;
         }
         _key(wanted, true);
         _held = wanted;
+        _heldFrames = 0;
     }
 
     /// <summary>Lets every key go.</summary>
@@ -75,5 +83,14 @@ public sealed class DriveSteering
             _key(_held, false);
             _held = KeyCode.None;
         }
+    }
+
+    private static bool Moving(CarGameController game) => game.car.rBody is { } body && MathF.Abs(body.velocity.X) > 0.05f;
+
+    private static bool AtTheWall(CarGameController game, KeyCode towards)
+    {
+        var side = towards == KeyCode.RightArrow ? 1f : -1f;
+        var reach = CarGameScene.RoadHalfWidth - CarGameScene.CarSize.X / 2 - 0.1f;
+        return game.car.transform.position.X * side >= reach;
     }
 }

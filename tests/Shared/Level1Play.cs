@@ -74,7 +74,10 @@ public sealed class Level1Play
     }
 
     /// <summary>The toy box onto its spot, then each toy into it.</summary>
-    public void Toys()
+    public void Toys() => Toys(null);
+
+    /// <summary>As <see cref="Toys()"/>, calling back once the toys can be carried, before the first is.</summary>
+    public void Toys(Action? ready)
     {
         var box = GameObject.Find(Level1Room.ToyBoxName)!.transform;
         Carry(Tool(GameViewController.OrnamentTask).transform, box);
@@ -86,6 +89,7 @@ public sealed class Level1Play
             toys[i] = parent.GetChild(i);
         }
         Finger.Until("the toys to be ready", () => toys[0].GetComponent<LumoDrag>()!.enabled, 5f);
+        ready?.Invoke();
         foreach (var toy in toys)
         {
             Carry(toy, box);

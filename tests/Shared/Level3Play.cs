@@ -157,6 +157,13 @@ public sealed class Level3Play
     /// <summary>Starts the recording with its two controls, watches it and taps through the seven lines.</summary>
     public void PlayClosing()
     {
+        PlayRecording();
+        TapLines(7);
+    }
+
+    /// <summary>Starts the recording with its two controls and watches it to the closing's first line.</summary>
+    public void PlayRecording()
+    {
         var closing = (LevelFinishStory)View.finishStory!;
         _finger.Until("the recording's first control", () => closing.tip!.gameObject.activeInHierarchy, 15f);
         var controls = closing.tip!.parent!;
@@ -164,7 +171,6 @@ public sealed class Level3Play
         _finger.Until("the play control", () => closing.tip.gameObject.activeInHierarchy, 5f);
         _finger.Tap(controls.Find(Level3Scene.RecordPlayName)!);
         _finger.Run(LevelFinishStory.RecordingLength);
-        TapLines(7);
     }
 
     /// <summary>Taps the subtitle bar's next button as it comes up, for each line.</summary>

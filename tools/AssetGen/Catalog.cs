@@ -96,6 +96,7 @@ public sealed class FrameAssets : IAssetSet
         ("Resources/Loading/dot.png", LoadingPictures.Dot),
         ("Resources/Loading/studio_logo.png", LoadingPictures.StudioLogo),
         ("Resources/UI/popup_panel.png", () => DialogPictures.Panel(600, 400, Palette.Sand)),
+        ("Resources/UI/crash_panel.png", () => DialogPictures.Panel(600, 500, Palette.Sand)),
         ("Resources/UI/tip_panel.png", DialogPictures.TipPanel),
         ("Resources/UI/btn_yes.png", DialogPictures.Yes),
         ("Resources/UI/btn_no.png", DialogPictures.No),

@@ -16,13 +16,13 @@ public static class ComputerPopupPictures
     /// <summary>The computer's inside: a green board with copper tracks.</summary>
     public static Picture WirePanel()
     {
-        var p = Picture.Card(800, 640, Palette.Sand, 40);
-        p.Shape(Picture.RoundedRect(40, 40, 720, 560, 24), Palette.Grass, band: false);
-        foreach (var y in new[] { 120f, 250f, 390f, 520f })
+        var p = Picture.Card(700, 620, Palette.Sand, 40);
+        p.Shape(Picture.RoundedRect(36, 36, 628, 548, 24), Palette.Grass, band: false);
+        foreach (var y in new[] { 116f, 242f, 378f, 504f })
         {
-            p.Flat(Picture.Segment(180, y, 620, y + 20, 6), Palette.Sun.Darker(0.2f).WithAlpha(0.6f));
+            p.Flat(Picture.Segment(160, y, 540, y + 20, 6), Palette.Sun.Darker(0.2f).WithAlpha(0.6f));
         }
-        p.Shape(Picture.RoundedRect(330, 250, 140, 140, 16), Palette.Ink.Lighter(0.3f));
+        p.Shape(Picture.RoundedRect(280, 240, 140, 140, 16), Palette.Ink.Lighter(0.3f));
         return p;
     }
 

@@ -27,8 +27,9 @@ public static class Level1Pictures
     private static readonly Color Wood = Palette.Sand.Darker(0.25f);
 
     /// <summary>
-    /// The bedroom: a mint wall, a sand floor, a window, a bed on the left, a shelf for toys above it, a shelf for the
-    /// care things beside the window, a rug. Rows from the top: a world point (x, y) is at column 512 + 100x, row 384 - 100y.
+    /// The bedroom: a mint wall, a sand floor, a window, a bed on the left, a shelf for toys above it, a stool under the
+    /// window for the basket, two little shelves for the care things on the right wall, a rug. Rows from the top: a world
+    /// point (x, y) is at column 512 + 100x, row 384 - 100y.
     /// </summary>
     public static Picture Room()
     {
@@ -49,10 +50,15 @@ public static class Level1Pictures
         p.Flat(Picture.Segment(366, 239, 518, 239, 6), Color.white);
         p.Flat(Picture.Circle(396, 214, 14), Palette.Sun);
         p.Shape(Picture.RoundedRect(346, 292, 192, 16, 6), Wood);
-        p.Shape(Picture.RoundedRect(340, 166, 270, 12, 6), Wood);
-        // The toys' shelf over the bed, and the care shelf beside the window.
+        p.Shape(Picture.RoundedRect(340, 166, 254, 12, 6), Wood);
+        // The toys' shelf over the bed, and the care things' two shelves on the right wall.
         p.Shape(Picture.RoundedRect(182, 330, 172, 16, 6), Wood);
-        p.Shape(Picture.RoundedRect(594, 169, 158, 16, 6), Wood);
+        p.Shape(Picture.RoundedRect(897, 329, 96, 14, 6), Wood);
+        p.Shape(Picture.RoundedRect(897, 434, 96, 14, 6), Wood);
+        // The stool under the window that the laundry basket stands on.
+        p.Shape(Picture.RoundedRect(470, 470, 12, 70, 5), Wood);
+        p.Shape(Picture.RoundedRect(542, 470, 12, 70, 5), Wood);
+        p.Shape(Picture.RoundedRect(452, 458, 120, 18, 7), Wood);
         // The rug.
         p.Shape(Picture.Ellipse(567, 664, 250, 70), Palette.Lilac.Lighter(0.3f));
         p.Flat(Picture.Ellipse(567, 664, 200, 48), Palette.Lilac.Lighter(0.15f));
@@ -85,24 +91,30 @@ public static class Level1Pictures
         return p;
     }
 
+    /// <summary>The tall wardrobe's frame and inside, from the floor to the ceiling: a rail for three clothes at the top, one for two below.</summary>
     public static Picture WardrobeBack()
     {
-        var p = new Picture(260, 390, Color.clear);
-        p.Shape(Picture.Union(Picture.RoundedRect(4, 30, 252, 356, 20), Picture.RoundedRect(40, 6, 180, 40, 16)), Palette.Lilac);
-        p.Flat(Picture.RoundedRect(18, 50, 224, 320, 12), Palette.Lilac.Darker(0.45f));
-        p.Flat(Picture.Segment(24, 86, 236, 86, 8), Wood);
-        p.Flat(Picture.Segment(60, 222, 200, 222, 8), Wood);
-        p.Flat(Picture.Circle(130, 24, 9), Palette.Sun);
+        var p = new Picture(260, 500, Color.clear);
+        p.Shape(Picture.Union(Picture.RoundedRect(4, 16, 252, 480, 20), Picture.RoundedRect(40, 2, 180, 30, 14)), Palette.Lilac);
+        p.Flat(Picture.RoundedRect(18, 28, 224, 456, 12), Palette.Lilac.Darker(0.45f));
+        p.Flat(Picture.Segment(24, 36, 236, 36, 8), Wood);
+        p.Flat(Picture.Segment(60, 178, 200, 178, 8), Wood);
+        p.Flat(Picture.Segment(24, 330, 236, 330, 8), Wood);
+        p.Flat(Picture.Circle(130, 12, 8), Palette.Sun);
         return p;
     }
 
+    /// <summary>
+    /// One of the two doors, the same picture for both: a little wider than half the wardrobe, so that shut, each
+    /// door's free edge passes the middle and no inside shows between them.
+    /// </summary>
     public static Picture Door()
     {
-        var p = new Picture(130, 356, Color.clear);
-        p.Shape(Picture.RoundedRect(4, 4, 122, 348, 18), Palette.Lilac.Lighter(0.15f));
-        p.Flat(Picture.RoundedRect(20, 24, 90, 140, 12), Palette.Lilac.Lighter(0.35f));
-        p.Flat(Picture.RoundedRect(20, 190, 90, 140, 12), Palette.Lilac.Lighter(0.35f));
-        p.Flat(Picture.Circle(65, 178, 9), Palette.Sun);
+        var p = new Picture(136, 470, Color.clear);
+        p.Shape(Picture.RoundedRect(2, 4, 132, 462, 18), Palette.Lilac.Lighter(0.15f));
+        p.Flat(Picture.RoundedRect(22, 26, 92, 190, 12), Palette.Lilac.Lighter(0.35f));
+        p.Flat(Picture.RoundedRect(22, 254, 92, 190, 12), Palette.Lilac.Lighter(0.35f));
+        p.Flat(Picture.Circle(68, 235, 9), Palette.Sun);
         return p;
     }
 
@@ -328,7 +340,7 @@ public static class Level1Pictures
         p.Flat(Picture.Circle(cx - 4 * s, cy - 5 * s, 4 * s), Palette.Ink);
     }
 
-    private static void MopTool(Picture p, float cx, float cy, float s)
+    internal static void MopTool(Picture p, float cx, float cy, float s)
     {
         p.Shape(Picture.Segment(cx + 26 * s, cy - 46 * s, cx - 4 * s, cy + 18 * s, 10 * s), Palette.Sand.Darker(0.3f));
         p.Shape(Picture.Union(Picture.RoundedRect(cx - 38 * s, cy + 14 * s, 60 * s, 16 * s, 6 * s),

@@ -10,7 +10,7 @@ public sealed class Level3Assets : IAssetSet
     /// <summary>The voice lines played outside the dialogue tables, with the words they say.</summary>
     public static readonly (string Clip, string Words)[] Voices =
     {
-        ("Vo/46", "Oh no, my computer will not work! Can you find out why? Use the magnifier."),
+        ("Vo/46", Tessaloom.Game.Level3.Level3Scene.IntroWords),
         ("Vo/49", "Thank you! Here comes my computer."),
         ("Vo/50", "Tap the mouse on the left to start."),
         ("Vo/53", "Great! Take out all four screws."),

@@ -1,9 +1,17 @@
+using System.Numerics;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The level scenes' rooms, friend and interface, the indicators, the jigsaws, and the level sounds (with the map's drop and shine, which the levels share).</summary>
 public sealed class LevelAssets : IAssetSet
 {
-    public static readonly (string Name, Color Colour)[] Jigsaws = { ("mop", Palette.Sky), ("mouse", Palette.Mint), ("keyboard", Palette.Lilac) };
+    /// <summary>Each jigsaw's own picture: the thing it mends, on a card of its colour.</summary>
+    public static readonly (string Name, Color Colour, Action<Picture, Vector2> Draw)[] Jigsaws =
+    {
+        ("mop", Palette.Sand, static (p, at) => Level1Pictures.MopTool(p, at.X, at.Y, 1.9f)),
+        ("mouse", Palette.Mint, static (p, at) => p.StampCentred(Level3Pictures.Mouse(), at, 1.5f)),
+        ("keyboard", Palette.Lilac, static (p, at) => p.StampCentred(Level3Pictures.Keyboard(false), at, 0.68f)),
+    };
 
     private static readonly float[] ShinyNotes = { 1318.5f, 1760f, 2093f };
     private static readonly float[] DoneNotes = { 783.99f, 1046.5f };
@@ -50,13 +58,13 @@ public sealed class LevelAssets : IAssetSet
             var n = level;
             list.Add(($"Resources/Levels/room_{n}.png", () => LevelPictures.Room(n)));
         }
-        foreach (var (name, colour) in Jigsaws)
+        foreach (var (name, colour, draw) in Jigsaws)
         {
-            list.Add(($"Resources/Jigsaw/{name}_done.png", () => LevelPictures.JigsawDone(colour)));
+            list.Add(($"Resources/Jigsaw/{name}_done.png", () => LevelPictures.JigsawDone(colour, draw)));
             for (var piece = 1; piece <= 4; piece++)
             {
                 var n = piece;
-                list.Add(($"Resources/Jigsaw/{name}_{n}.png", () => LevelPictures.JigsawPiece(colour.Lighter(0.1f * n), n)));
+                list.Add(($"Resources/Jigsaw/{name}_{n}.png", () => LevelPictures.JigsawPiece(LevelPictures.JigsawDone(colour, draw), n)));
             }
         }
         return list.ToArray();

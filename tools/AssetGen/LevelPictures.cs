@@ -112,23 +112,25 @@ public static class LevelPictures
         return p;
     }
 
-    /// <summary>One quarter of a jigsaw's picture, numbered; the quarters tile a 240 px square.</summary>
-    public static Picture JigsawPiece(Color colour, int number)
+    /// <summary>
+    /// Piece n of a jigsaw: its quarter of the whole picture, outlined (1 top left, 2 top right, 3 bottom left, 4 bottom
+    /// right, as the pieces' places lie).
+    /// </summary>
+    public static Picture JigsawPiece(Picture whole, int number)
     {
         var p = new Picture(120, 120, Color.clear);
-        p.Shape(Picture.RoundedRect(3, 3, 114, 114, 12), colour);
-        p.Label(number.ToString(System.Globalization.CultureInfo.InvariantCulture), 60, 60, 6, Palette.Ink);
+        var edge = Picture.RoundedRect(3, 3, 114, 114, 12);
+        p.Stamp(whole, -((number - 1) % 2) * 120f, -((number - 1) / 2) * 120f, 1f, edge);
+        p.Flat(q => MathF.Abs(edge(q)) - 1.5f, Palette.Ink);
         return p;
     }
 
-    /// <summary>The whole picture, shown once every piece is in.</summary>
-    public static Picture JigsawDone(Color colour)
+    /// <summary>The whole picture of a jigsaw, shown once every piece is in: its own thing on a card of its colour.</summary>
+    public static Picture JigsawDone(Color colour, Action<Picture, Vector2> thing)
     {
         var p = new Picture(240, 240, Color.clear);
         p.Shape(Picture.RoundedRect(3, 3, 234, 234, 20), colour);
-        p.Flat(Picture.Smile(120, 110, 60, 10), Palette.Ink);
-        p.Flat(Picture.Circle(85, 150, 12), Palette.Ink);
-        p.Flat(Picture.Circle(155, 150, 12), Palette.Ink);
+        thing(p, new Vector2(120, 120));
         return p;
     }
 

@@ -2,13 +2,14 @@ using System.Numerics;
 
 namespace Tessaloom.AssetGen;
 
-/// <summary>The subtitle bar, its next button and the sample dialogue's two speakers.</summary>
+/// <summary>The subtitle bar, its next button, the cut-scenes' skip control and the sample dialogue's two speakers.</summary>
 public sealed class SubtitleAssets : IAssetSet
 {
     public IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = new (string, Func<Picture>)[]
     {
         ("Resources/UI/subtitle_bg.png", Bar),
         ("Resources/UI/btn_next.png", Next),
+        ("Resources/UI/btn_skip.png", Skip),
         ("Resources/Story/Sample/head_1.png", () => Head(Palette.Rose, longEars: true)),
         ("Resources/Story/Sample/head_2.png", () => Head(Palette.Sun, longEars: false)),
     };
@@ -31,6 +32,16 @@ public sealed class SubtitleAssets : IAssetSet
         var p = new Picture(90, 90, Color.clear);
         p.Shape(Picture.Circle(45, 45, 41), Palette.Sun);
         p.Flat(Picture.Union(Picture.Segment(26, 45, 52, 45, 10), Picture.Triangle(new Vector2(46, 27), new Vector2(46, 63), new Vector2(68, 45))), Palette.Ink);
+        return p;
+    }
+
+    /// <summary>Skip it all: a small lilac pill with a double arrow, nothing like the round sun-coloured next.</summary>
+    private static Picture Skip()
+    {
+        var p = new Picture(72, 48, Color.clear);
+        p.Shape(Picture.RoundedRect(3, 3, 66, 42, 21), Palette.Lilac);
+        p.Flat(Picture.Triangle(new Vector2(18, 13), new Vector2(18, 35), new Vector2(36, 24)), Palette.Ink);
+        p.Flat(Picture.Triangle(new Vector2(36, 13), new Vector2(36, 35), new Vector2(54, 24)), Palette.Ink);
         return p;
     }
 

@@ -97,6 +97,11 @@ public sealed class DriveContinueTests
         {
             Assert.Contains(stage.Game.Log.Lines, l => l.Message.Contains(CarGameController.NoNetworkText, StringComparison.Ordinal));
         }
+        if (offer == Offer.NothingLoaded)
+        {
+            // The desktop's case: the "not available" notice, and behind it the dialog again, its restart free to take.
+            Assert.Contains(stage.Game.Log.Lines, l => l.Message.Contains(PluginManager.NotAvailableText.Trim(), StringComparison.Ordinal));
+        }
 
         stage.Answer(DriveStage.Restart);
         Assert.True(stage.Game.RunUntil(() => car._isGameStart, 7 * 60), "the restarted drive began");

@@ -229,27 +229,34 @@ public sealed class DriveTests : IDisposable
         Assert.Equal(leftShown - 2 * Car.controlPad.offsetX, left.anchoredPosition.X, 2);
     }
 
-    [Fact]
-    public void TheArrowKeysSteerTheCarBetweenTheWalls()
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    [InlineData(0.5f)]
+    public void A_tap_of_an_arrow_moves_the_car_about_one_lane_and_taps_in_a_row_take_it_to_the_wall(float tap)
     {
         _stage.StartAndWaitForTheRoad();
         var car = Car.car.transform;
+        var start = car.position.X;
 
-        Game.Host.Input.SetKey(KeyCode.LeftArrow, true);
-        Game.Run(0.5f);
-        Assert.InRange(car.position.X, -CarGameScene.RoadHalfWidth + CarGameScene.CarSize.X / 2 - 0.05f, -CarGameScene.RoadHalfWidth + CarGameScene.CarSize.X / 2 + 0.05f);
-        Game.Host.Input.SetKey(KeyCode.LeftArrow, false);
-        Game.Step();
-        Game.Host.Input.SetKey(KeyCode.RightArrow, true);
-        Game.Step(3);
-        Game.Host.Input.SetKey(KeyCode.RightArrow, false);
-        Game.Step();
-        var stopped = car.position.X;
-        Game.Run(0.5f);
+        TapKey(KeyCode.RightArrow, tap);
 
-        Assert.InRange(stopped, -1.2f, 1.2f);
-        Assert.Equal(stopped, car.position.X, 3);
+        Assert.InRange(car.position.X - start, 0.7f * CarGameScene.LaneWidth, 1.3f * CarGameScene.LaneWidth);
+        for (var i = 0; i < CarGameScene.Lanes; i++)
+        {
+            TapKey(KeyCode.LeftArrow, tap);
+        }
+        Assert.Equal(-CarGameScene.RoadHalfWidth + CarGameScene.CarSize.X / 2, car.position.X, 1);
         Assert.Equal(CarGameController.CarHome.Y, car.localPosition.Y, 2);
+    }
+
+    /// <summary>Holds the key for the seconds, lets it go and waits for the car to come to rest.</summary>
+    private void TapKey(KeyCode key, float seconds)
+    {
+        Game.Host.Input.SetKey(key, true);
+        Game.Run(seconds);
+        Game.Host.Input.SetKey(key, false);
+        Game.Run(0.5f);
     }
 
     private static int[] Lamps(Bone2D.Armature light)

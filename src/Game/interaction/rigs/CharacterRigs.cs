@@ -5,7 +5,8 @@ namespace Tessaloom.Game;
 /// <summary>
 /// The placeholder characters as frame rigs: a body, two arms turning at the shoulder, a head with blinking eyes and
 /// a talking mouth, standing on the root's origin. Animation 0 is idle, 1 talk, 2 cheer; further state names (for
-/// scenes that play states by name) reuse those motions. Interface rigs are scaled to canvas pixels.
+/// scenes that play states by name) reuse those motions, a talk or a cheer in turn, or the idle for the states of
+/// lines the character only listens to. Interface rigs are scaled to canvas pixels.
 /// </summary>
 public static class CharacterRigs
 {
@@ -18,7 +19,11 @@ public static class CharacterRigs
     private const float BodyY = 0.95f;
     private const float ArmAngle = 12f;
 
-    public static Armature Build(string character, Transform? parent, bool lumo = false, params string[] moreStates)
+    public static Armature Build(string character, Transform? parent, bool lumo = false, params string[] moreStates) =>
+        Build(character, parent, lumo, moreStates, []);
+
+    /// <summary>As the other, with the states among <paramref name="moreStates"/> in which the character listens, standing idle.</summary>
+    public static Armature Build(string character, Transform? parent, bool lumo, string[] moreStates, string[] listening)
     {
         var frames = RigPictures.Frames("Rigs/" + character, RigCast.Parts);
         var rig = new RigBuilder(character, parent, frames, lumo)
@@ -39,7 +44,7 @@ public static class CharacterRigs
         var anims = new string[Anims.Length + moreStates.Length];
         Anims.CopyTo(anims, 0);
         moreStates.CopyTo(anims, Anims.Length);
-        rig.Anims(Controller(character, rig, moreStates), anims);
+        rig.Anims(Controller(character, rig, moreStates, listening), anims);
         var armature = rig.Build();
         if (lumo)
         {
@@ -48,7 +53,7 @@ public static class CharacterRigs
         return armature;
     }
 
-    private static AnimatorController Controller(string character, RigBuilder rig, string[] moreStates)
+    private static AnimatorController Controller(string character, RigBuilder rig, string[] moreStates, string[] listening)
     {
         var body = rig.PathOf("body");
         var head = rig.PathOf("head");
@@ -57,9 +62,12 @@ public static class CharacterRigs
         var eyeL = rig.PathOf("eye_l") + "/eye_l";
         var eyeR = rig.PathOf("eye_r") + "/eye_r";
         var mouth = rig.PathOf("mouth") + "/mouth";
+        // Arms down, so a character that cheered on the line before listens with them at its sides.
         var idle = new AnimationClip(Idle, 2f)
             .SetCurve(body, typeof(Transform), "localPosition.y", Wave(2f, BodyY, 0.04f))
             .SetCurve(head, typeof(Transform), "localRotationZ", Wave(2f, 0f, 3f))
+            .SetCurve(armL, typeof(Transform), "localRotationZ", AnimationCurve.Linear(0, -ArmAngle, 2f, -ArmAngle))
+            .SetCurve(armR, typeof(Transform), "localRotationZ", AnimationCurve.Linear(0, ArmAngle, 2f, ArmAngle))
             .SetSteppedCurve(eyeL, typeof(Slot), "m_DisplayIndex", new(0, 0), new(1.8f, 1), new(1.95f, 0))
             .SetSteppedCurve(eyeR, typeof(Slot), "m_DisplayIndex", new(0, 0), new(1.8f, 1), new(1.95f, 0))
             .SetSteppedCurve(mouth, typeof(Slot), "m_DisplayIndex", new Keyframe(0, 0));
@@ -78,7 +86,7 @@ public static class CharacterRigs
             .AddState(Cheer, cheer);
         for (var i = 0; i < moreStates.Length; i++)
         {
-            controller.AddState(moreStates[i], (i % 2 == 0) ? talk : cheer);
+            controller.AddState(moreStates[i], Array.IndexOf(listening, moreStates[i]) >= 0 ? idle : i % 2 == 0 ? talk : cheer);
         }
         return controller;
     }

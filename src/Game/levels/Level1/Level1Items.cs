@@ -25,8 +25,9 @@ public static class Level1Items
         new(1.95f, -2.3f), new(-2.0f, 1.0f), new(-0.3f, 1.35f), new(-1.1f, 1.35f),
     ];
 
-    public static readonly Vector2 MeterAt = new(1.25f, 2.6f);
-    public static readonly Vector2 CupAt = new(2.05f, 2.6f);
+    /// <summary>On the two little shelves of the right wall, beside the wardrobe.</summary>
+    public static readonly Vector2 MeterAt = new(4.45f, 0.95f);
+    public static readonly Vector2 CupAt = new(4.45f, -0.1f);
 
     private const float HeapWidth = 100f, HeapHeight = 90f;
     private const float ToySize = 90f;

@@ -17,9 +17,9 @@ public static class Level1Rigs
     public const string Rest = "rest";
     public const string Spray = "spray";
 
-    /// <summary>Half the wardrobe's width and its doors' height, in world units; the doors hang from its outer edges.</summary>
+    /// <summary>Half the wardrobe's width and its height, floor to ceiling, in world units; the doors hang from its outer edges.</summary>
     public const float WardrobeHalfWidth = 1.3f;
-    public const float WardrobeHeight = 3.9f;
+    public const float WardrobeHeight = 5.0f;
     private const float DoorOpen = 0.15f;
 
     /// <summary>The wardrobe's doors, standing on the root at the wardrobe's bottom centre.</summary>

@@ -15,7 +15,6 @@ public static class Level1Scene
     public const string Mop = "mop";
     public const string Torch = "torch";
     public const string SprayName = "spray";
-    public const string NozzleName = "Nozzle";
     public const string MistName = "Mist";
     public const string OpeningCastName = "Friends";
     public const string ClosingCastName = "FriendsHolder";
@@ -23,7 +22,8 @@ public static class Level1Scene
     public static readonly string[] ToolNames = [Hanger, ToyBoxTool, Vacuum, Mop, Torch];
 
     private static readonly Vector2 OpeningCastAt = new(0.4f, -1.65f);
-    private static readonly Vector2 ClosingCastAt = new(3.5f, -1.45f);
+    // Where the wardrobe stood: it goes before the closing, and the care things on the wall stay clear.
+    private static readonly Vector2 ClosingCastAt = new(2.2f, -1.45f);
 
     public static void Register(World world)
     {
@@ -82,21 +82,19 @@ public static class Level1Scene
         ToolBar.Icon(Torch, static (t, _) => t.colliders = Targets(Level1Room.HideoutName, Level1Room.Hideouts.Length)),
     ];
 
-    /// <summary>The spray, waiting out of sight where the torch sits in the bar; its nozzle is where it probes.</summary>
+    /// <summary>
+    /// The spray, waiting out of sight where the torch sits in the bar. It finds a monster with the whole bottle, which
+    /// is what a child carries onto one; the mist puffs from the nozzle at the bottle's top left.
+    /// </summary>
     private static Node Spray()
     {
         var slot = LevelFrame.ToolSlot(GameViewController.MonsterTask);
         return Ui(SprayName).Pos(slot.X, slot.Y).Size(ToolBar.IconSize, ToolBar.IconSize).Inactive()
             .Add<Image>(i => i.color = Color.clear)
-            .Add<LumoDrag>(d =>
-            {
-                d.CarryHome();
-                d.triggerPos = d.transform.Find(NozzleName);
-            })
+            .Add<LumoDrag>(static d => d.CarryHome())
             .Add<CollisionTriggerTool>(t => t.colliders = Targets(Level1Room.MonsterName, Level1Room.Hideouts.Length))
             .Under(static t => Level1Rigs.SprayCan(t))
             .Children(
-                Ui(NozzleName).Pos(-38, 46).Size(10, 10),
                 Ui(MistName).Pos(-38, 46).Size(40, 40).Add<Particle2DLumo>(p =>
                 {
                     p.material = ParticlePresets.Material(RigCast.Bubble);
@@ -156,6 +154,36 @@ public static class Level1Scene
         for (var i = 0; view.ornamentToolsParent is { } ornaments && i < ornaments.childCount; i++)
         {
             Hover(ornaments.GetChild(i).gameObject, view.OnOrnamentHover);
+        }
+        HintGoesWhenTaken(view, canvas);
+    }
+
+    /// <summary>
+    /// Each hint hand shows a task's first move and goes once the child makes it: when a cloth, a toy, the mop or the
+    /// spray is taken, rather than sweeping on over a task that is done.
+    /// </summary>
+    private static void HintGoesWhenTaken(GameViewController view, Transform canvas)
+    {
+        var hand = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
+        var taken = new List<CollisionTriggerTool?>
+        {
+            view.tools[GameViewController.MopTask]?.GetComponent<CollisionTriggerTool>(),
+            view.sprayTool?.GetComponent<CollisionTriggerTool>(),
+        };
+        for (var i = 0; view.clotheToolParent is { } heaps && i < heaps.childCount; i++)
+        {
+            taken.Add(heaps.GetChild(i).GetChild(0).GetComponent<CollisionTriggerTool>());
+        }
+        for (var i = 0; view.ornamentToolsParent is { } ornaments && i < ornaments.childCount; i++)
+        {
+            taken.Add(ornaments.GetChild(i).GetComponent<CollisionTriggerTool>());
+        }
+        foreach (var tool in taken)
+        {
+            if (tool is not null)
+            {
+                tool.dragHideTip = hand;
+            }
         }
     }
 

@@ -33,11 +33,17 @@ public static class Level2Scene
     private const int BackdropOrder = 40;
     private const float ThingSize = 1.3f;
     private const float CharacterScale = 0.8f;
-    private const float DoorY = -0.31f;
+    private static readonly Vector2 BedAt = new(-3.55f, -0.85f);
+    private static readonly Vector2 ArmchairAt = new(3.55f, -0.95f);
+    private static readonly Vector2 PlantAt = new(1.5f, 2.05f);
+
+    /// <summary>The closing's door and, in front of it, where Alan and Mia stand, apart: each face clear of the other's head icon.</summary>
+    private static readonly Vector2 DoorAt = new(0f, -0.31f);
+    private static readonly Vector3 FriendsAt = new(0f, -1.6f, -3.5f);
+    private const float FriendsApart = 4.2f;
     private static readonly Vector3 MiaAt = new(-0.5f, -2.05f, 0f);
     // Its journey of -7.68 takes it just out of sight on the left.
     private static readonly Vector3 BagAt = new(1.2f, -1.6f, 0f);
-    private static readonly Vector3 AlanAt = new(-1.6f, -2.05f, 0f);
     private static readonly Vector3 OpeningMiaAt = new(-2.6f, -3.4f, 0f);
 
     /// <summary>Where the finger hint points at the start of play: the ball, peeking out beside the armchair.</summary>
@@ -69,9 +75,9 @@ public static class Level2Scene
     {
         var room = new List<Node>
         {
-            Sprite("Bed", "Level2/bed", -3.55f, -0.85f, FurnitureOrder),
-            Sprite("Armchair", "Level2/armchair", 3.55f, -0.95f, FurnitureOrder),
-            Sprite("Plant", "Level2/plant", 1.5f, 2.05f, FurnitureOrder),
+            Sprite("Bed", "Level2/bed", BedAt.X, BedAt.Y, FurnitureOrder),
+            Sprite("Armchair", "Level2/armchair", ArmchairAt.X, ArmchairAt.Y, FurnitureOrder),
+            Sprite("Plant", "Level2/plant", PlantAt.X, PlantAt.Y, FurnitureOrder),
             Obj(MiaName).At(MiaAt.X, MiaAt.Y, MiaAt.Z).Scale(CharacterScale),
         };
         var things = new Node[Things.Length];
@@ -160,19 +166,33 @@ public static class Level2Scene
         story.msgView = GameObject.FindWithTag(Scenery.CanvasTag)?.transform.Find(ChatName)?.GetComponent<MessageView>();
     }
 
-    /// <summary>Alan comes in at the door, hidden until the closing cut-scene shows him.</summary>
+    /// <summary>
+    /// Alan has come in at the door and stands with Mia, both in the closing's one skeleton, so each line moves the one
+    /// who says it. The closing shows the room again over the play's room (the same wall, door and furniture), so the
+    /// Mia of the play, who is not the skeleton's, is out of sight until the level leaves.
+    /// </summary>
     private static void Closing(LevelFinishStory story)
     {
         story.headIcons = [Scenery.Picture("Story/Sample/head_1"), Scenery.Picture("Story/Sample/head_2")];
-        story.storybg = Sprite("Door", "Level2/door", AlanAt.X, DoorY, 1).Build(story.transform).GetComponent<SpriteRenderer>();
-        var alan = Obj(AlanName).At(AlanAt.X, AlanAt.Y, AlanAt.Z).Scale(CharacterScale).Children(
+        Sprite("Room", "Level2/room", 0, 0, BackdropOrder).Build(story.transform);
+        Sprite("Bed", "Level2/bed", BedAt.X, BedAt.Y, BackdropOrder + 1).Build(story.transform);
+        Sprite("Armchair", "Level2/armchair", ArmchairAt.X, ArmchairAt.Y, BackdropOrder + 1).Build(story.transform);
+        Sprite("Plant", "Level2/plant", PlantAt.X, PlantAt.Y, BackdropOrder + 1).Build(story.transform);
+        story.storybg = Sprite("Door", "Level2/door", DoorAt.X, DoorAt.Y, BackdropOrder + 1).Build(story.transform).GetComponent<SpriteRenderer>();
+        var pair = Obj(AlanName).At(FriendsAt.X, FriendsAt.Y, FriendsAt.Z).Scale(CharacterScale).Children(
             Obj("Skeleton").Scale(0f).Add<SkeletonAnimation>(s =>
             {
-                s.skeletonDataAsset = CharacterSkeletons.Build("alan", story.animNames);
-                s.sortingOrder = MiaOrder;
+                s.skeletonDataAsset = CharacterSkeletons.Pair(
+                    new("alan", -FriendsApart / 2, Lines(story.animNames, "ALAN")),
+                    new("mia", FriendsApart / 2, Lines(story.animNames, "MIA")));
+                s.sortingOrder = BackdropOrder + 2;
             })).Build(story.transform);
-        story.mainArmature = alan.transform.Find("Skeleton")!.GetComponent<SkeletonAnimation>();
+        story.mainArmature = pair.transform.Find("Skeleton")!.GetComponent<SkeletonAnimation>();
     }
+
+    /// <summary>The closing's lines that a speaker says, by the speaker's name in the animation's.</summary>
+    private static string[] Lines(string[] animNames, string speaker) =>
+        Array.FindAll(animNames, n => n.Contains(speaker, StringComparison.Ordinal));
 
     /// <summary>Mia stands in her room, the bag waits unseen beside her, and the view carries the room's touch dispatcher.</summary>
     private static void View(GameViewController view)

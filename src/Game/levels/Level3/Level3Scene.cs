@@ -17,6 +17,13 @@ public static class Level3Scene
     public const string MouseName = "Mouse";
     public const string MagToolName = "MagTool";
     public const string MagTargetName = "MagTarget";
+    public const string IntroCaptionName = "IntroCaption";
+
+    /// <summary>
+    /// Mia's first words, which bring the magnifier in: spoken by its voice line, which has no subtitle of its own, so
+    /// the opening's backdrop carries them as a caption while the opening waits for the magnifier.
+    /// </summary>
+    public const string IntroWords = "Oh no, my computer will not work! Carry the magnifier to it and find out why.";
     public const string RecordControlsName = "RecordControls";
     public const string RecordFileName = "RecordFile";
     public const string RecordPlayName = "RecordPlay";
@@ -33,6 +40,10 @@ public static class Level3Scene
     public static readonly Vector2 ComputerAt = new(0.7f, -1.6f);
 
     private const float ComputerScale = 0.9f;
+    private const float MagnifierY = -236f;
+
+    /// <summary>Mia's states in the closing, one per line, as its cut-scene plays them.</summary>
+    private static readonly string[] ClosingStates = ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"];
     private const int OverRoom = 40;
 
     public static void Register(World world) =>
@@ -131,9 +142,12 @@ public static class Level3Scene
                 .Under(static t => ScrewdriverRig.Build(t))
                 .Children(Ui(TipName).Size(8, 8).Pos(ScrewdriverRig.TipAt.X, ScrewdriverRig.TipAt.Y)));
 
-    /// <summary>The magnifier, waiting just off the right edge until Mia has spoken; it finds at its lens.</summary>
+    /// <summary>
+    /// The magnifier, waiting just off the right edge until Mia has spoken, then lying on the desk below her, clear of
+    /// the caption and of the skip control; it finds at its lens.
+    /// </summary>
     private static Node Magnifier() =>
-        Ui(MagToolName).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).Size(170, 170).Pos(-LevelStartStory.MagnifierSlide / 2, 250)
+        Ui(MagToolName).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).Size(170, 170).Pos(-LevelStartStory.MagnifierSlide / 2, MagnifierY)
             .Add<Image>(i => i.sprite = Scenery.Picture("Level3/magnifier"))
             .Add<LumoDrag>((d, tree) =>
             {
@@ -174,15 +188,37 @@ public static class Level3Scene
                 r.sprite = Scenery.Picture("Level3/mag_target");
                 r.sortingOrder = OverRoom + 2;
             })
-            .Add<CircleCollider2D>(c => c.radius = 0.9f)),
+            .Add<CircleCollider2D>(c => c.radius = 0.9f), IntroCaption()),
         Obj("StoryMask").At(0, 0, -1.1f).Add<SpriteRenderer>(r =>
         {
             r.sprite = Scenery.Picture("Level3/story_mask");
             r.color = new Color(0, 0, 0, 0);
             r.sortingOrder = OverRoom + 1;
         }),
-        Obj("Speaker").At(3.4f, -1.4f, -1.5f).Under(static t => Speaker(CharacterRigs.Build("mia", t), OverRoom + 3)),
+        Obj("Speaker").At(3.2f, -1.4f, -1.5f).Under(static t => Speaker(CharacterRigs.Build("mia", t), OverRoom + 3)),
     ];
+
+    /// <summary>
+    /// Mia's first words as a caption at the bottom, where subtitles show, left of the magnifier: on a canvas of its own
+    /// under the backdrop, so it goes with the backdrop when the magnifier has found the computer and the dialogue starts.
+    /// </summary>
+    private static Node IntroCaption() =>
+        Ui(IntroCaptionName).ScaledCanvas(-1).Children(
+            Ui("Words").Anchor(0.5f, 0f).Size(700, 124).Pos(-120, 48)
+                .Add<Image>(i =>
+                {
+                    i.sprite = Scenery.SlicedPicture("Messages/bubble_receive", 24f);
+                    i.type = ImageType.Sliced;
+                    i.raycastTarget = false;
+                })
+                .Children(Ui("Text").Stretch().Size(-48, -24).Add<Text>(t =>
+                {
+                    t.text = IntroWords;
+                    t.fontSize = SubtitleBarNode.TextSize;
+                    t.alignment = TextAnchor.MiddleLeft;
+                    t.color = Palette.Ink;
+                    t.raycastTarget = false;
+                })));
 
     /// <summary>The close-up of the mended computer, the recording on its screen, Mia's hand and Mia, all out of sight at first.</summary>
     private static Node[] ClosingParts() =>
@@ -206,9 +242,11 @@ public static class Level3Scene
             hand.transform.localScale = Vector3.Zero;
             hand.sortingOrder = OverRoom + 3;
         }),
-        Obj("Speaker").At(3.4f, -3.6f, -1.4f).Under(static t =>
+        // Right of where the bar shows a speaker's head from the right, so the head never covers her face.
+        Obj("Speaker").At(3.6f, -3.6f, -1.4f).Under(static t =>
         {
-            var mia = Speaker(CharacterRigs.Build("mia", t, false, ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"]), OverRoom + 4);
+            // Pip says the third and fifth lines and the kidnapper the last: Mia listens through those.
+            var mia = Speaker(CharacterRigs.Build("mia", t, false, ClosingStates, ["63", "65", "add kidnapper1"]), OverRoom + 4);
             mia.transform.localScale = Vector3.Zero;
         }),
     ];

@@ -22,7 +22,8 @@ public static class RecordingSkeleton
             .Bone(armR, SkeletonAnimationClip.BoneChannel.Rotate, new(7.4f, 0), new(7.8f, 110), new(8.2f, 0), new(8.6f, 110), new(9f, 0))
             .Bone(body, SkeletonAnimationClip.BoneChannel.TranslateY, new(12f, 0), new(12.5f, 0.3f), new(13f, 0), new(13.5f, 0.3f), new(14f, 0), new(17.5f, 0), new(17.8f, 0.25f), new(18f, 0)));
         data.AddAnimation(new SkeletonAnimationClip(LevelFinishStory.SecondRecording, 6.8f)
-            .Bone(root, SkeletonAnimationClip.BoneChannel.TranslateX, new(0, 2.6f), new(1.5f, 1.2f), new(5f, 1.2f), new(6.8f, 2.6f))
+            // He ends in the middle of the screen, where the subtitle bar's speakers' heads never come.
+            .Bone(root, SkeletonAnimationClip.BoneChannel.TranslateX, new(0, 2.6f), new(1.5f, 1.2f), new(5f, 1.2f), new(6.8f, 0f))
             .Bone(armR, SkeletonAnimationClip.BoneChannel.Rotate, new(1.5f, 0), new(2f, 130), new(2.5f, 90), new(3f, 130), new(3.5f, 90), new(4f, 130), new(4.5f, 0)));
         return data;
     }

@@ -43,7 +43,8 @@ public static class Level5Scene
     /// <summary>Alan's states: the opening's, the closing's wait, then one per closing line (named after its clip).</summary>
     public static readonly string[] AlanStates = ["73", "run", LevelFinishStory.WaitingState, .. ClosingStates()];
 
-    private static readonly Vector3 AlanAt = new(-3.05f, -2.5f, 0.3f);
+    // Left of where the subtitle bar shows a speaker's head from the left, so the head never covers his face.
+    private static readonly Vector3 AlanAt = new(-3.45f, -2.5f, 0.3f);
     private static readonly Vector3 PipAt = new(3.45f, -2.5f, 0.3f);
     private static readonly Vector2 GlassAt = new(0.3f, 1.56f);
     private static readonly Vector2 ArrowOffset = new(0f, 0.38f);
@@ -60,6 +61,9 @@ public static class Level5Scene
     private const float IconRigScale = 60f;
     private const int ClosingLines = 6;
 
+    /// <summary>The closing's lines that Alan says, from the right; Mia says the others.</summary>
+    private static readonly int[] AlansLines = [2, 4];
+
     /// <summary>The clip of each closing line without "Vo/", which is the state both speakers turn to.</summary>
     public static string[] ClosingStates()
     {
@@ -69,6 +73,16 @@ public static class Level5Scene
             states[i] = "lv5_finish_" + (i + 1);
         }
         return states;
+    }
+
+    /// <summary>
+    /// The closing's states of the lines Alan says, or (asked for the others) of the lines Mia says: both turn to every
+    /// line's state, and each listens through the other's lines.
+    /// </summary>
+    private static string[] ClosingStatesSaidBy(bool alan)
+    {
+        var states = ClosingStates();
+        return Array.FindAll(states, state => Array.IndexOf(AlansLines, Array.IndexOf(states, state) + 1) >= 0 == alan);
     }
 
     public static void Register(World world)
@@ -121,7 +135,7 @@ public static class Level5Scene
     {
         var patient = Patient(view, GameObject.Find(PatientSpotName)!.transform);
         view.mainArmature = patient;
-        var alan = CharacterRigs.Build(Alan, GameObject.Find(AlanSpotName)!.transform, false, AlanStates);
+        var alan = CharacterRigs.Build(Alan, GameObject.Find(AlanSpotName)!.transform, false, AlanStates, ClosingStatesSaidBy(alan: false));
         alan.sortingOrder = PatientOrder;
         var pip = CharacterRigs.Build(Pip, GameObject.Find(PipSpotName)!.transform);
         pip.sortingOrder = PatientOrder;
@@ -184,7 +198,7 @@ public static class Level5Scene
     /// <summary>Mia on her bench with the glass and the juice pictures at her mouth; she waits, hidden, for the maze to be won.</summary>
     private static Armature Patient(GameViewController view, Transform spot)
     {
-        var patient = PatientRig.Build(spot, ClosingStates());
+        var patient = PatientRig.Build(spot, ClosingStates(), ClosingStatesSaidBy(alan: true));
         patient.sortingOrder = PatientOrder;
         var root = patient.transform;
         view.c1 = Picture("Glass", "Level5/glass", root, GlassAt, -0.35f);

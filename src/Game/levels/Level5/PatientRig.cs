@@ -41,6 +41,13 @@ public static class PatientRig
     public static readonly Vector2 KneeAt = new(-0.35f, -0.05f);
 
     public static readonly Vector2 HeadAt = new(0f, 1.95f);
+
+    /// <summary>
+    /// Where the arms hang by her sides; raised, each turns at her shoulder instead, inside the top corner of her body,
+    /// so the arm stays on her as it goes up.
+    /// </summary>
+    public static readonly Vector2 ArmAt = new(0.78f, 1.15f);
+    public static readonly Vector2 ShoulderAt = new(0.48f, 1.14f);
     public static readonly Vector2 MouthAt = new(0f, 1.68f);
 
     /// <summary>The pictures of the rig's frames.</summary>
@@ -52,7 +59,8 @@ public static class PatientRig
     public static readonly Vector2 EyesAt = new(0f, 2.02f);
 
     /// <summary>The rig, with the state names of the closing lines after its own.</summary>
-    public static Armature Build(Transform parent, params string[] lineStates)
+    /// <summary>The patient with a state for each of her closing's lines: she talks or cheers, in turn, or listens on the others' lines.</summary>
+    public static Armature Build(Transform parent, string[] lineStates, string[] listening)
     {
         var rig = new RigBuilder("mia_patient", parent, RigPictures.Frames(Folder, Pictures))
             .Bone(Slots, null, Vector2.Zero)
@@ -70,11 +78,11 @@ public static class PatientRig
             .Slot(Smudges[0].Name, Slots, "dirt")
             .Slot(Smudges[1].Name, Slots, "dirt");
         string[] own = [Idle, "sad", GameViewController.RelievedState, GameViewController.CalmState, Drink];
-        rig.Anims(Controller(rig, lineStates), [.. own, .. lineStates]);
+        rig.Anims(Controller(rig, lineStates, listening), [.. own, .. lineStates]);
         var patient = rig.Build();
         var slots = patient.transform.Find(Slots)!;
-        Place(slots, ArmLeft, new Vector2(-0.78f, 1.15f));
-        Place(slots, ArmRight, new Vector2(0.78f, 1.15f));
+        Place(slots, ArmLeft, ArmAt with { X = -ArmAt.X });
+        Place(slots, ArmRight, ArmAt);
         Place(slots, Body, new Vector2(0f, 0.78f));
         Place(slots, Legs, new Vector2(0f, -0.55f));
         Place(slots, Wound, KneeAt);
@@ -99,7 +107,7 @@ public static class PatientRig
         slot.localPosition = new Vector3(at, slot.localPosition.Z);
     }
 
-    private static AnimatorController Controller(RigBuilder rig, string[] lineStates)
+    private static AnimatorController Controller(RigBuilder rig, string[] lineStates, string[] listening)
     {
         // The head's pieces, with how high each rests: they move together.
         (string Path, float Y)[] head =
@@ -128,12 +136,12 @@ public static class PatientRig
         {
             drink.SetCurve(part, typeof(Transform), "localPosition.y", JuicerRig.Hold(y, y + 0.12f, 0.4f, 2.4f, 2.8f));
         }
-        var talk = new AnimationClip("talk", 0.5f)
-            .SetSteppedCurve(mouth, typeof(Slot), "m_DisplayIndex", new(0, 1), new(0.12f, 2), new(0.32f, 1));
-        var cheer = new AnimationClip("cheer", 1f)
-            .SetCurve(rig.PathOf(ArmLeft), typeof(Transform), "localRotationZ", AnimationCurve.EaseInOut(0, 0f, 0.25f, -150f))
-            .SetCurve(rig.PathOf(ArmRight), typeof(Transform), "localRotationZ", AnimationCurve.EaseInOut(0, 0f, 0.25f, 150f))
-            .SetSteppedCurve(mouth, typeof(Slot), "m_DisplayIndex", new Keyframe(0, 2));
+        var talk = ArmsDown(rig, new AnimationClip("talk", 0.5f)
+            .SetSteppedCurve(mouth, typeof(Slot), "m_DisplayIndex", new(0, 1), new(0.12f, 2), new(0.32f, 1)));
+        var cheer = ArmsUp(rig, new AnimationClip("cheer", 1f)
+            .SetSteppedCurve(mouth, typeof(Slot), "m_DisplayIndex", new Keyframe(0, 2)));
+        var listen = ArmsDown(rig, new AnimationClip("listen", 1f)
+            .SetSteppedCurve(mouth, typeof(Slot), "m_DisplayIndex", new Keyframe(0, 1)));
         var controller = new AnimatorController("mia_patient")
             .AddState(Armature.NoneState, null)
             .AddState(Idle, sad)
@@ -143,9 +151,35 @@ public static class PatientRig
             .AddState(Drink, drink);
         for (var i = 0; i < lineStates.Length; i++)
         {
-            controller.AddState(lineStates[i], i % 2 == 0 ? talk : cheer);
+            controller.AddState(lineStates[i], Array.IndexOf(listening, lineStates[i]) >= 0 ? listen : i % 2 == 0 ? talk : cheer);
         }
         return controller;
+    }
+
+    /// <summary>Both arms go up in a quarter second, each turning at her shoulder.</summary>
+    private static AnimationClip ArmsUp(RigBuilder rig, AnimationClip clip)
+    {
+        foreach (var (arm, side) in new[] { (ArmLeft, -1f), (ArmRight, 1f) })
+        {
+            var path = rig.PathOf(arm);
+            clip.SetCurve(path, typeof(Transform), "localRotationZ", AnimationCurve.EaseInOut(0, 0f, 0.25f, side * 150f))
+                .SetCurve(path, typeof(Transform), "localPosition.x", AnimationCurve.EaseInOut(0, side * ArmAt.X, 0.25f, side * ShoulderAt.X))
+                .SetCurve(path, typeof(Transform), "localPosition.y", AnimationCurve.EaseInOut(0, ArmAt.Y, 0.25f, ShoulderAt.Y));
+        }
+        return clip;
+    }
+
+    /// <summary>Both arms hang by her sides again, after a line she cheered on.</summary>
+    private static AnimationClip ArmsDown(RigBuilder rig, AnimationClip clip)
+    {
+        foreach (var (arm, side) in new[] { (ArmLeft, -1f), (ArmRight, 1f) })
+        {
+            var path = rig.PathOf(arm);
+            clip.SetCurve(path, typeof(Transform), "localRotationZ", AnimationCurve.Linear(0, 0f, clip.length, 0f))
+                .SetCurve(path, typeof(Transform), "localPosition.x", AnimationCurve.Linear(0, side * ArmAt.X, clip.length, side * ArmAt.X))
+                .SetCurve(path, typeof(Transform), "localPosition.y", AnimationCurve.Linear(0, ArmAt.Y, clip.length, ArmAt.Y));
+        }
+        return clip;
     }
 
     /// <summary>Up by the amount at a quarter, back at a half, down at three quarters, home at the end.</summary>

@@ -84,9 +84,7 @@ public static class FinishScene
         var canvas = Scenery.PageCanvas(
             TopBarButtons.Home(HomeButtonName, 0, 90, HiddenButtonY),
             TopBarButtons.MoreGames(MoreButtonName, 1, -90, HiddenButtonY),
-            Ui(LevelStoryBase.SkipButtonName).Anchor(1, 1).Size(100, 100).Pos(-30, -30)
-                .Add<Image>(i => i.sprite = Scenery.Picture(SubtitleBarNode.NextPicture))
-                .Add<Button>(),
+            SkipControl.Build(),
             Teaser(),
             Ui(HandTipName).Size(96, 120).Inactive()
                 .Children(Ui("Hand").Size(96, 120).Pos(20, -50).Add<Image>(i =>
@@ -245,7 +243,8 @@ public static class FinishScene
                             t.color = Palette.Ink;
                             t.raycastTarget = false;
                         })),
-                Ui(TeaserSkipName).Anchor(1, 1).Pos(-10, -10).Size(190, 90).Scale(0f).Inactive()
+                // Top left, far from the top right corner where the card's and the storyboard's closes sit.
+                Ui(TeaserSkipName).Anchor(0, 1).Pos(105, -55).Size(190, 90).Scale(0f).Inactive()
                     .Add<Image>(i => i.sprite = Scenery.Picture("Story/btn_skip"))
                     .Add<Button>());
 

@@ -173,9 +173,7 @@ public static class LevelFrame
                 .. layout.Panels,
                 Ui("Left_Anchor").Anchor(0, 0.5f).Size(0, 0).Children(SecondBar()),
                 .. strips,
-                Ui(LevelStoryBase.SkipButtonName).Anchor(1, 1).Size(100, 100).Pos(-150, -20)
-                    .Add<Image>(i => i.sprite = Scenery.Picture("UI/btn_next"))
-                    .Add<Button>(),
+                SkipControl.Build(),
                 Ui(GameUIControllerBase.HandTipPath).Size(96, 120).Inactive()
                     .Children(Ui("Hand").Size(96, 120).Pos(20, -50).Add<Image>(i =>
                     {

@@ -20,6 +20,12 @@ public static class CarGameScene
     public const float RoadSpeed = 4f;
     public const float ButtonSize = 170f;
 
+    /// <summary>
+    /// How fast the car's sideways speed dies away. A steering press sets the speed to the car's force, fifty units a
+    /// second; damped this hard, the car slides about one lane however long the press, and comes to rest there.
+    /// </summary>
+    public const float CarDrag = 30f;
+
     /// <summary>Each road piece is a third of the strip that wraps.</summary>
     public const float PieceHeight = BgMove.Wrap / RoadPieces;
 
@@ -112,6 +118,7 @@ public static class CarGameScene
             {
                 b.gravityScale = 0f;
                 b.freezeRotation = true;
+                b.drag = CarDrag;
             })
             .Add<BoxCollider2D>(c => c.size = CarSize)
             .Add<DriveCar>(c =>

@@ -15,6 +15,8 @@ public static class JuiceTemplate
     public const string MilkInJar = "milk_jar";
     public const string MilkTapName = "MilkClick";
     public const string TrayName = "IceTray";
+    public const string TrayWindowName = "TrayWindow";
+    public const string TrayPath = PopUpParts.ContainerPath + "/" + TrayWindowName + "/" + TrayName;
     public const string CubeName = "IceCube";
     public const string Rest = "rest";
     public const string MilkIn = "milk_in";
@@ -42,8 +44,8 @@ public static class JuiceTemplate
     public static void Register(World world) => world.Templates.Register(MakeJuicePopupController.TemplateName, Build);
 
     private static GameObject Build(Transform? parent) =>
-        JuicerTemplate.Popup<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, PanelSize, "Juicer/panel", FruitsX, [Tray()], Kitchen,
-            static (c, tree) => c.toolIce = tree.Object(PopUpParts.ContainerPath + "/" + TrayName).rectTransform!).Build(parent);
+        JuicerTemplate.Popup<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, PanelSize, "Juicer/panel", FruitsX, [JuicerTemplate.Inside(TrayWindowName).Children(Tray())], Kitchen,
+            static (c, tree) => c.toolIce = tree.Object(TrayPath).rectTransform!).Build(parent);
 
     /// <summary>The tray with the cube, off to the left by its slide; the cube is carried to the jar's opening.</summary>
     private static Node Tray() =>

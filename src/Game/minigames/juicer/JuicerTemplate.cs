@@ -19,6 +19,9 @@ public static class JuicerTemplate
     public const string KitchenPath = ContainerPath + "/" + KitchenName;
 
     private const float FruitGap = 110f;
+
+    /// <summary>The width of the panel picture's coloured border round its white inside.</summary>
+    private const float PanelBorder = 24f;
     private const float FirstFruitY = 165f;
 
     /// <summary>
@@ -43,7 +46,7 @@ public static class JuicerTemplate
                 Mask(),
                 Container(size.X, size.Y, panel,
                 [
-                    Ui(KitchenName).Size(0, 0),
+                    Inside(KitchenName),
                     JuicerRig.Opening(),
                     Ui(FruitsName).Pos(fruitsX, 0).Size(JuicerRig.FruitSize, size.Y).Children(Fruits()),
                     .. own,
@@ -51,6 +54,12 @@ public static class JuicerTemplate
                     Hand(HandTipName),
                     Hand(HandClickTipName),
                 ]));
+
+    /// <summary>
+    /// A holder over the panel's inside, within its border, that clips what it holds: the kitchen's parts and the
+    /// things that slide in and out go out of sight behind the border rather than over it.
+    /// </summary>
+    public static Node Inside(string name) => Ui(name).Stretch().Size(-2 * PanelBorder, -2 * PanelBorder).Add<RectClip>();
 
     /// <summary>The juicer's button and the jar take their taps from the popup's chain.</summary>
     public static void WireTaps(Armature kitchen, JuicerPopUp popup)

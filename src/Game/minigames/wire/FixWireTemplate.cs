@@ -22,9 +22,16 @@ public static class FixWireTemplate
     /// <summary>Which socket row each wire goes to, top to bottom.</summary>
     public static readonly int[] SocketRow = [2, 0, 4, 1, 5, 3];
 
-    private const float PlugX = -300f;
-    private const float SocketX = 280f;
-    private const float RowGap = 92f;
+    private const float PlugX = -260f;
+    private const float SocketX = 250f;
+
+    /// <summary>
+    /// The panel, a little right of the middle: the popup draws behind the level's tool bar and top buttons that
+    /// follow it on the canvas, so the panel keeps clear of the bar on the left and the button at the top right.
+    /// </summary>
+    public static readonly Vector2 PanelSize = new(700f, 620f);
+    public static readonly Vector2 PanelAt = new(20f, 0f);
+    private const float RowGap = 86f;
 
     public static void Register(World world) => world.Templates.Register(FixWirePopupController.TemplateName, Build);
 
@@ -57,12 +64,12 @@ public static class FixWireTemplate
         var root = Root(FixWirePopupController.TemplateName)
             .Children(
                 Mask(),
-                Container(800, 640, "Wire/panel",
+                Container(PanelSize.X, PanelSize.Y, "Wire/panel",
                     Ui("Board").Size(0, 0),
                     Ui("Sockets").Size(0, 0).Children(sockets),
                     Ui("Wires").Size(0, 0).Children(wires),
                     DragLayer(),
-                    Burst("DoneParticle", 0, 0)))
+                    Burst("DoneParticle", 0, 0)).Pos(PanelAt.X, PanelAt.Y))
             .Add<FixWirePopupController>((f, tree) =>
             {
                 f.mask = tree.Get<Image>(MaskPath);

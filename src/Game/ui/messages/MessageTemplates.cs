@@ -77,7 +77,8 @@ public static class MessageTemplates
                 Ui(NewMessageBox.TextBackgroundName).Stretch().Size(-(HeadSize + HeadInset + 2 * BalloonInset), -2 * BalloonInset).Pos(balloonShift, 0)
                     .Add<Image>(i =>
                     {
-                        i.sprite = Sliced(sent ? "Messages/bubble_send" : "Messages/bubble_receive");
+                        // The balloon stretches with its text; its rounded corners keep their size.
+                        i.sprite = Scenery.SlicedPicture(sent ? "Messages/bubble_send" : "Messages/bubble_receive", BalloonCorner);
                         i.type = ImageType.Sliced;
                         i.raycastTarget = false;
                     })
@@ -85,13 +86,9 @@ public static class MessageTemplates
                     {
                         t.fontSize = TextSize;
                         t.alignment = TextAnchor.MiddleLeft;
+                        // Ink reads on both balloons, the white and the mint.
+                        t.color = Palette.Ink;
                         t.raycastTarget = false;
                     })));
     }
-
-    // The balloon stretches with its text; its rounded corners keep their size.
-    private static Sprite? Sliced(string path) =>
-        Scenery.Picture(path) is { } picture
-            ? Sprite.Create(picture.texture, picture.rect, picture.pivot, picture.pixelsPerUnit, new Vector4(BalloonCorner))
-            : null;
 }

@@ -37,4 +37,10 @@ public static class Scenery
 
     /// <summary>A picture from the resource store for an image or a sprite renderer.</summary>
     public static Sprite? Picture(string path) => Resources.Load<Sprite>(path);
+
+    /// <summary>A picture for a sliced image: it stretches while its borders, this many pixels each, keep their size.</summary>
+    public static Sprite? SlicedPicture(string path, float border) =>
+        Picture(path) is { } picture
+            ? Sprite.Create(picture.texture, picture.rect, picture.pivot, picture.pixelsPerUnit, new Vector4(border))
+            : null;
 }
