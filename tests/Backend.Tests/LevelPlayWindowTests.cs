@@ -43,7 +43,7 @@ public sealed class LevelPlayWindowTests(SharedWindow window, ITestOutputHelper 
             Carry(game, Level1Play.Tool(Level1View.OrnamentTask), Middle, "the toy box's hand");
             Carry(game, Level1Play.Tool(Level1View.MonsterTask), Middle, "the torch");
             unseen.Mop(() => Carry(game, Level1Play.Tool(Level1View.MopTask), Middle, "the mop"));
-            unseen.Monsters(() => Carry(game, Level1Play.View.sprayTool!.GetComponent<CollisionTriggerTool>()!, Middle, "the spray"));
+            unseen.Monsters(() => Carry(game, Level1Play.View.sprayTool!.GetComponent<CollisionTriggerTool>()!, ClearOfTheMonsters, "the spray"));
         });
 
     [SkippableFact]
@@ -172,6 +172,12 @@ public sealed class LevelPlayWindowTests(SharedWindow window, ITestOutputHelper 
         DrawnPart.AssertDrawnAt(renderer, list, frame, part, part is RectTransform rect ? PointerScript.Centre(rect) : PointerScript.ScreenOf(part), within, atLeast, what);
 
     private static readonly Vector2 Middle = new(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f);
+
+    /// <summary>
+    /// Up the room's left wall from the spray's place in the bar: the bottle finds a monster wherever it passes over
+    /// one and stops there to spray it, and one sits by the bed and one in the middle.
+    /// </summary>
+    private static readonly Vector2 ClearOfTheMonsters = new(200f, 450f);
 
     /// <summary>Part of the way from a tool to its target, short of the target, so that carrying there does nothing yet.</summary>
     private static Vector2 Towards(Transform tool, Transform target) => Vector2.Lerp(PointerScript.ScreenOf(tool), PointerScript.ScreenOf(target), 0.6f);
