@@ -12,7 +12,8 @@ public static class Level4Pictures
     public static Picture Room()
     {
         var p = new Picture(1024, 768, Palette.Sky.Lighter(0.3f));
-        p.Shape(Picture.Circle(880, 110, 60), Palette.Sun);
+        // Low on the right, under the top bar's corner button, so the button does not read as a spot on the sun.
+        p.Shape(Picture.Circle(872, 215, 42), Palette.Sun);
         foreach (var (x, y) in new[] { (200f, 120f), (560f, 90f) })
         {
             p.Shape(Picture.Union(Picture.Circle(x, y, 36), Picture.Circle(x + 40, y - 14, 44), Picture.Circle(x + 84, y, 34)), Color.white, band: false);

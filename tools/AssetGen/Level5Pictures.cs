@@ -23,7 +23,8 @@ public static class Level5Pictures
     public static Picture Park()
     {
         var p = new Picture(1024, 768, Palette.Sky.Lighter(0.3f));
-        p.Shape(Picture.Circle(800, 95, 52), Palette.Sun);
+        // Left of the top bar's right buttons, so neither reads as a spot on the sun.
+        p.Shape(Picture.Circle(700, 62, 44), Palette.Sun);
         foreach (var (x, y) in new[] { (400f, 70f), (580f, 135f) })
         {
             p.Shape(Picture.Union(Picture.Circle(x, y, 34), Picture.Circle(x + 40, y - 12, 42), Picture.Circle(x + 80, y, 32)), Color.white, band: false);
