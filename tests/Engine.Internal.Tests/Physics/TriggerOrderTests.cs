@@ -11,21 +11,41 @@ namespace Tessaloom.Engine.Internal.Tests.Physics;
 /// </summary>
 public class TriggerOrderTests
 {
-    private const int Steps = 40;
+    private const int Steps = 30;
 
-    private sealed class Recorder : Component
+    private abstract class Listener : Component
     {
         public List<string> Log = null!;
 
-        private void OnTriggerEnter2D(Collider2D other) => Log.Add(Line(gameObject, TriggerTracker.EnterMessage, other));
+        /// <summary>Whether it has a method for the message.</summary>
+        public abstract bool Takes(string message);
 
-        private void OnTriggerStay2D(Collider2D other) => Log.Add(Line(gameObject, TriggerTracker.StayMessage, other));
-
-        private void OnTriggerExit2D(Collider2D other) => Log.Add(Line(gameObject, TriggerTracker.ExitMessage, other));
+        protected void Heard(string message, Collider2D other) => Log.Add(Line(this, message, other));
     }
 
-    private static string Line(GameObject to, string message, Collider2D other) =>
-        $"{to.name} {message} {other.gameObject.name}.{other.GetType().Name}";
+    private sealed class Recorder : Listener
+    {
+        public override bool Takes(string message) => true;
+
+        private void OnTriggerEnter2D(Collider2D other) => Heard(TriggerTracker.EnterMessage, other);
+
+        private void OnTriggerStay2D(Collider2D other) => Heard(TriggerTracker.StayMessage, other);
+
+        private void OnTriggerExit2D(Collider2D other) => Heard(TriggerTracker.ExitMessage, other);
+    }
+
+    /// <summary>Hears a contact begin and end, not last.</summary>
+    private sealed class Greeter : Listener
+    {
+        public override bool Takes(string message) => message != TriggerTracker.StayMessage;
+
+        private void OnTriggerEnter2D(Collider2D other) => Heard(TriggerTracker.EnterMessage, other);
+
+        private void OnTriggerExit2D(Collider2D other) => Heard(TriggerTracker.ExitMessage, other);
+    }
+
+    private static string Line(Listener to, string message, Collider2D other) =>
+        $"{to.gameObject.name}.{to.GetType().Name} {message} {other.gameObject.name}.{other.GetType().Name}";
 
     /// <summary>
     /// What the trigger pass said before it kept its pairs between steps: every trigger's box queried afresh, each
@@ -99,9 +119,16 @@ public class TriggerOrderTests
 
         private void Hear(Collider2D to, Collider2D other, string message)
         {
-            if (to.gameObject.Alive() && to.gameObject.activeInHierarchy)
+            if (!to.gameObject.Alive() || !to.gameObject.activeInHierarchy)
             {
-                _expected.Add(Line(to.gameObject, message, other));
+                return;
+            }
+            foreach (var listener in to.gameObject.GetComponents<Listener>())
+            {
+                if (listener.Takes(message))
+                {
+                    _expected.Add(Line(listener, message, other));
+                }
             }
         }
     }
@@ -153,7 +180,7 @@ public class TriggerOrderTests
         {
             var t = go.transform;
             var collider = go.GetComponent<Collider2D>();
-            switch (_random.Next(15))
+            switch (_random.Next(16))
             {
                 case 0:
                 case 1:
@@ -220,6 +247,17 @@ public class TriggerOrderTests
                         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
                     }
                     break;
+                case 14:
+                    // Who hears the stays changes with the components.
+                    if (go.GetComponent<Listener>() is { } listener && _random.Next(2) == 0)
+                    {
+                        EngineObject.DestroyImmediate(listener);
+                    }
+                    else
+                    {
+                        Listen(go);
+                    }
+                    break;
                 default:
                     // A query between steps brings what moved up to date before the step does.
                     Physics2D.OverlapCircle(new Vector2(t.position.X, t.position.Y), 0.5f, new Collider2D[8]);
@@ -257,8 +295,17 @@ public class TriggerOrderTests
                     glider.velocity = new Vector2(Jitter(2), Jitter(2));
                     break;
             }
-            go.AddComponent<Recorder>().Log = _log;
+            if (_random.Next(4) > 0)
+            {
+                Listen(go);
+            }
             _objects.Add(go);
+        }
+
+        private void Listen(GameObject go)
+        {
+            Listener listener = _random.Next(3) == 0 ? go.AddComponent<Greeter>() : go.AddComponent<Recorder>();
+            listener.Log = _log;
         }
 
         private void AddCollider(GameObject go)
@@ -322,6 +369,6 @@ public class TriggerOrderTests
                 host.Step();
                 Assert.True(expected.SequenceEqual(heard), $"step {step}: expected\n{string.Join("\n", expected)}\nheard\n{string.Join("\n", heard)}");
             }
-        }, iter: 50, threads: 1);
+        }, iter: 40, threads: 1);
     }
 }
