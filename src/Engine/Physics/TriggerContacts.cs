@@ -34,8 +34,21 @@ internal sealed class TriggerContacts
     /// <summary>Moved or changed since the last pass.</summary>
     public bool changed;
 
+    /// <summary>In a pass, a renewed trigger that itself moved or changed.</summary>
+    public bool moved;
+
     /// <summary>Its pairs are worked out again in this pass.</summary>
     public bool renewed;
+
+    /// <summary>In a pass, the changed colliders by this trigger, the only ones whose pairing with it may differ.</summary>
+    public readonly List<Collider2D> causes = new();
+
+    /// <summary>The pass in which its partners were last put in the broad phase's order; they are not kept so while nobody hears them.</summary>
+    public int orderedIn;
+
+    /// <summary>The object's components version at which <see cref="mayHear"/> was worked out: whether it takes any trigger message.</summary>
+    public int hearingChecked = -1;
+    public bool mayHear;
 
     /// <summary>The query that last tested it against a trigger, and whether they overlapped.</summary>
     public int testedBy;

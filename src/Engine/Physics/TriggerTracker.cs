@@ -10,10 +10,10 @@ namespace Tessaloom.Engine;
 /// come by trigger in the order the triggers joined, each trigger's in the order its box finds them in the broad
 /// phase, a pair of two triggers under the one that joined first. A collider disabled or destroyed ends its pairs at
 /// the next step.
-/// The pairs are kept between steps: only the triggers by a collider that moved or changed look again, and a lasting
-/// pair's stay goes only to the sides with a receiver for it (worked out again when an object's components change), so
-/// a step where nothing moved costs what its lasting pairs' messages cost, and one where a few moved what those few
-/// touch.
+/// The pairs are kept between steps: a trigger that moved or changed queries again, one by a collider that did tests
+/// that collider only, and a lasting pair's stay goes only to the sides with a receiver for it (worked out again when
+/// an object's components change), so a step where nothing moved costs what its lasting pairs' messages cost, and one
+/// where a few moved what those few touch. The order of a trigger's pairs is kept while someone hears them.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -35,7 +35,9 @@ internal sealed class TriggerTracker
     private List<Collider2D> _hearers = new();
     private List<Collider2D> _nextHearers = new();
     private Collider2D _probe = null!;
+    private Collider2D _cause = null!;
     private int _query;
+    private int _pass;
     private bool _walked;
 
     public TriggerTracker(PhysicsWorld2D physics)
@@ -70,13 +72,20 @@ internal sealed class TriggerTracker
             }
             return;
         }
+        _pass++;
         FindRenewed();
         LookAgain();
         Reorder();
         for (var i = 0; i < _renewed.Count; i++)
         {
-            Own(_renewed[i]);
-            AddAll(_after, _renewed[i].contacts.owned);
+            var c = _renewed[i];
+            if (Own(c) && c.contacts.orderedIn != _pass)
+            {
+                // Heard, so its pairs must come in the broad phase's order.
+                Query(c);
+                Own(c);
+            }
+            AddAll(_after, c.contacts.owned);
         }
 
         // Ended pairs in the order of the step before, new ones in this step's order, then every lasting one.
@@ -143,16 +152,17 @@ internal sealed class TriggerTracker
             contacts.changed = false;
             if (Probes(c) || contacts.partners.Count > 0 || contacts.owned.Count > 0)
             {
-                Renew(c);
+                Renew(c, c);
             }
             for (var j = 0; j < contacts.listedBy.Count; j++)
             {
-                Renew(contacts.listedBy[j]);
+                Renew(contacts.listedBy[j], c);
             }
             if (c.physics is null || !c.hittable)
             {
                 continue;
             }
+            _cause = c;
             for (var f = 0; f < c.fixtures.Count; f++)
             {
                 var fixture = c.fixtures[f];
@@ -163,6 +173,7 @@ internal sealed class TriggerTracker
                 }
             }
         }
+        _cause = null!;
         _changed.Clear();
     }
 
@@ -171,21 +182,33 @@ internal sealed class TriggerTracker
         var fixture = BroadPhase.GetProxy(proxy).Fixture;
         if (fixture.IsSensor)
         {
-            Renew((Collider2D)fixture.Tag);
+            Renew((Collider2D)fixture.Tag, _cause);
         }
         return true;
     }
 
-    private void Renew(Collider2D c)
+    private void Renew(Collider2D c, Collider2D cause)
     {
-        if (!c.contacts.renewed)
+        var contacts = c.contacts;
+        if (!contacts.renewed)
         {
-            c.contacts.renewed = true;
+            contacts.renewed = true;
             _renewed.Add(c);
+        }
+        if (cause == c)
+        {
+            contacts.moved = true;
+        }
+        else
+        {
+            contacts.causes.Add(cause);
         }
     }
 
-    /// <summary>Every renewed trigger drops what it found and, while it still is one, queries its box again.</summary>
+    /// <summary>
+    /// Every renewed trigger works out its partners again: one that moved or changed queries its box afresh, one that
+    /// did not tests only the changed colliders by it, and one that is no trigger any more drops them all.
+    /// </summary>
     private void LookAgain()
     {
         for (var i = 0; i < _renewed.Count; i++)
@@ -195,21 +218,68 @@ internal sealed class TriggerTracker
             (contacts.owned, contacts.ownedBefore) = (contacts.ownedBefore, contacts.owned);
             contacts.owned.Clear();
             AddAll(_before, contacts.ownedBefore);
-            for (var j = 0; j < contacts.partners.Count; j++)
+            if (!Probes(c))
             {
-                contacts.partners[j].contacts.listedBy.Remove(c);
+                DropPartners(c);
             }
-            contacts.partners.Clear();
-            contacts.proxies.Clear();
-            if (Probes(c))
+            else if (contacts.moved)
             {
-                _probe = c;
-                _query++;
-                var box = _physics.BoxOf(c);
-                BroadPhase.Query(_collect, ref box);
+                Query(c);
+            }
+            else
+            {
+                TestCauses(c);
             }
         }
+    }
+
+    private static void DropPartners(Collider2D c)
+    {
+        var contacts = c.contacts;
+        for (var i = 0; i < contacts.partners.Count; i++)
+        {
+            contacts.partners[i].contacts.listedBy.Remove(c);
+        }
+        contacts.partners.Clear();
+        contacts.proxies.Clear();
+    }
+
+    /// <summary>The partners as the trigger's box finds them in the broad phase now, in its order.</summary>
+    private void Query(Collider2D c)
+    {
+        DropPartners(c);
+        _probe = c;
+        _query++;
+        var box = _physics.BoxOf(c);
+        BroadPhase.Query(_collect, ref box);
         _probe = null!;
+        c.contacts.orderedIn = _pass;
+    }
+
+    /// <summary>The trigger's partners but the changed colliders by it, which join them again if they still overlap, at the end.</summary>
+    private static void TestCauses(Collider2D c)
+    {
+        var contacts = c.contacts;
+        for (var i = 0; i < contacts.causes.Count; i++)
+        {
+            var cause = contacts.causes[i];
+            if (contacts.partners.Remove(cause))
+            {
+                cause.contacts.listedBy.Remove(c);
+            }
+        }
+        for (var i = 0; i < contacts.causes.Count; i++)
+        {
+            var cause = contacts.causes[i];
+            if (cause.physics is not null && cause.hittable && cause.fixtures.Count > 0 && cause.gameObject != c.gameObject
+                && !contacts.partners.Contains(cause) && PhysicsWorld2D.Overlaps(c, cause))
+            {
+                contacts.partners.Add(cause);
+                cause.contacts.listedBy.Add(c);
+            }
+        }
+        // Their places in the broad phase's order are not known: the trigger queries again when someone hears it.
+        contacts.proxies.Clear();
     }
 
     private bool Collect(int proxy)
@@ -257,6 +327,7 @@ internal sealed class TriggerTracker
                 _order.Walk(BroadPhase);
                 _walked = true;
             }
+            contacts.orderedIn = _pass;
             if (InRankOrder(contacts.proxies))
             {
                 continue;
@@ -291,9 +362,9 @@ internal sealed class TriggerTracker
 
     /// <summary>
     /// The trigger's pairs: each partner, but a trigger that joined earlier and found it reports their pair; and of
-    /// those, the ones whose stay someone hears.
+    /// those, the ones whose stay someone hears. Whether anyone hears any message of them.
     /// </summary>
-    private static void Own(Collider2D c)
+    private static bool Own(Collider2D c)
     {
         var contacts = c.contacts;
         contacts.owned.Clear();
@@ -301,8 +372,9 @@ internal sealed class TriggerTracker
         contacts.ordered = 0;
         if (!Probes(c))
         {
-            return;
+            return false;
         }
+        var heardAny = false;
         for (var i = 0; i < contacts.partners.Count; i++)
         {
             var partner = contacts.partners[i];
@@ -312,6 +384,10 @@ internal sealed class TriggerTracker
             }
             var pair = new ColliderPair(c, partner);
             contacts.owned.Add(pair);
+            if (!MayHear(pair.A) && !MayHear(pair.B))
+            {
+                continue;
+            }
             var toA = Hears(pair.A, pair.B, StayMessage);
             var toB = Hears(pair.B, pair.A, StayMessage);
             if (toA || toB)
@@ -321,11 +397,32 @@ internal sealed class TriggerTracker
             if (toA || toB || Hears(pair.A, pair.B, ExitMessage) || Hears(pair.B, pair.A, ExitMessage))
             {
                 contacts.ordered++;
+                heardAny = true;
             }
+            heardAny |= Hears(pair.A, pair.B, EnterMessage) || Hears(pair.B, pair.A, EnterMessage);
         }
+        return heardAny;
     }
 
-    private static bool Hears(Collider2D to, Collider2D other, string message) => MessageDispatcher.Answers(to.gameObject, message, other.GetType());
+    private static bool Hears(Collider2D to, Collider2D other, string message) =>
+        MayHear(to) && MessageDispatcher.Answers(to.gameObject, message, other.GetType());
+
+    /// <summary>
+    /// Whether some component of the collider's object takes a trigger message from some collider (a receiver of any
+    /// collider takes none too): most objects take none, and then nothing is looked up for each of their pairs.
+    /// </summary>
+    private static bool MayHear(Collider2D c)
+    {
+        var go = c.gameObject;
+        var contacts = c.contacts;
+        if (contacts.hearingChecked != go.componentsVersion)
+        {
+            contacts.hearingChecked = go.componentsVersion;
+            contacts.mayHear = MessageDispatcher.Answers(go, EnterMessage, null) || MessageDispatcher.Answers(go, StayMessage, null)
+                || MessageDispatcher.Answers(go, ExitMessage, null);
+        }
+        return contacts.mayHear;
+    }
 
     /// <summary>The triggers with pairs heard lasting or ending, in the order they joined: the ones kept, with the renewed ones (sorted) merged in.</summary>
     private void MergeHearers()
@@ -365,8 +462,11 @@ internal sealed class TriggerTracker
     {
         for (var i = 0; i < _renewed.Count; i++)
         {
-            _renewed[i].contacts.renewed = false;
-            _renewed[i].contacts.ownedBefore.Clear();
+            var contacts = _renewed[i].contacts;
+            contacts.renewed = false;
+            contacts.moved = false;
+            contacts.ownedBefore.Clear();
+            contacts.causes.Clear();
         }
         _renewed.Clear();
         _before.Clear();
