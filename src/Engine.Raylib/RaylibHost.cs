@@ -84,18 +84,21 @@ public sealed class RaylibHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         SetConfigFlags(flags);
+        // The font is found and rasterised while the window opens; only its upload waits for the window.
+        var fonts = FontSet.Begin();
         InitWindow(Screen.DesignWidth, Screen.DesignHeight, options.Title);
         Display.ReleaseCheckConnection();
         var world = _world = makeWorld();
         if (!IsWindowReady())
         {
+            fonts.Abandon();
             throw new InvalidOperationException("The window could not be opened (is the display reachable?).");
         }
         // Escape means "back" in the game, not "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
         _rawButtons = RawButtonEvents.Open();
-        _fonts = FontSet.Load();
+        _fonts = fonts.Finish();
         Renderer = new DrawListRenderer(_fonts);
         Audio = new AudioOutput();
         _openAudio = options.Audio;
