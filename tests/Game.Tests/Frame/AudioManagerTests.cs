@@ -154,6 +154,23 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void AnEffectStartedRightAfterStoppingAllPlaysOn()
+    {
+        _audio.PlaySoundEffect(Clip("put away", 0.1f), 1f, 0f);
+        _audio.PlaySoundEffect(Clip("put away too", 0.1f), 1f, 0f);
+        _game.Run(0.15f);
+        _audio.PlaySoundEffect(Clip("stopped", 1f), 1f, 0f);
+
+        _audio.StopAll(false);
+        _audio.PlaySoundEffect(Clip("after", 1f), 1f, 0f);
+        _game.Step();
+
+        var after = Assert.Single(Children());
+        Assert.Equal("after", after.name);
+        Assert.True(after.GetComponent<AudioSource>()!.isPlaying);
+    }
+
+    [Fact]
     public void AMusicChannelIsAChildNamedAfterItsGuid()
     {
         var guid = _audio.PlayMusic(Music, 0.4f, true)!;

@@ -234,6 +234,9 @@ public sealed class AudioManager : Component
         }
         m_musicAudio.Clear();
         m_musicPathAudio.Clear();
+        // Every child goes at the end of the frame: none of them may play the next effect.
+        m_effects.Clear();
+        m_spareEffects.Clear();
         for (var i = 0; i < transform.childCount; i++)
         {
             Destroy(transform.GetChild(i).gameObject);
