@@ -28,6 +28,9 @@ internal sealed class TriggerContacts
     /// <summary>The pairs it reported at the step before, while this step works out its new ones.</summary>
     public List<ColliderPair> ownedBefore = new();
 
+    /// <summary>Its proxy among the trigger boxes while it is a trigger; -1 when it is not.</summary>
+    public int boxProxy = -1;
+
     /// <summary>The collider's serial when it last reported its pairs: a collider enabled again has a new one.</summary>
     public long ownerSerial;
 

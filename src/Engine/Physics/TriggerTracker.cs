@@ -25,6 +25,7 @@ internal sealed class TriggerTracker
 
     private readonly PhysicsWorld2D _physics;
     private readonly ProxyOrder _order = new();
+    private readonly TriggerBoxes _boxes = new();
     private readonly List<Collider2D> _changed = new();
     private readonly List<Collider2D> _renewed = new();
     private readonly HashSet<ColliderPair> _before = new();
@@ -141,10 +142,22 @@ internal sealed class TriggerTracker
 
     /// <summary>
     /// The triggers whose pairs may have changed: each changed collider that is or was a trigger, the triggers that
-    /// listed it, and those whose shapes come near where it is now.
+    /// listed it, and those whose boxes come near where it is now.
     /// </summary>
     private void FindRenewed()
     {
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            var c = _changed[i];
+            if (Probes(c))
+            {
+                _boxes.Place(c, _physics.BoxOf(c));
+            }
+            else
+            {
+                _boxes.Remove(c);
+            }
+        }
         for (var i = 0; i < _changed.Count; i++)
         {
             var c = _changed[i];
@@ -169,7 +182,7 @@ internal sealed class TriggerTracker
                 for (var k = 0; k < fixture.ProxyCount; k++)
                 {
                     BroadPhase.GetFatAABB(fixture.Proxies[k].ProxyId, out var fat);
-                    BroadPhase.Query(_renewTrigger, ref fat);
+                    _boxes.Query(_renewTrigger, ref fat);
                 }
             }
         }
@@ -179,11 +192,7 @@ internal sealed class TriggerTracker
 
     private bool RenewTrigger(int proxy)
     {
-        var fixture = BroadPhase.GetProxy(proxy).Fixture;
-        if (fixture.IsSensor)
-        {
-            Renew((Collider2D)fixture.Tag, _cause);
-        }
+        Renew(_boxes.TriggerOf(proxy), _cause);
         return true;
     }
 
