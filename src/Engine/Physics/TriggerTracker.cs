@@ -247,7 +247,7 @@ internal sealed class TriggerTracker
         var contacts = c.contacts;
         for (var i = 0; i < contacts.partners.Count; i++)
         {
-            contacts.partners[i].contacts.listedBy.Remove(c);
+            RemoveSame(contacts.partners[i].contacts.listedBy, c);
         }
         contacts.partners.Clear();
         contacts.proxies.Clear();
@@ -272,16 +272,16 @@ internal sealed class TriggerTracker
         for (var i = 0; i < contacts.causes.Count; i++)
         {
             var cause = contacts.causes[i];
-            if (contacts.partners.Remove(cause))
+            if (RemoveSame(contacts.partners, cause))
             {
-                cause.contacts.listedBy.Remove(c);
+                RemoveSame(cause.contacts.listedBy, c);
             }
         }
         for (var i = 0; i < contacts.causes.Count; i++)
         {
             var cause = contacts.causes[i];
             if (cause.physics is not null && cause.hittable && cause.fixtures.Count > 0 && cause.gameObject != c.gameObject
-                && !contacts.partners.Contains(cause) && PhysicsWorld2D.Overlaps(c, cause))
+                && IndexOfSame(contacts.partners, cause) < 0 && PhysicsWorld2D.Overlaps(c, cause))
             {
                 contacts.partners.Add(cause);
                 cause.contacts.listedBy.Add(c);
@@ -387,7 +387,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < contacts.partners.Count; i++)
         {
             var partner = contacts.partners[i];
-            if (partner.serial < c.serial && Probes(partner) && partner.contacts.partners.Contains(c))
+            if (partner.serial < c.serial && Probes(partner) && IndexOfSame(partner.contacts.partners, c) >= 0)
             {
                 continue;
             }
@@ -480,6 +480,29 @@ internal sealed class TriggerTracker
         _renewed.Clear();
         _before.Clear();
         _after.Clear();
+    }
+
+    // By reference: a list's own search calls each collider's Equals, reading every one of them from memory.
+    private static int IndexOfSame(List<Collider2D> list, Collider2D c)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], c))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool RemoveSame(List<Collider2D> list, Collider2D c)
+    {
+        var at = IndexOfSame(list, c);
+        if (at >= 0)
+        {
+            list.RemoveAt(at);
+        }
+        return at >= 0;
     }
 
     // A loop, not UnionWith, which would box the list's enumerator.
