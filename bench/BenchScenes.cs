@@ -71,9 +71,10 @@ public static class BenchScenes
 
     /// <summary>
     /// Colliders of every shape in rows of sqrt(2 x count), every tenth a trigger, at five depths, centred on the
-    /// origin: more colliders cover more ground at the same density.
+    /// origin: more colliders cover more ground at the same density. Listening, every object has a receiver of its
+    /// trigger messages.
     /// </summary>
-    public static void ColliderField(int count, List<Transform>? placed = null)
+    public static void ColliderField(int count, List<Transform>? placed = null, bool listening = false)
     {
         var columns = (int)MathF.Round(MathF.Sqrt(2f * count));
         var rows = (count + columns - 1) / columns;
@@ -90,6 +91,10 @@ public static class BenchScenes
                 _ => go.AddComponent<EdgeCollider2D>(),
             };
             c.isTrigger = i % 10 == 0;
+            if (listening)
+            {
+                go.AddComponent<TriggerCounter>();
+            }
             placed?.Add(go.transform);
         }
     }
@@ -122,6 +127,18 @@ public static class BenchScenes
                     .SetLoops(-1);
             }
         }
+    }
+
+    /// <summary>Counts the trigger messages its object hears.</summary>
+    private sealed class TriggerCounter : Component
+    {
+        private int _heard;
+
+        private void OnTriggerEnter2D(Collider2D other) => _heard++;
+
+        private void OnTriggerStay2D(Collider2D other) => _heard++;
+
+        private void OnTriggerExit2D(Collider2D other) => _heard++;
     }
 
     /// <summary>Moves and turns its object a little every frame.</summary>

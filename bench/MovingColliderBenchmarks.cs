@@ -18,11 +18,14 @@ public abstract class MovingColliderBenchmarks
     [Params(200, 2000, 20000)]
     public int Colliders { get; set; }
 
+    /// <summary>Whether the objects have receivers of their trigger messages: a pair nobody hears costs nothing while it lasts.</summary>
+    protected virtual bool Listening => false;
+
     [GlobalSetup]
     public void SetUp()
     {
         _host = new HeadlessHost(frameSeconds: TimeState.FixedDeltaTime);
-        BenchScenes.ColliderField(Colliders, _colliders);
+        BenchScenes.ColliderField(Colliders, _colliders, Listening);
         _homes = new Vector3[_colliders.Count];
         for (var i = 0; i < _homes.Length; i++)
         {
@@ -47,4 +50,7 @@ public abstract class MovingColliderBenchmarks
         }
         _host.Step();
     }
+
+    /// <summary>One frame of one fixed step in which nothing moved.</summary>
+    protected void StillFrame() => _host.Step();
 }

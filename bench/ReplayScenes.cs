@@ -33,7 +33,33 @@ public static class ReplayScenes
         ["level3"] = Level3InPlay,
         ["level4"] = Level4InPlay,
         ["level5"] = Level5InPlay,
+        ["home"] = HomeInPlay,
+        ["map"] = MapInPlay,
     };
+
+    /// <summary>The home page once its intro is over: the character standing by, the Play button breathing, the telephone ringing.</summary>
+    private static Action HomeInPlay(SceneFrame frame)
+    {
+        frame.World.Scenes.LoadSceneNow(HomePageScene.Name);
+        var home = EngineObject.FindObjectOfType<HomePageManager>()!;
+        frame.Finger.Until("Play to come", () => home.btnPlay.GetComponent<Button>()!.enabled && home.btnPlay.transform.localScale.X >= 1f, 15f);
+        frame.Finger.Run(SettleSeconds);
+        return () => Hold(OnPage(frame, HomePageScene.Name), "the home page");
+    }
+
+    /// <summary>The map with its first place open, the marker standing on it.</summary>
+    private static Action MapInPlay(SceneFrame frame)
+    {
+        frame.World.Scenes.LoadSceneNow(MapPageScene.Name);
+        var first = GameObject.Find("RoadLvs")!.transform.GetChild(0);
+        frame.Finger.Until("the first place", () => first.localScale.X >= 1f && first.GetComponent<Collider2D>()!.enabled, 15f);
+        frame.Finger.Run(SettleSeconds);
+        return () => Hold(OnPage(frame, MapPageScene.Name), "the map");
+    }
+
+    /// <summary>The page is up, with no transition screen or popup over it.</summary>
+    private static bool OnPage(SceneFrame frame, string scene) =>
+        frame.World.Scenes.activeScene.name == scene && !Loading.current.Alive() && PointerScript.Unblocked();
 
     /// <summary>Level 1 with its tool bar in, the torch carried round and round over the middle of the room.</summary>
     private static Action Level1InPlay(SceneFrame frame)

@@ -13,6 +13,8 @@ namespace Tessaloom.Bench;
 /// </summary>
 public sealed class SceneFrame : IDisposable
 {
+    private const int FrameRate = 60;
+
     private readonly string _data = Path.Combine(Path.GetTempPath(), "tessaloom-bench-" + Guid.NewGuid().ToString("N"));
     private readonly World _world;
     private readonly RaylibHost _host;
@@ -23,8 +25,18 @@ public sealed class SceneFrame : IDisposable
     public SceneFrame(ReplayScenes.Prepare prepare)
     {
         _world = new World(new WorldOptions { DataPath = _data, LogToConsole = false, LogToFile = false });
-        _world.Application.targetFrameRate = 60;
-        _host = new RaylibHost(_world, new RaylibHostOptions { Title = "Tessaloom bench", Audio = false, Pointer = _pointer, Keys = _keys });
+        _world.Application.targetFrameRate = FrameRate;
+        // The scene follows a clock of whole frames at the pace of the real one: on a busy machine a slow frame would
+        // otherwise move the game on further than the finger, and the scene leave its state.
+        _host = new RaylibHost(_world, new RaylibHostOptions
+        {
+            Title = "Tessaloom bench",
+            Audio = false,
+            Pointer = _pointer,
+            Keys = _keys,
+            SimulatedFrameSeconds = 1f / FrameRate,
+            SimulatedFramesKeepPace = true,
+        });
         GameContent.Register(_world);
         Finger = new PointerScript(_world, Step, Aim);
         _keepGoing = prepare(this);

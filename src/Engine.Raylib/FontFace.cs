@@ -43,35 +43,14 @@ public sealed class FontFace : IDisposable
     public bool FakeBold { get; }
 
     /// <summary>Loads a TrueType/OpenType file at <paramref name="baseSize"/> with the given code points; null on failure.</summary>
-    public static unsafe FontFace? Load(string path, int baseSize, int[] codepoints)
+    public static FontFace? Load(string path, int baseSize, int[] codepoints)
     {
-        byte[] data;
-        try
-        {
-            // A pipe named like a font would hold the start until something writes to it.
-            data = PosixSystemFiles.Instance.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Font '{LogText.Escape(path)}' cannot be read: {LogText.Escape(e.Message)}");
-            return null;
-        }
-        // The native loader trusts the file: a damaged one would crash or hang it.
-        if (!FontFileCheck.TryCheck(data, codepoints, baseSize, out var metrics, out var problem))
-        {
-            Debug.LogWarning($"Font '{LogText.Escape(path)}' is skipped: {problem}.");
-            return null;
-        }
-        var extension = Path.GetExtension(path).ToLowerInvariant();
-        var font = Raylib_cs.Raylib.LoadFontFromMemory(extension, data, baseSize, codepoints, codepoints.Length);
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-        {
-            Debug.LogWarning($"Font '{LogText.Escape(path)}' could not be loaded.");
-            return null;
-        }
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, metrics.HeightPerEm, metrics.LineHeightPerEm, 0f, false, true);
+        using var rasterised = RasterisedFont.Rasterise(path, baseSize, codepoints);
+        return rasterised?.Upload(path);
     }
+
+    /// <summary>A face of a font loaded from a file with these metrics; disposing it unloads the font.</summary>
+    internal static FontFace FromLoaded(Font font, FontMetrics metrics) => new(font, metrics.HeightPerEm, metrics.LineHeightPerEm, 0f, false, true);
 
     /// <summary>The native library's own bitmap font: its size is its line height, spaced as it spaces itself.</summary>
     public static FontFace Builtin() => new(Raylib_cs.Raylib.GetFontDefault(), 1f, 1f, 0.1f, false, false);

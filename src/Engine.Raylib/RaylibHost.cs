@@ -26,6 +26,12 @@ public sealed class RaylibHostOptions
     /// as long as their frames take to draw.
     /// </summary>
     public float? SimulatedFrameSeconds { get; init; }
+
+    /// <summary>
+    /// With a simulated clock, frames still wait for the game's frame rate: for measuring a scene at its real pace
+    /// while what it does follows the simulated clock, however busy the machine.
+    /// </summary>
+    public bool SimulatedFramesKeepPace { get; init; }
 }
 
 /// <summary>
@@ -45,6 +51,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontSet _fonts;
     private readonly ScriptedPointer? _pointer;
     private readonly float? _simulatedFrameSeconds;
+    private readonly bool _simulatedFramesKeepPace;
     private readonly ScriptedKeys? _keys;
     private readonly PrimaryButton _primary = new();
     private readonly RawButtonEvents? _rawButtons;
@@ -77,6 +84,7 @@ public sealed class RaylibHost : IDisposable
         }
         _pointer = options.Pointer;
         _simulatedFrameSeconds = options.SimulatedFrameSeconds;
+        _simulatedFramesKeepPace = options.SimulatedFramesKeepPace;
         _keys = options.Keys;
         SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
@@ -85,18 +93,21 @@ public sealed class RaylibHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         SetConfigFlags(flags);
+        // The font is found and rasterised while the window opens; only its upload waits for the window.
+        var fonts = FontSet.Begin();
         InitWindow(Screen.DesignWidth, Screen.DesignHeight, options.Title);
         Display.ReleaseCheckConnection();
         var world = _world = makeWorld();
         if (!IsWindowReady())
         {
+            fonts.Abandon();
             throw new InvalidOperationException("The window could not be opened (is the display reachable?).");
         }
         // Escape means "back" in the game, not "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
         _rawButtons = RawButtonEvents.Open();
-        _fonts = FontSet.Load();
+        _fonts = fonts.Finish();
         Renderer = new DrawListRenderer(_fonts);
         Audio = new AudioOutput();
         _openAudio = options.Audio;
@@ -222,8 +233,8 @@ public sealed class RaylibHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        // On a simulated clock no frame waits (a rate of 0 waits for none).
-        var rate = _simulatedFrameSeconds is null ? _world.Application.targetFrameRate : 0;
+        // On a simulated clock no frame waits (a rate of 0 waits for none), unless asked to keep the pace.
+        var rate = _simulatedFrameSeconds is null || _simulatedFramesKeepPace ? _world.Application.targetFrameRate : 0;
         if (rate != _frameRate)
         {
             _frameRate = rate;

@@ -8,31 +8,50 @@ namespace Tessaloom;
 
 /// <summary>
 /// Beside opening the window, most of the wait for the first frame is the JIT compiling code that runs once.
-/// A background thread gets that code compiled while the window opens: it starts the game on a throwaway
-/// headless world of its own (data in a temporary folder, no log) and prepares the window side, whose code
-/// cannot run before the window is there.
+/// Two background threads get that code compiled while the window opens: one starts the game on a throwaway
+/// headless world of its own (data in a temporary folder, no log), the other prepares the window side, whose code
+/// cannot run before the window is there. Side by side they are done before the window is.
 /// </summary>
 public static class StartUpWarmUp
 {
     private const int Frames = 2;
 
-    public static void Begin() => new Thread(RunQuietly) { IsBackground = true, Name = "Start-up warm-up" }.Start();
+    public static void Begin()
+    {
+        Start(RunGame, "Start-up warm-up");
+        Start(PrepareWindowSide, "Start-up window-side warm-up");
+    }
 
     /// <summary>The warm-up itself, on the calling thread; a fault is thrown to the caller.</summary>
     public static void Run()
     {
+        PrepareWindowSide();
+        RunGame();
+    }
+
+    private static void RunGame()
+    {
         using var host = new HeadlessHost();
-        Prepare(typeof(RaylibHost).Assembly);
         GameContent.Register(host.World);
         host.LoadScene(GameContent.FirstScene);
         host.Step(Frames);
     }
 
-    private static void RunQuietly()
+    private static void PrepareWindowSide()
+    {
+        // The game's first log line would otherwise pay for the terminal's writer and the local time zone.
+        _ = Console.Error;
+        _ = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff}";
+        Prepare(typeof(RaylibHost).Assembly);
+    }
+
+    private static void Start(Action warmUp, string name) => new Thread(() => Quietly(warmUp)) { IsBackground = true, Name = name }.Start();
+
+    private static void Quietly(Action warmUp)
     {
         try
         {
-            Run();
+            warmUp();
         }
         catch (Exception)
         {

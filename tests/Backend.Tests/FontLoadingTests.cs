@@ -58,6 +58,46 @@ public sealed class FontLoadingTests(SharedWindow window) : IDisposable
     }
 
     [SkippableFact]
+    public unsafe void AFontRasterisedAwayFromTheWindowAndUploadedAfterIsTheNativeLoadersFont()
+    {
+        var font = DamagedFonts.RealFont();
+        var path = Write(font);
+        window.Run(_ =>
+        {
+            var native = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", font, FontSet.BaseSize, Codepoints, Codepoints.Length);
+            using var face = FontFace.Load(path, FontSet.BaseSize, Codepoints)!;
+            var ours = face.Font;
+            try
+            {
+                Assert.Equal((native.BaseSize, native.GlyphCount, native.GlyphPadding), (ours.BaseSize, ours.GlyphCount, ours.GlyphPadding));
+                for (var i = 0; i < native.GlyphCount; i++)
+                {
+                    Assert.Equal(native.Recs[i], ours.Recs[i]);
+                    var (a, b) = (native.Glyphs[i], ours.Glyphs[i]);
+                    Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+                }
+                var nativeAtlas = Raylib_cs.Raylib.LoadImageFromTexture(native.Texture);
+                var ourAtlas = Raylib_cs.Raylib.LoadImageFromTexture(ours.Texture);
+                try
+                {
+                    Assert.Equal((nativeAtlas.Width, nativeAtlas.Height, nativeAtlas.Format), (ourAtlas.Width, ourAtlas.Height, ourAtlas.Format));
+                    var bytes = Raylib_cs.Raylib.GetPixelDataSize(ourAtlas.Width, ourAtlas.Height, ourAtlas.Format);
+                    Assert.True(new ReadOnlySpan<byte>(nativeAtlas.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(ourAtlas.Data, bytes)));
+                }
+                finally
+                {
+                    Raylib_cs.Raylib.UnloadImage(nativeAtlas);
+                    Raylib_cs.Raylib.UnloadImage(ourAtlas);
+                }
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadFont(native);
+            }
+        });
+    }
+
+    [SkippableFact]
     public void RandomDamageNeverCrashesHangsOrThrowsOutOfTheLoader()
     {
         var font = DamagedFonts.RealFont();

@@ -79,6 +79,12 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>Rises whenever a component comes or goes, so what was worked out from the components can tell it is stale.</summary>
+    internal int componentsVersion;
+
+    /// <summary>The components answering each message sent here, worked out once per message name.</summary>
+    internal MessageReceivers? messageReceivers;
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
@@ -106,7 +112,27 @@ public sealed class GameObject : EngineObject
         c.gameObject = this;
         c.world = world;
         _components.Add(c);
+        ComponentsChanged();
         world.Lifecycle.Register(c);
+    }
+
+    internal void Detach(Component c)
+    {
+        _components.Remove(c);
+        ComponentsChanged();
+    }
+
+    // Who hears this object's trigger messages may have changed with its components.
+    private void ComponentsChanged()
+    {
+        componentsVersion++;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Collider2D { physics: { } physics } collider)
+            {
+                physics.RoleChanged(collider);
+            }
+        }
     }
 
     public T? GetComponent<T>() where T : class

@@ -451,7 +451,7 @@ internal sealed class Lifecycle
             _world.Call(c, "OnDestroy", static x => x.OnDestroy());
         }
         c.IsDestroyed = true;
-        c.gameObject.ComponentList.Remove(c);
+        c.gameObject.Detach(c);
         _listsDirty = true;
     }
 }

@@ -46,6 +46,7 @@ public static class Time
     public static float deltaTime => State.inFixedTimeStep ? TimeState.FixedDeltaTime : State.deltaTime;
     public static float unscaledDeltaTime => State.unscaledDeltaTime;
     public static float time => State.time;
+    public static double timeAsDouble => State.timeAsDouble;
     public static float unscaledTime => State.unscaledTime;
     public static float realtimeSinceStartup => State.unscaledTime;
     public static float fixedDeltaTime => TimeState.FixedDeltaTime;

@@ -93,6 +93,15 @@ public static class Debug
 {
     private static readonly ConsoleLogSink Fallback = new();
 
+    [ThreadStatic]
+    private static KeptLines? _kept;
+
+    /// <summary>
+    /// Keeps what this thread logs while it has no world, instead of writing it to the terminal, until the returned
+    /// lines are disposed: for work started before its world exists, whose lines belong in that world's log.
+    /// </summary>
+    public static KeptLines KeepLines() => _kept = new KeptLines();
+
     public static void Log(object? message) => Write(LogLevel.Debug, message?.ToString() ?? "Null");
 
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
@@ -104,11 +113,44 @@ public static class Debug
     private static void Write(LogLevel level, string message)
     {
         var world = World.CurrentOrNull;
-        if (world is null)
+        if (world is not null)
+        {
+            world.Log(level, message);
+        }
+        else if (_kept is not null)
+        {
+            _kept.Add(level, message);
+        }
+        else
         {
             Fallback.Write(level, message);
-            return;
         }
-        world.Log(level, message);
+    }
+
+    /// <summary>Lines kept by <see cref="KeepLines"/>: disposed on the thread that kept them, written out on any other later.</summary>
+    public sealed class KeptLines : IDisposable
+    {
+        private readonly List<(LogLevel Level, string Message)> _lines = new();
+
+        internal void Add(LogLevel level, string message) => _lines.Add((level, message));
+
+        /// <summary>Stops keeping this thread's lines.</summary>
+        public void Dispose()
+        {
+            if (_kept == this)
+            {
+                _kept = null;
+            }
+        }
+
+        /// <summary>Writes the kept lines, in order, where the calling thread logs; once its keeping is over.</summary>
+        public void WriteOut()
+        {
+            foreach (var (level, message) in _lines)
+            {
+                Write(level, message);
+            }
+            _lines.Clear();
+        }
     }
 }

@@ -6,7 +6,8 @@ using System.Reflection;
 namespace Tessaloom.Engine;
 
 /// <summary>
-/// Messages by method name. Each (type, name, argument type) is resolved once into a compiled delegate;
+/// Messages by method name. Each (type, name, argument type) is resolved once into a compiled delegate, and each
+/// object keeps its components' delegates per name (<see cref="MessageReceivers"/>);
 /// the overload is chosen by the argument's type, and a missing receiver is no error. Messages reach the
 /// game's methods only: the engine's own components (an audio source's Pause) never answer one.
 /// </summary>
@@ -29,8 +30,14 @@ internal sealed class MessageDispatcher
             return;
         }
         var comps = go.ComponentList;
-        var count = comps.Count;
         var argType = value?.GetType();
+        var receivers = ReceiversOf(go, methodName, argType);
+        var version = receivers.Version;
+        if (!receivers.Any)
+        {
+            return;
+        }
+        var count = comps.Count;
         for (var i = 0; i < count && i < comps.Count; i++)
         {
             var c = comps[i];
@@ -38,12 +45,42 @@ internal sealed class MessageDispatcher
             {
                 continue;
             }
-            var call = Resolve(c.GetType(), methodName, argType, gameOnly: true);
+            // A receiver that adds or removes a component makes the kept calls stale for the rest of this send.
+            var call = go.componentsVersion == version ? receivers.Calls[i] : Resolve(c.GetType(), methodName, argType, gameOnly: true);
             if (call is not null)
             {
                 _world.Call(c, methodName, call, value);
             }
         }
+    }
+
+    /// <summary>Whether some component of the object takes the message with an argument of that type.</summary>
+    public static bool Answers(GameObject go, string methodName, Type? argType) => ReceiversOf(go, methodName, argType).Any;
+
+    private static MessageReceivers.Entry ReceiversOf(GameObject go, string methodName, Type? argType)
+    {
+        var receivers = (go.messageReceivers ??= new MessageReceivers()).For(methodName, argType);
+        if (receivers.Version != go.componentsVersion)
+        {
+            Refresh(receivers, go.ComponentList, go.componentsVersion);
+        }
+        return receivers;
+    }
+
+    private static void Refresh(MessageReceivers.Entry receivers, List<Component> comps, int version)
+    {
+        if (receivers.Calls.Length != comps.Count)
+        {
+            receivers.Calls = new Action<Component, object?>?[comps.Count];
+        }
+        receivers.Any = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var call = Resolve(comps[i].GetType(), receivers.Name, receivers.ArgType, gameOnly: true);
+            receivers.Calls[i] = call;
+            receivers.Any |= call is not null;
+        }
+        receivers.Version = version;
     }
 
     public Action<Component, object?>? ResolveParameterless(Type type, string methodName) => Resolve(type, methodName, null, gameOnly: false);

@@ -27,6 +27,7 @@ public abstract class Collider2D : Component
     internal bool shapeDirty = true;
     internal Vector2 builtScale;
     internal ColliderPose pose;
+    internal readonly TriggerContacts contacts = new();
 
     protected Collider2D() => follower = new PhysicsFollower(this);
 
@@ -36,11 +37,16 @@ public abstract class Collider2D : Component
         get => _isTrigger;
         set
         {
+            if (_isTrigger == value)
+            {
+                return;
+            }
             _isTrigger = value;
             for (var i = 0; i < fixtures.Count; i++)
             {
                 fixtures[i].IsSensor = value;
             }
+            physics?.RoleChanged(this);
         }
     }
 

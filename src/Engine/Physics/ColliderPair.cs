@@ -22,15 +22,15 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
 
     public override int GetHashCode() => HashCode.Combine(_first, _second);
 
-    /// <summary>Tells both objects, each with the other collider.</summary>
-    public void Send(string message)
+    /// <summary>Tells both objects (or the sides asked), each with the other collider.</summary>
+    public void Send(string message, bool toA = true, bool toB = true)
     {
         // The partner may be gone already: the receiver still hears that the contact ended.
-        if (A.gameObject.Alive())
+        if (toA && A.gameObject.Alive())
         {
             A.gameObject.SendMessage(message, B);
         }
-        if (B.gameObject.Alive())
+        if (toB && B.gameObject.Alive())
         {
             B.gameObject.SendMessage(message, A);
         }

@@ -12,8 +12,8 @@ namespace Tessaloom.Engine;
 /// colliders that moved or changed are brought up to date before the next query or fixed step, so it does not matter
 /// who moved an object (a tween, a drag, a parent), and a query costs what it finds, not how many colliders there
 /// are. A collider beside a <see cref="Rigidbody2D"/> puts its shapes on that body instead, which the simulation
-/// moves. Each fixed step brings the bodies to their transforms, aims the drag joints, advances the simulation,
-/// writes the moving bodies back to their transforms, then reports triggers and collisions.
+/// moves. Each fixed step brings the bodies to their transforms, aims the drag joints, advances the simulation (when
+/// a body can move), writes the moving bodies back to their transforms, then reports triggers and collisions.
 /// </summary>
 public sealed class PhysicsWorld2D
 {
@@ -52,7 +52,10 @@ public sealed class PhysicsWorld2D
 
     internal PhysicsQueries Queries { get; }
 
+    /// <summary>The registered colliders, in the order they joined (their serials rise).</summary>
     internal List<Collider2D> Colliders => _colliders;
+
+    internal List<Rigidbody2D> Bodies => _bodies;
 
     internal void Register(Collider2D c)
     {
@@ -78,6 +81,7 @@ public sealed class PhysicsWorld2D
         c.hittable = true;
         c.pose = default;
         _colliders.Add(c);
+        _triggers.Changed(c);
         Sync(c);
     }
 
@@ -88,6 +92,7 @@ public sealed class PhysicsWorld2D
             return;
         }
         _colliders.Remove(c);
+        _triggers.Changed(c);
         c.transform.physicsFollowers--;
         _changes.Left(c.follower);
         if (c.rigidbody is { } rb)
@@ -187,6 +192,9 @@ public sealed class PhysicsWorld2D
 
     /// <summary>A collider's shape changed: it is rebuilt before the next query or step.</summary>
     internal void ShapeChanged(Collider2D c) => _changes.Changed(c.follower);
+
+    /// <summary>A collider became a trigger or stopped being one.</summary>
+    internal void RoleChanged(Collider2D c) => _triggers.Changed(c);
 
     /// <summary>A canvas came or went, which changes how the objects under it map into physics space.</summary>
     internal void CanvasesChanged() => _changes.ChangedEverywhere();
@@ -299,6 +307,7 @@ public sealed class PhysicsWorld2D
             {
                 body.Enabled = false;
                 c.hittable = false;
+                _triggers.Changed(c);
             }
             return;
         }
@@ -306,6 +315,7 @@ public sealed class PhysicsWorld2D
         if (c.shapeDirty || !SameScale(scale, c.builtScale))
         {
             Rebuild(c, scale);
+            _triggers.Changed(c);
         }
         var angle = MathF.Atan2(m.M12, m.M11);
         var position = new Vector2(m.M31, m.M32);
@@ -315,11 +325,13 @@ public sealed class PhysicsWorld2D
             body.SetTransform(ref at, angle);
             c.pose.position = position;
             c.pose.angle = angle;
+            _triggers.Changed(c);
         }
         if (!c.hittable)
         {
             body.Enabled = true;
             c.hittable = true;
+            _triggers.Changed(c);
         }
     }
 
@@ -422,16 +434,36 @@ public sealed class PhysicsWorld2D
         {
             _joints[i].Aim();
         }
-        var steps = SubSteps(TimeState.FixedDeltaTime);
         _collisions.BeginStep();
-        for (var i = 0; i < steps; i++)
+        if (Simulates())
         {
-            Aether.Step(TimeState.FixedDeltaTime / steps);
-            _collisions.Collect(_bodies);
+            var steps = SubSteps(TimeState.FixedDeltaTime);
+            for (var i = 0; i < steps; i++)
+            {
+                Aether.Step(TimeState.FixedDeltaTime / steps);
+                _collisions.Collect(_bodies);
+            }
+            WriteBack();
         }
-        WriteBack();
         _triggers.Step();
         _collisions.Send();
+    }
+
+    /// <summary>
+    /// Whether a body can move. Colliders on their own are still, and a simulation step of still bodies changes nothing
+    /// but walks every body; with thousands of colliders that walk would be most of the step.
+    /// </summary>
+    private bool Simulates()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i].body!;
+            if (body.Enabled && body.BodyType != BodyType.Static)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>

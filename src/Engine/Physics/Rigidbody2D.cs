@@ -37,6 +37,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>Where the body was last put or last wrote its transform; a transform elsewhere was moved from code.</summary>
     internal ColliderPose written;
 
+    /// <summary>Where the body was at the last trigger pass.</summary>
+    internal ColliderPose triggerPose;
+
     public Rigidbody2D() => follower = new PhysicsFollower(this);
 
     public RigidbodyType2D bodyType

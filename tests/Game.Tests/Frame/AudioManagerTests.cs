@@ -19,14 +19,16 @@ public class AudioManagerTests : IDisposable
 
     private static AudioClip Clip(string name, float seconds) => AudioClip.Create(name, new float[(int)(seconds * 1000)], 1, 1000);
 
+    /// <summary>The effects and channels playing or waiting to: not the ones gone, nor those put away to play again.</summary>
     private List<GameObject> Children()
     {
         var list = new List<GameObject>();
         for (var i = 0; i < _audio.transform.childCount; i++)
         {
-            if (_audio.transform.GetChild(i).gameObject.Alive())
+            var child = _audio.transform.GetChild(i).gameObject;
+            if (child.Alive() && child.activeSelf)
             {
-                list.Add(_audio.transform.GetChild(i).gameObject);
+                list.Add(child);
             }
         }
         return list;
@@ -125,6 +127,47 @@ public class AudioManagerTests : IDisposable
         _audio.StopSoundEffect("plainly");
 
         Assert.Equal(new[] { "plain" }, Children().ConvertAll(c => c.name));
+    }
+
+    [Fact]
+    public void AnEffectThatHasPlayedIsPlayedAgainByTheNextOneAndPauseAndResumeLeaveItAway()
+    {
+        _audio.PlaySoundEffect(Clip("first", 0.1f), 1f, 0f);
+        var played = Assert.Single(Children());
+        _game.Run(0.15f);
+        Assert.Empty(Children());
+
+        _audio.Pause();
+        _audio.Resume();
+        Assert.Empty(Children());
+        Camera.main!.transform.position = new Vector3(-3, 0, -10);
+        _audio.PlaySoundEffect(Clip("second", 0.5f), 0.4f, 0f);
+
+        var again = Assert.Single(Children());
+        Assert.Same(played, again);
+        Assert.Equal("second", again.name);
+        Assert.Equal(new Vector3(-3, 0, -10), again.transform.position);
+        var source = again.GetComponent<AudioSource>()!;
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.4f, source.volume);
+        Assert.Empty(_game.Warnings());
+    }
+
+    [Fact]
+    public void AnEffectStartedRightAfterStoppingAllPlaysOn()
+    {
+        _audio.PlaySoundEffect(Clip("put away", 0.1f), 1f, 0f);
+        _audio.PlaySoundEffect(Clip("put away too", 0.1f), 1f, 0f);
+        _game.Run(0.15f);
+        _audio.PlaySoundEffect(Clip("stopped", 1f), 1f, 0f);
+
+        _audio.StopAll(false);
+        _audio.PlaySoundEffect(Clip("after", 1f), 1f, 0f);
+        _game.Step();
+
+        var after = Assert.Single(Children());
+        Assert.Equal("after", after.name);
+        Assert.True(after.GetComponent<AudioSource>()!.isPlaying);
     }
 
     [Fact]

@@ -172,15 +172,26 @@ public class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void TheHomePageAllocatesNothingPerFrameBetweenRingsOnceItsIntroIsOver()
+    public void TheHomePageAllocatesNothingPerFrameOverWholeRingCyclesOnceItsIntroIsOver()
     {
         RunLaunch();
         _game.Run(10f);
         var page = EngineObject.FindObjectOfType<HomePageManager>()!;
+        var rings = 0;
+        var sinceRing = page._phoneSoundDeltaTime;
 
-        // Each window starts just after a ring and ends before the next, however many windows it takes.
+        // Each window holds two rings, and the ring sound before the first one ends during the window.
         Assert.Equal(0, Allocations.InWindow(
-            () => _game.Step(170),
-            () => Assert.True(_game.RunUntil(() => page._phoneSoundDeltaTime > page.phoneSoundInterval - 0.05f, 240))));
+            () =>
+            {
+                for (var frame = 0; frame < 2 * 180 + 30; frame++)
+                {
+                    _game.Step();
+                    rings += page._phoneSoundDeltaTime > sinceRing ? 1 : 0;
+                    sinceRing = page._phoneSoundDeltaTime;
+                }
+            },
+            () => Assert.True(_game.RunUntil(() => page._phoneSoundDeltaTime < 0.2f, 240))));
+        Assert.InRange(rings, 2, 6);
     }
 }

@@ -4,7 +4,10 @@ namespace Tessaloom.Game.Tests;
 public sealed class SoundLog
 {
     private readonly World _world;
-    private readonly HashSet<AudioSource> _seen = new();
+    // Where each source seen playing at the last scan was in its clip. The sound service plays one-shots again on the
+    // objects of earlier ones: a source away from a scan (put away) or back at its clip's start plays anew.
+    private Dictionary<AudioSource, float> _playing = new();
+    private Dictionary<AudioSource, float> _stillPlaying = new();
     private readonly List<AudioSource> _sources = new();
 
     public SoundLog(World world)
@@ -34,12 +37,19 @@ public sealed class SoundLog
         // Reuses one list, so a test can still check that its frames allocate nothing.
         _sources.Clear();
         manager.CollectInChildren(_sources, false);
+        _stillPlaying.Clear();
         foreach (var source in _sources)
         {
-            if (source.gameObject != manager && source.time > 0 && _seen.Add(source))
+            if (source.gameObject == manager || source.time <= 0)
+            {
+                continue;
+            }
+            if (!_playing.TryGetValue(source, out var before) || (!source.loop && source.time < before))
             {
                 Started.Add((source.gameObject.name, _world.TimeState.time - source.time));
             }
+            _stillPlaying[source] = source.time;
         }
+        (_playing, _stillPlaying) = (_stillPlaying, _playing);
     }
 }

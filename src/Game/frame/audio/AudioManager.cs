@@ -11,12 +11,23 @@ public sealed class AudioManager : Component
     private const float SilentVolume = 0.01f;
     private const string MusicPrefix = "Music_";
 
+    /// <summary>Played one-shots kept to play again; more than this at once are destroyed when they end.</summary>
+    private const int MostSpareEffects = 16;
+
+    /// <summary>An effect ends in the first frame at or past its end, as a timer of the scheduler would.</summary>
+    private const double EndEpsilon = 1e-6;
+
     private static readonly WorldSlot<AudioManager?> Slot = new();
 
     private readonly Dictionary<string, AudioSource> m_musicAudio = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioSource> m_musicPathAudio = new(StringComparer.Ordinal);
     private readonly List<string> m_removeGuids = new();
     private readonly List<AudioSource> m_sourceScratch = new();
+
+    // A one-shot that has played is put away, switched off, and played again by the next effect, so a sound that
+    // comes back and back (the home page's telephone) makes no new object each time.
+    private readonly List<(AudioSource Source, double Ends)> m_effects = new();
+    private readonly List<AudioSource> m_spareEffects = new();
     private AudioSource m_musicAS = null!;
 
     // Paused channels are not playing; without this the reaper would take them before Resume.
@@ -223,6 +234,9 @@ public sealed class AudioManager : Component
         }
         m_musicAudio.Clear();
         m_musicPathAudio.Clear();
+        // Every child goes at the end of the frame: none of them may play the next effect.
+        m_effects.Clear();
+        m_spareEffects.Clear();
         for (var i = 0; i < transform.childCount; i++)
         {
             Destroy(transform.GetChild(i).gameObject);
@@ -239,7 +253,7 @@ public sealed class AudioManager : Component
         m_paused = true;
         for (var i = 0; i < transform.childCount; i++)
         {
-            transform.GetChild(i).gameObject.GetComponent<AudioSource>()?.Pause();
+            PlayingSource(i)?.Pause();
         }
     }
 
@@ -248,8 +262,44 @@ public sealed class AudioManager : Component
         m_paused = false;
         for (var i = 0; i < transform.childCount; i++)
         {
-            transform.GetChild(i).gameObject.GetComponent<AudioSource>()?.Play();
+            PlayingSource(i)?.Play();
         }
+    }
+
+    /// <summary>The source of a child that plays or waits to, not one put away.</summary>
+    private AudioSource? PlayingSource(int child)
+    {
+        var go = transform.GetChild(child).gameObject;
+        return go.activeSelf ? go.GetComponent<AudioSource>() : null;
+    }
+
+    protected override void Update()
+    {
+        var now = Time.timeAsDouble;
+        for (var i = m_effects.Count - 1; i >= 0; i--)
+        {
+            var (source, ends) = m_effects[i];
+            if (!source.Alive())
+            {
+                m_effects.RemoveAt(i);
+            }
+            else if (now + EndEpsilon >= ends)
+            {
+                m_effects.RemoveAt(i);
+                PutAway(source);
+            }
+        }
+    }
+
+    private void PutAway(AudioSource source)
+    {
+        if (m_spareEffects.Count >= MostSpareEffects)
+        {
+            Destroy(source.gameObject);
+            return;
+        }
+        source.gameObject.SetActive(false);
+        m_spareEffects.Add(source);
     }
 
     // The physics step reaps channels that have ended, so they stop only while time runs.
@@ -274,34 +324,72 @@ public sealed class AudioManager : Component
         m_removeGuids.Clear();
     }
 
-    /// <summary>Starts a one-shot on its own child object, destroyed once it has played; returns when it ends.</summary>
+    /// <summary>Starts a one-shot on a child object of its own, put away once it has played; returns when it ends.</summary>
     private float StartEffect(AudioClip clip, float volume, float delay)
     {
-        var source = AddChildSource(new GameObject(clip.name), clip, volume, false);
+        var source = SpareEffect(clip.name);
+        if (source is null)
+        {
+            source = AddChildSource(new GameObject(clip.name), clip, volume, false);
+        }
+        else
+        {
+            PlaceAtCamera(source.gameObject);
+            Configure(source, clip, volume, false);
+        }
+        var wait = Math.Max(0f, delay);
         if (delay <= 0)
         {
             source.Play();
-            Destroy(source.gameObject, clip.length);
-            return clip.length;
         }
-        source.PlayDelayed(delay);
-        Destroy(source.gameObject, clip.length + delay);
-        return clip.length + delay;
+        else
+        {
+            source.PlayDelayed(delay);
+        }
+        m_effects.Add((source, Time.timeAsDouble + clip.length + wait));
+        return clip.length + wait;
+    }
+
+    /// <summary>An effect put away, named and switched on again; none when there is none left.</summary>
+    private AudioSource? SpareEffect(string name)
+    {
+        while (m_spareEffects.Count > 0)
+        {
+            var source = m_spareEffects[^1];
+            m_spareEffects.RemoveAt(m_spareEffects.Count - 1);
+            if (source.Alive())
+            {
+                source.gameObject.name = name;
+                source.gameObject.SetActive(true);
+                return source;
+            }
+        }
+        return null;
     }
 
     private AudioSource AddChildSource(GameObject go, AudioClip clip, float volume, bool loop)
     {
         go.transform.SetParent(transform, false);
+        PlaceAtCamera(go);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        Configure(source, clip, volume, loop);
+        return source;
+    }
+
+    private static void PlaceAtCamera(GameObject go)
+    {
         if (Camera.main is { } cam)
         {
             go.transform.position = cam.transform.position;
         }
-        var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
+    }
+
+    private static void Configure(AudioSource source, AudioClip clip, float volume, bool loop)
+    {
         source.loop = loop;
         source.volume = volume;
         source.clip = clip;
-        return source;
     }
 
     /// <summary>Stops and destroys a channel taken off one map, and takes it off the other map too.</summary>
