@@ -272,13 +272,44 @@ public abstract class GameUIControllerBase : Component
     {
     }
 
-    /// <summary>Opens a mini-game popup growing from the tool icon that asks for it.</summary>
-    protected static T? OpenPopup<T>(string template, Transform? icon) where T : Component => BasePopUp.Show<T>(template, icon);
+    /// <summary>
+    /// Opens a mini-game popup growing from the tool icon that asks for it; the popup waits for the level's view
+    /// to have preloaded before it loads its own pictures.
+    /// </summary>
+    public static T? OpenPopup<T>(string template, Transform? icon) where T : BasePopUp
+    {
+        var popup = BasePopUp.Show<T>(template, icon);
+        if (popup is not null)
+        {
+            popup.checkViewLoaded = LevelPageManagerBase.current?.gameViewController;
+        }
+        return popup;
+    }
 
-    /// <summary>Opens a jigsaw whose finish runs the view's step once the popup has closed.</summary>
+    /// <summary>Opens a mini-game popup whose finished game runs the view's step for it.</summary>
+    protected void OpenPopup<T>(string template, Transform? icon, Action<GameViewControllerBase, T> done) where T : BasePopUp
+    {
+        var popup = OpenPopup<T>(template, icon);
+        if (popup is null)
+        {
+            return;
+        }
+        popup.onDone = () =>
+        {
+            if (view.Alive())
+            {
+                done(view!, popup);
+            }
+        };
+    }
+
+    /// <summary>
+    /// Opens a jigsaw whose finish runs the view's step once the popup has closed; a jigsaw loads its pictures
+    /// without waiting for the view.
+    /// </summary>
     protected void OpenJigsaw(string template, Transform? icon, Action<GameViewControllerBase> finished)
     {
-        var jigsaw = OpenPopup<JigsawSecondPopController>(template, icon);
+        var jigsaw = BasePopUp.Show<JigsawSecondPopController>(template, icon);
         if (jigsaw is null)
         {
             return;

@@ -11,8 +11,9 @@ public sealed class GameUIController : GameUIControllerBase
     {
     }
 
-    /// <summary>The vacuum's dressing-up, growing from the icon; its close reports to the view itself.</summary>
-    public void ShowAspirateurPopup(Transform? tool) => OpenPopup<AspirateurPopController>(AspirateurTemplate, tool);
+    /// <summary>The vacuum's dressing-up, growing from the icon; when it starts to close the view takes the character.</summary>
+    public void ShowAspirateurPopup(Transform? tool) =>
+        OpenPopup<AspirateurPopController>(AspirateurTemplate, tool, static (v, popup) => ((GameViewController)v).OnAspirDone(popup));
 
     public void ShowJigsawMopPopup(Transform? tool) => OpenJigsaw(JigsawMopTemplate, tool, static v => ((GameViewController)v).OnMopDone());
 }

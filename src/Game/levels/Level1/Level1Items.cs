@@ -44,8 +44,8 @@ public static class Level1Items
         Ui(RoomName).Stretch().Children(
             Ui(ClothesName).Size(0, 0).Children(Heaps()),
             Ui(OrnamentsName).Size(0, 0).Children(Ornaments()),
-            Opener(MeterName, Level1Rigs.Folder + "bp_meter", MeterAt, static at => BasePopUp.Show<BloodPressurePopupController>(BloodPressurePopupController.Template, at)),
-            Opener(CupName, Level1Rigs.Folder + "toothbrush_cup", CupAt, static at => BasePopUp.Show<CleanMouthPopupController>(CleanMouthPopupController.Template, at)));
+            Opener(MeterName, Level1Rigs.Folder + "bp_meter", MeterAt, static at => GameUIControllerBase.OpenPopup<BloodPressurePopupController>(BloodPressurePopupController.Template, at)),
+            Opener(CupName, Level1Rigs.Folder + "toothbrush_cup", CupAt, static at => GameUIControllerBase.OpenPopup<CleanMouthPopupController>(CleanMouthPopupController.Template, at)));
 
     /// <summary>An interface node at a world point of the room.</summary>
     public static Node At(this Node node, Vector2 world) => node.Pos(world.X * Scenery.PixelsPerUnit, world.Y * Scenery.PixelsPerUnit);

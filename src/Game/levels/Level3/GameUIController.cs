@@ -15,9 +15,12 @@ public sealed class GameUIController : GameUIControllerBase
 
     public void ShowJigsawKeyboardPopup(Transform? tool) => OpenJigsaw(JigsawKeyboardTemplate, tool, static v => ((GameViewController)v).OnKeyBoardFixed());
 
-    public void ShowFixWirePopup(Transform? tool) => OpenPopup<FixWirePopupController>(FixWirePopupController.TemplateName, tool);
+    public void ShowFixWirePopup(Transform? tool) =>
+        OpenPopup<FixWirePopupController>(FixWirePopupController.TemplateName, tool, static (v, _) => ((GameViewController)v).OnWireFixed());
 
-    public void ShowFindBugPopup(Transform? tool) => OpenPopup<FindBugPopupController>(FindBugPopupController.TemplateName, tool);
+    public void ShowFindBugPopup(Transform? tool) =>
+        OpenPopup<FindBugPopupController>(FindBugPopupController.TemplateName, tool, static (v, _) => ((GameViewController)v).OnBugKillDone());
 
-    public void ShowUnlockComputerPopup(Transform? tool) => OpenPopup<UnlockComputerPopupController>(UnlockComputerPopupController.TemplateName, tool);
+    public void ShowUnlockComputerPopup(Transform? tool) =>
+        OpenPopup<UnlockComputerPopupController>(UnlockComputerPopupController.TemplateName, tool, static (v, _) => ((GameViewController)v).OnComputerUnlocked());
 }

@@ -35,9 +35,6 @@ public sealed class GameViewController : GameViewControllerBase
     {
     }
 
-    /// <summary>The view of the level 3 scene in play, as the popups report to it.</summary>
-    public static GameViewController? Current => LevelPageManager.Instance?.gameViewController as GameViewController;
-
     /// <summary>The computer; its slots hold the screws.</summary>
     public Armature? mainArmature { get; set; }
 

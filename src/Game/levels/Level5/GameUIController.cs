@@ -10,12 +10,21 @@ public sealed class GameUIController : GameUIControllerBase
     {
     }
 
-    public void ShowWoundPastPaintPopup(Transform? icon) => OpenPopup<WoundPastPaintPopupController>(WoundPastPaintPopupController.TemplateName, icon);
+    public void ShowWoundPastPaintPopup(Transform? icon) =>
+        OpenPopup<WoundPastPaintPopupController>(WoundPastPaintPopupController.TemplateName, icon, static (v, popup) => ((GameViewController)v).OnMakeWoundPasteDone(popup));
 
-    public void ShowMakeJuicePopup(Transform? icon) => OpenPopup<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, icon);
+    public void ShowMakeJuicePopup(Transform? icon) =>
+        OpenPopup<MakeJuicePopupController>(MakeJuicePopupController.TemplateName, icon, static (v, popup) => ((GameViewController)v).OnMakeJuiceDone(popup));
 
     /// <summary>The picnic's cooking popups, each growing from what was tapped.</summary>
-    public void ShowMakeBeefsteckPopup(Transform? item) => OpenPopup<MakeBeefsteckPopupController>(MakeBeefsteckPopupController.TemplateName, item);
+    public void ShowMakeBeefsteckPopup(Transform? item)
+    {
+        if (OpenPopup<MakeBeefsteckPopupController>(MakeBeefsteckPopupController.TemplateName, item) is { } popup)
+        {
+            popup.stepBurst = LevelPageManagerBase.current?.quanpingsmallParticle;
+            popup.stepBurstTransform = LevelPageManagerBase.current?.quanpingsmallTransform;
+        }
+    }
 
     public void ShowMakeCoffeePopup(Transform? item) => OpenPopup<MakeCoffeePopupController>(MakeCoffeePopupController.TemplateName, item);
 

@@ -22,7 +22,7 @@ public sealed class GameViewController : GameViewControllerBase
     public const string ScissorFrontPath = "slots/scissorfront_1";
     public const string CupJuicePath = JuicerPopUp.CupJuicePath;
     public const string ClosedEyesPath = "slots/closeeye";
-    public const string PlasterName = "Main";
+    public const string PlasterName = WoundPastPaintTemplate.PlasterName;
     public const int TearAnimation = 1;
     public const int DrinkAnimation = 4;
     public const int TearTask = 0;

@@ -6,7 +6,7 @@ namespace Tessaloom.Game;
 /// A blood pressure check for level 1's patient: five squeezes of the pump ball, each a squeeze and a release with a
 /// puff; after the fifth the meter measures with four beeps a second apart, then a sparkle, the shine and the close.
 /// </summary>
-public sealed class BloodPressurePopupController : Level1PopUp
+public sealed class BloodPressurePopupController : BasePopUp
 {
     public const string Template = "BloodPressurePopup";
     public const string BallPath = "slots/BALL/TargetButtonClick";

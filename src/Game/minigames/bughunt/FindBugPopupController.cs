@@ -139,8 +139,6 @@ public sealed class FindBugPopupController : BasePopUp
 
     protected override void Awake() => SetBugsVisiable(false);
 
-    protected override BaseView? AwaitedView => Level3.GameViewController.Current;
-
     protected override void OnStart()
     {
         Sounds.Play(MonsterSound + "1");
@@ -165,7 +163,7 @@ public sealed class FindBugPopupController : BasePopUp
         base.OnClose();
         if (_isFinished)
         {
-            Level3.GameViewController.Current?.OnBugKillDone();
+            onDone?.Invoke();
         }
     }
 

@@ -1,9 +1,9 @@
 namespace Tessaloom.Game;
 
 /// <summary>
-/// A cooking popup of level 5 (the steak, the coffee, the cocoa): it opens once level 5's view has preloaded, and
-/// its ingredients are tools the child carries to their places. The ingredients are interface pieces while the
-/// steps' offsets and jumps are told in world units, so each goes to the screen through the main camera.
+/// A cooking popup of level 5 (the steak, the coffee, the cocoa): it opens once the view its opener names has
+/// preloaded, and its ingredients are tools the child carries to their places. The ingredients are interface pieces
+/// while the steps' offsets and jumps are told in world units, so each goes to the screen through the main camera.
 /// </summary>
 public abstract class CookingPopUp : BasePopUp
 {
@@ -27,6 +27,4 @@ public abstract class CookingPopUp : BasePopUp
 
     protected static ValueTween<float> MoveYBy(Transform piece, float world, float seconds) =>
         piece.MoveYTo(SceneSpace.ScreenLength(world), seconds).SetRelative();
-
-    protected override BaseView? AwaitedView => Level5.LevelPageManager.Instance?.gameViewController;
 }

@@ -58,13 +58,18 @@ public sealed class MakeBeefsteckPopupController : CookingPopUp
 
     public MakeBeefsteckPopupController() => _onSwitch = OnPotSwithClick;
 
+    /// <summary>The burst a finished step plays over its place, given by the opener, and the object it is drawn on.</summary>
+    public IParticleEffect? stepBurst { get; set; }
+
+    public Transform? stepBurstTransform { get; set; }
+
     /// <summary>Hint of the template; not used here.</summary>
     public RectTransform? handTip { get; set; }
 
     /// <summary>The tap hint for the stove switch.</summary>
     public RectTransform? handClickTip { get; set; }
 
-    /// <summary>Not used here: each step shows level 5's own burst.</summary>
+    /// <summary>Not used here: each step shows the burst its opener gave.</summary>
     public IParticleEffect? doneParticle { get; set; }
 
     /// <summary>The pan on the stove: animation 1 pours the oil, 2 lights the stove, 3 fries the steak.</summary>
@@ -362,15 +367,14 @@ public sealed class MakeBeefsteckPopupController : CookingPopUp
         drag.BackPosition();
     }
 
-    /// <summary>Level 5's small burst over the step's place, and the shine.</summary>
-    private static void Success(Transform at)
+    /// <summary>The opener's small burst over the step's place, and the shine.</summary>
+    private void Success(Transform at)
     {
-        var page = Level5.LevelPageManager.Instance;
-        if (page?.quanpingsmallTransform is { } burst)
+        if (stepBurstTransform is { } burst)
         {
             burst.position = SceneSpace.WorldPosition(at) with { Z = burst.position.Z };
         }
-        page?.quanpingsmallParticle?.Play();
+        stepBurst?.Play();
         Sounds.Play(ShineSound);
     }
 }

@@ -46,8 +46,6 @@ public sealed class MakeFaceMaskPopupController : JuicerPopUp
         yogBtn = KitchenPart<Image>(YoghurtPath);
     }
 
-    protected override BaseView? AwaitedView => Level4.LevelPageManager.Instance?.gameViewController;
-
     protected override void OnShow()
     {
         base.OnShow();

@@ -92,8 +92,6 @@ public sealed class MakeJuicePopupController : JuicerPopUp
         milk = KitchenPart<Image>(MilkPath);
     }
 
-    protected override BaseView? AwaitedView => Level5.LevelPageManager.Instance?.gameViewController;
-
     protected override void OnShow()
     {
         base.OnShow();
@@ -105,7 +103,7 @@ public sealed class MakeJuicePopupController : JuicerPopUp
         base.OnClose();
         if (_isFinish)
         {
-            (Level5.LevelPageManager.Instance?.gameViewController as Level5.GameViewController)?.OnMakeJuiceDone(this);
+            onDone?.Invoke();
         }
     }
 

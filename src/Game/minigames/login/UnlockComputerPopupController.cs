@@ -183,8 +183,6 @@ public sealed class UnlockComputerPopupController : BasePopUp
         }
     }
 
-    protected override BaseView? AwaitedView => Level3.LevelPageManager.Instance?.gameViewController;
-
     protected override void OnShow()
     {
         base.OnShow();
@@ -197,7 +195,7 @@ public sealed class UnlockComputerPopupController : BasePopUp
         base.OnClose();
         if (_isFinished)
         {
-            Level3.GameViewController.Current?.OnComputerUnlocked();
+            onDone?.Invoke();
         }
     }
 

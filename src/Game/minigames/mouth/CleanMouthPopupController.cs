@@ -7,7 +7,7 @@ namespace Tessaloom.Game;
 /// it out, a tray comes for it and goes with it and the tweezers, and the tweezers pop back into the hand. When the
 /// last bit is out, a sparkle and the shine, and the popup closes.
 /// </summary>
-public sealed class CleanMouthPopupController : Level1PopUp
+public sealed class CleanMouthPopupController : BasePopUp
 {
     public const string Template = "CleanMouthPopup";
     public const string PinchSound = "UI/tweezer";

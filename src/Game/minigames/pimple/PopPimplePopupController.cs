@@ -46,8 +46,6 @@ public sealed class PopPimplePopupController : BasePopUp
         _isFinished = true;
     }
 
-    protected override BaseView? AwaitedView => Level4.LevelPageManager.Instance?.gameViewController;
-
     private void Popped()
     {
         doneParticle?.Play();

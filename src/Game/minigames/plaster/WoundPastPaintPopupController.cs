@@ -257,7 +257,7 @@ public sealed class WoundPastPaintPopupController : BasePopUp
         {
             collider.enabled = false;
         }
-        (Level5.LevelPageManager.Instance?.gameViewController as Level5.GameViewController)?.OnMakeWoundPasteDone(this);
+        onDone?.Invoke();
     }
 
     protected override void Awake()
@@ -268,8 +268,6 @@ public sealed class WoundPastPaintPopupController : BasePopUp
             strip.gameObject.SetActive(false);
         }
     }
-
-    protected override BaseView? AwaitedView => Level5.LevelPageManager.Instance?.gameViewController;
 
     protected override void OnShow()
     {

@@ -11,7 +11,9 @@ namespace Tessaloom.Game;
 /// </summary>
 public static class WoundPastPaintTemplate
 {
-    public const string PlasterPath = ContainerPath + "/" + Level5.GameViewController.PlasterName;
+    /// <summary>The finished plaster, which the popup hands to the tool that carries it.</summary>
+    public const string PlasterName = "Main";
+    public const string PlasterPath = ContainerPath + "/" + PlasterName;
     public const string StickersName = "StickersContainer";
     public const string CanvasName = "Canvas";
     public const string HolderPath = ContainerPath + "/SecondBar/Content";
@@ -99,7 +101,7 @@ public static class WoundPastPaintTemplate
     private static Node Plaster()
     {
         const float units = 1f / Scenery.PixelsPerUnit;
-        return Obj(Level5.GameViewController.PlasterName).At(0, PlasterY, -1f).Scale(Scenery.PixelsPerUnit).Layer(LayerMask.UI)
+        return Obj(PlasterName).At(0, PlasterY, -1f).Scale(Scenery.PixelsPerUnit).Layer(LayerMask.UI)
             .Add<InterfaceSprites>()
             .Add<SpriteRenderer>(r => Look(r, PlasterDesign.PlasterPicture))
             .Add<BoxCollider2D>(b => b.size = new Vector2(PlasterDesign.Width * units, PlasterDesign.Height * units))

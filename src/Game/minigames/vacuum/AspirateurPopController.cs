@@ -5,9 +5,9 @@ namespace Tessaloom.Game;
 /// <summary>
 /// The vacuum cleaner's dressing-up: a category's strip of pictures slides in, a tapped picture goes onto the
 /// character (eyes, mouth, hat, nose), "Delete it?" takes them all off again, and done hands the dressed
-/// character to level 1's view while the popup shrinks away.
+/// character to the opener while the popup shrinks away.
 /// </summary>
-public sealed class AspirateurPopController : Level1PopUp
+public sealed class AspirateurPopController : BasePopUp
 {
     public const string Template = "AspirateurPopup";
     public const string SlotsName = "slots";
@@ -112,7 +112,7 @@ public sealed class AspirateurPopController : Level1PopUp
         });
     }
 
-    /// <summary>Done: the popup starts closing and at once hands the character to the view, which takes it into the room.</summary>
+    /// <summary>Done: the popup starts closing and at once hands the character to the opener, which takes it into the room.</summary>
     public override void Close()
     {
         if (IsClosing)
@@ -120,10 +120,7 @@ public sealed class AspirateurPopController : Level1PopUp
             return;
         }
         base.Close();
-        if (Level1.LevelPageManager.Instance?.gameViewController is Level1.GameViewController view)
-        {
-            view.OnAspirDone(this);
-        }
+        onDone?.Invoke();
     }
 
     protected override void Awake()

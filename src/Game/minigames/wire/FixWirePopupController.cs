@@ -89,8 +89,6 @@ public sealed class FixWirePopupController : BasePopUp
         _isFinished = true;
     }
 
-    protected override BaseView? AwaitedView => Level3.GameViewController.Current;
-
     protected override IEnumerator OpenSequence()
     {
         // Drawn behind the interface that follows it on the canvas.
@@ -109,7 +107,7 @@ public sealed class FixWirePopupController : BasePopUp
         base.OnClose();
         if (_isFinished)
         {
-            Level3.GameViewController.Current?.OnWireFixed();
+            onDone?.Invoke();
         }
     }
 

@@ -44,11 +44,11 @@ public class BasePopUp : Component
 
     public Dictionary<string, Texture2D?> loadedTexture2D { get; } = new();
 
-    /// <summary>A view that must have finished its preload before this popup loads its own; set before the open sequence runs.</summary>
+    /// <summary>A view that must have finished its preload before this popup loads its own; the opener sets it before the open sequence runs.</summary>
     public BaseView? checkViewLoaded { get; set; }
 
-    /// <summary>The view the open sequence waits for unless one was set: a level's popups name their level's view.</summary>
-    protected virtual BaseView? AwaitedView => null;
+    /// <summary>What the opener wants done once the popup's game is done; each popup says when that is.</summary>
+    public Action? onDone { get; set; }
 
     /// <summary>The pictures to preload; subclasses add theirs before the open sequence runs.</summary>
     public List<BasePageManager.Asset>? preLoadTextures { get; set; }
@@ -162,11 +162,10 @@ public class BasePopUp : Component
 
     /// <summary>
     /// The open sequence, on the popup's first frame: pause, hide the container, fade the mask in, wait for the view
-    /// named in <see cref="checkViewLoaded"/>, then preload. Subclasses set their fields and run this one.
+    /// the opener named in <see cref="checkViewLoaded"/>, then preload. Subclasses set their fields and run this one.
     /// </summary>
     protected virtual IEnumerator OpenSequence()
     {
-        checkViewLoaded ??= AwaitedView;
         Messenger.DispatchEvent(Director.EVENT_PAUSE);
         m_ContainerPos = container.position;
         SetTouches(false);
