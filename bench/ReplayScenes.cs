@@ -120,7 +120,7 @@ public static class ReplayScenes
         var play = new Level4Play(frame.Finger, frame.Key);
         play.WaitForLevel();
         // Loaded without the map's transition, the scene is up before its opening: a tap then would be lost.
-        frame.Finger.Until("the opening", () => LevelPageManagerBase.current?.gameViewController?.startStory is { isActiveAndEnabled: true }, 30f);
+        frame.Finger.Until("the opening", () => LevelPageManager.Instance?.gameViewController?.startStory is { isActiveAndEnabled: true }, 30f);
         play.PlayOpening();
         play.WaitForDrive();
         var game = Level4Play.Car!;
@@ -143,7 +143,7 @@ public static class ReplayScenes
     {
         var finger = frame.Finger;
         frame.World.Scenes.LoadSceneNow(Level5Play.Scene);
-        finger.Until("the opening", () => Game.Level5.LevelPageManager.Instance?.gameViewController?.startStory is { isActiveAndEnabled: true }, 30f);
+        finger.Until("the opening", () => LevelPageManager.Instance?.gameViewController?.startStory is { isActiveAndEnabled: true }, 30f);
         Level5Play.View.startStory!.SkipAll();
         var play = new Level5Play(finger);
         play.PlayMaze();

@@ -26,7 +26,7 @@ public sealed class LetterboxBarsWindowTests(SharedWindow window)
             SetWindowPosition(0, 0);
             using var mouse = new FakeMouse();
             world.Scenes.LoadSceneNow(Level4Play.Scene);
-            var ui = LevelPageManagerBase.current!.uiController!;
+            var ui = LevelPageManager.Instance!.uiController!;
             var clicks = new List<string>();
             var home = Button(ui.btnHome!.Find("BtnHome")!, clicks);
             var close = Button(ui.secondBar!.Find(GameUIControllerBase.CloseButtonName)!, clicks);

@@ -56,7 +56,7 @@ public sealed class LevelRenderTests(SharedWindow window)
     }
 
     /// <summary>Loads the level and taps through its opening until the tool bar is in and takes input.</summary>
-    private static LevelPageManagerBase PlayToToolBar(WindowedWorld w, string level, bool standIn = false)
+    private static LevelPageManager PlayToToolBar(WindowedWorld w, string level, bool standIn = false)
     {
         var game = w.Stepper;
         GameContent.Register(w.World);
@@ -65,7 +65,7 @@ public sealed class LevelRenderTests(SharedWindow window)
             StandInLevel.Register(w.World);
         }
         w.World.Scenes.LoadSceneNow(level);
-        var page = LevelPageManagerBase.current!;
+        var page = LevelPageManager.Instance!;
         Assert.True(game.RunUntil(() => page.gameViewController!.startStory!.isActiveAndEnabled, FramesLimit), "the opening cut-scene started");
 
         SubtitleTaps.TapThrough(PointerScript.On(game), page.gameViewController!.startStory!, 10);

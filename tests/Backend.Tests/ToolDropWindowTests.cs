@@ -35,7 +35,7 @@ public sealed class ToolDropWindowTests(SharedWindow window)
     /// <summary>Taps next through the opening cut-scene, then waits for the tool bar to come in and take input.</summary>
     private static void PlayThroughTheOpening(PointerScript play)
     {
-        var page = LevelPageManagerBase.current!;
+        var page = LevelPageManager.Instance!;
         var story = page.gameViewController!.startStory!;
         play.Until("the opening cut-scene", () => story.isActiveAndEnabled, 30f);
         SubtitleTaps.TapThrough(play, story);

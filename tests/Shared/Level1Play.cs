@@ -14,7 +14,7 @@ namespace Tessaloom.Tests.Shared;
 public sealed class Level1Play
 {
     public const string Scene = "Level1";
-    public const string MapScene = LevelPageManagerBase.MapScene;
+    public const string MapScene = LevelPageManager.MapScene;
 
     /// <summary>The parts of the level in the order <see cref="Run"/> plays them, as it reports them.</summary>
     public static readonly string[] Parts = ["opening", "clothes", "toys", "vacuum", "mop", "monsters", "closing", MapScene];
@@ -23,7 +23,7 @@ public sealed class Level1Play
 
     public PointerScript Finger { get; }
 
-    public static LevelPageManagerBase Page => LevelPageManager.Instance ?? throw new InvalidOperationException("Level 1 is not in play.");
+    public static LevelPageManager Page => LevelPageManager.Instance is { levelName: Scene } page ? page : throw new InvalidOperationException("Level 1 is not in play.");
 
     public static GameViewController View => (GameViewController)Page.gameViewController!;
 
@@ -43,7 +43,7 @@ public sealed class Level1Play
     /// <summary>Waits for the level behind its transition, taps next through the opening, waits for the tool bar.</summary>
     public void PlayOpening()
     {
-        Finger.Until(Scene, () => Finger.World.Scenes.activeScene.name == Scene && !Loading.current.Alive() && LevelPageManager.Instance is not null, 30f);
+        Finger.Until(Scene, () => Finger.World.Scenes.activeScene.name == Scene && !Loading.current.Alive() && LevelPageManager.Instance?.levelName == Scene, 30f);
         var story = View.startStory!;
         Finger.Until("the opening", () => story.Alive() && story.isActiveAndEnabled, 30f);
         TapThrough(story, "opening");

@@ -19,7 +19,7 @@ public sealed class Level2Play
 
     public Level2Play(PointerScript finger) => _run = finger;
 
-    public static LevelPageManagerBase Page => LevelPageManagerBase.current!;
+    public static LevelPageManager Page => LevelPageManager.Instance!;
 
     public static Game.Level2.GameViewController View => (Game.Level2.GameViewController)Page.gameViewController!;
 

@@ -23,7 +23,7 @@ public sealed class Level3Play
     public Level3Play(PointerScript finger) => _finger = finger;
     public PointerScript Finger => _finger;
 
-    public static Level3.LevelPageManager Page => Level3.LevelPageManager.Instance ?? throw new InvalidOperationException("Level 3 is not in play.");
+    public static LevelPageManager Page => LevelPageManager.Instance is { levelName: Scene } page ? page : throw new InvalidOperationException("Level 3 is not in play.");
 
     public static Level3.GameViewController View => (Level3.GameViewController)Page.gameViewController!;
 

@@ -32,13 +32,13 @@ public sealed class Level4Play
         _steering = new DriveSteering(key);
     }
 
-    public static LevelPageManagerBase Page => LevelPageManagerBase.current!;
+    public static LevelPageManager Page => LevelPageManager.Instance!;
 
     public static Game.Level4.GameViewController View => (Game.Level4.GameViewController)Page.gameViewController!;
 
     /// <summary>The driving game while it is in Level 4's scene.</summary>
     public static CarGameController? Car =>
-        LevelPageManagerBase.current?.gameViewController is Game.Level4.GameViewController { carGame: { } game } && game.Alive() ? game : null;
+        LevelPageManager.Instance?.gameViewController is Game.Level4.GameViewController { carGame: { } game } && game.Alive() ? game : null;
 
     /// <summary>The crash dialog that takes an answer: one that comes back is made while the last one closes.</summary>
     public static ConfirmPopUpController? CrashDialog

@@ -41,7 +41,7 @@ public sealed class Level5Play
     public static readonly ColorFruit.FruitJuiceColor[] Fruits =
         [ColorFruit.FruitJuiceColor.Yellow, ColorFruit.FruitJuiceColor.Red, ColorFruit.FruitJuiceColor.Green];
 
-    public static LevelPageManagerBase Page => LevelPageManagerBase.current!;
+    public static LevelPageManager Page => LevelPageManager.Instance!;
 
     public static GameViewController View => (GameViewController)Page.gameViewController!;
 

@@ -9,7 +9,7 @@ public static class SceneWaits
     /// <summary>The level's scene is up, its transition screen gone and its opening cut-scene begun.</summary>
     public static void ForOpening(PointerScript run, string level) => run.Until("the level", () =>
         run.World.Scenes.activeScene.name == level && !Loading.current.Alive()
-        && LevelPageManagerBase.current?.gameViewController?.startStory is { } story && story.isActiveAndEnabled, 30f);
+        && LevelPageManager.Instance?.gameViewController?.startStory is { } story && story.isActiveAndEnabled, 30f);
 
     /// <summary>The scene is up and its transition screen gone.</summary>
     public static void ForScene(PointerScript run, string scene) =>

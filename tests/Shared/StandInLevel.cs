@@ -47,7 +47,7 @@ public static class StandInLevel
 
     /// <summary>Registers the stand-in under the scene of its place, in this world only.</summary>
     public static void Register(World world) =>
-        LevelFrame.Register<Page, Ui, View, Story, Story>(world, Settings, static level => new()
+        LevelFrame.Register<Ui, View, Story, Story>(world, Settings, static level => new()
         {
             Background = $"Levels/room_{level.Number}",
             Room = Room(),
@@ -56,8 +56,6 @@ public static class StandInLevel
             Closing = Speakers,
             Bind = static (view, _) => BindTools(view),
         });
-
-    public sealed class Page() : LevelPageManagerBase(Settings);
 
     public sealed class Ui() : GameUIControllerBase(Settings);
 

@@ -60,7 +60,7 @@ public abstract class GameUIControllerBase : Component
     public RectTransform[] SecondIcons { get; set; } = [];
 
     /// <summary>The level's view, through the page manager.</summary>
-    protected GameViewControllerBase? view => LevelPageManagerBase.current?.gameViewController;
+    protected GameViewControllerBase? view => LevelPageManager.Instance?.gameViewController;
 
     protected override void Awake()
     {
@@ -281,7 +281,7 @@ public abstract class GameUIControllerBase : Component
         var popup = BasePopUp.Show<T>(template, icon);
         if (popup is not null)
         {
-            popup.checkViewLoaded = LevelPageManagerBase.current?.gameViewController;
+            popup.checkViewLoaded = LevelPageManager.Instance?.gameViewController;
         }
         return popup;
     }

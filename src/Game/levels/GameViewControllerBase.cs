@@ -46,7 +46,7 @@ public abstract class GameViewControllerBase : BaseView
     /// <summary>The music the level starts when play begins, where it has one.</summary>
     public AudioClip? bgMusic { get; set; }
 
-    protected LevelPageManagerBase? page => LevelPageManagerBase.current;
+    protected LevelPageManager? page => LevelPageManager.Instance;
 
     protected GameUIControllerBase? uiController => page?.uiController;
 

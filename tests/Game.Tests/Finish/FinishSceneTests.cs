@@ -71,7 +71,7 @@ public sealed class FinishSceneTests
         Assert.Equal(1, stage.Ends);
         Assert.Equal(2, game.Store.GetInt("lv_complete_count", 0));
         Assert.Equal(6, game.Store.GetInt("UnlockMapLevel", 0));
-        Assert.False(BasePageManager.sharedData.ContainsKey(LevelPageManagerBase.UnlockedMapKey));
+        Assert.False(BasePageManager.sharedData.ContainsKey(LevelPageManager.UnlockedMapKey));
         Assert.True(game.RunUntil(() => Loading.current.Alive(), 2 * 60));
         Assert.InRange(game.Time - stage.EndTime, 1f - Frame, 1f + 2 * Frame);
         Assert.Equal(MapPageScene.Name, Loading.current!.nextScene);

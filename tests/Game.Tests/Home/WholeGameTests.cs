@@ -78,7 +78,7 @@ public sealed class WholeGameTests : IDisposable
             Assert.Equal(new Progress(place, place + 1, count), Saved());
             Assert.True(Map.m_HaveUnlockMap, $"the map after place {place} reveals a place");
             Assert.Equal(place + 1, Map.m_CurrentUnlockMap);
-            Assert.False(BasePageManager.sharedData.ContainsKey(LevelPageManagerBase.UnlockedMapKey));
+            Assert.False(BasePageManager.sharedData.ContainsKey(LevelPageManager.UnlockedMapKey));
             Assert.Equal(Upto(place), TappablePlaces());
             Assert.Equal(place == ratingAfter, Rating is not null);
             if (place == ratingAfter)

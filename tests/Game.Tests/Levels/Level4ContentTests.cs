@@ -12,7 +12,7 @@ public sealed class Level4ContentTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static GameViewController View => (GameViewController)LevelPageManagerBase.current!.gameViewController!;
+    private static GameViewController View => (GameViewController)LevelPageManager.Instance!.gameViewController!;
 
     [Fact]
     public void EachCutSceneHasALineWithAVoiceForEachOfItsSidesAndTheFriendHasEveryStateItTurnsTo()

@@ -96,7 +96,7 @@ public sealed class Level4PlayTests : IDisposable
         Assert.False(GameObject.Find(CarGameScene.PadName).Alive());
         _play.PlayClosing();
         Game.Step();
-        Assert.Equal(5, BasePageManager.sharedData[LevelPageManagerBase.UnlockedMapKey]);
+        Assert.Equal(5, BasePageManager.sharedData[LevelPageManager.UnlockedMapKey]);
         _play.WaitForMap();
         Assert.Equal(5, Game.Store.GetInt("UnlockMapLevel", 1));
         Assert.Equal(1, Game.Store.GetInt("lv_complete_count", 0));
@@ -115,7 +115,7 @@ public sealed class Level4PlayTests : IDisposable
         _play.WaitForDrive();
         Assert.InRange(Game.Time - ended, DriveStartDelay - Frame, DriveStartDelay + 3 * Frame);
         Assert.Equal(CarGameController.LightHome.X, view.carGame.countdownArmature.transform.position.X, 3);
-        Assert.False(BasePageManager.sharedData.ContainsKey(LevelPageManagerBase.UnlockedMapKey));
+        Assert.False(BasePageManager.sharedData.ContainsKey(LevelPageManager.UnlockedMapKey));
 
         FinishAndComeBack();
         Assert.Equal(2, _drops.Count);

@@ -13,7 +13,7 @@ public sealed class Level5ContentTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static GameViewController View => (GameViewController)LevelPageManagerBase.current!.gameViewController!;
+    private static GameViewController View => (GameViewController)LevelPageManager.Instance!.gameViewController!;
 
     [Fact]
     public void EachCutSceneHasALineWithAVoiceForEachSideAndItsSpeakersHaveEveryStateTheyTurnTo()
@@ -98,7 +98,7 @@ public sealed class Level5ContentTests : IDisposable
         var cup = View.tools[GameViewController.JuiceTask]!.transform.GetChild(0).Find(GameViewController.CupJuicePath)!.GetComponent<Slot>()!;
         Assert.Equal(-1, cup.displayIndex);
         Assert.Equal(JuicerRig.Colours.Length, cup.transform.childCount);
-        var strip = LevelPageManagerBase.current!.uiController!.SecondIcons[GameUIController.ScissorStrip];
+        var strip = LevelPageManager.Instance!.uiController!.SecondIcons[GameUIController.ScissorStrip];
         Assert.Equal(Level5Scene.ScissorStyles.Length, strip.childCount);
         Assert.NotNull(View.tools[GameViewController.PlasterTask]!.GetComponent<DisplaySpriteFrames>());
     }

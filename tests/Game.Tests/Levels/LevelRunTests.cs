@@ -58,7 +58,7 @@ public class LevelRunTests
             Assert.Equal(0.8f, panel!.transform.localScale.X, 3);
         }
 
-        var fullScreen = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
+        var fullScreen = LevelStage.Effect(LevelPageManager.ToolDoneParticleName);
         for (var task = 0; task < StandInLevel.ToolNames.Length; task++)
         {
             var tool = LevelStage.Tool(task);
@@ -89,9 +89,9 @@ public class LevelRunTests
         stage.View.finishStory!.OnStoryEnd += () => completed = Time.time;
         stage.TapThroughStory(stage.View.finishStory!);
         Assert.Equal(number + 1, game.Store.GetInt("UnlockMapLevel", 1));
-        Assert.Equal(number + 1, BasePageManager.sharedData[LevelPageManagerBase.UnlockedMapKey]);
+        Assert.Equal(number + 1, BasePageManager.sharedData[LevelPageManager.UnlockedMapKey]);
         Assert.Equal(1, game.Store.GetInt("lv_complete_count", 0));
-        Assert.Contains(stage.Sounds.Paths, p => p == LevelPageManagerBase.LevelDoneSound);
+        Assert.Contains(stage.Sounds.Paths, p => p == LevelPageManager.LevelDoneSound);
 
         Assert.True(game.RunUntil(() => Loading.current.Alive(), 4 * 60));
         Assert.InRange(game.Time - completed, 2f - Frame, 2f + 2 * Frame);

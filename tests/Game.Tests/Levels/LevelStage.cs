@@ -7,7 +7,7 @@ namespace Tessaloom.Game.Tests.Levels;
 /// </summary>
 public sealed class LevelStage : IDisposable
 {
-    public const string MapScene = LevelPageManagerBase.MapScene;
+    public const string MapScene = LevelPageManager.MapScene;
 
     public LevelStage(LevelSettings level, int openPlaces, IKeyValueStore? store = null, string? assets = null)
     {
@@ -84,7 +84,7 @@ public sealed class LevelStage : IDisposable
 
     public HeadlessHost Host => Game.Host;
 
-    public LevelPageManagerBase Page => LevelPageManagerBase.current!;
+    public LevelPageManager Page => LevelPageManager.Instance!;
 
     public GameViewControllerBase View => Page.gameViewController!;
 

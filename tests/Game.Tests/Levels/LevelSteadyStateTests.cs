@@ -22,7 +22,7 @@ public class LevelSteadyStateTests
         stage.Game.Step(60);
         Assert.Equal(1, tool.targetColliderCount);
 
-        var burst = LevelStage.Effect(LevelPageManagerBase.ToolDoneParticleName);
+        var burst = LevelStage.Effect(LevelPageManager.ToolDoneParticleName);
         burst.Play();
         Assert.True(burst.isPlaying);
         stage.Game.Step(90);

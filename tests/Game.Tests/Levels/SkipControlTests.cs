@@ -89,7 +89,7 @@ public sealed class SkipControlTests : IDisposable
         {
             return;
         }
-        var view = GameObject.Find(LevelPageManagerBase.ViewName)!.GetComponent<GameViewControllerBase>()!;
+        var view = GameObject.Find(LevelPageManager.ViewName)!.GetComponent<GameViewControllerBase>()!;
         view.startStory!.gameObject.SetActive(true);
         view.finishStory!.transform.localScale = Vector3.One;
     }

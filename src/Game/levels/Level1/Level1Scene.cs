@@ -27,7 +27,7 @@ public static class Level1Scene
 
     public static void Register(World world)
     {
-        LevelFrame.Register<LevelPageManager, GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(world, LevelSettings.Level1, Layout);
+        LevelFrame.Register<GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(world, LevelSettings.Level1, Layout);
         AspirateurTemplate.Register(world);
         BloodPressureTemplate.Register(world);
         CleanMouthTemplate.Register(world);

@@ -52,7 +52,7 @@ public static class Level2Scene
     public static string Picture(string thing) => "Level2/" + thing.ToLowerInvariant();
 
     public static void Register(World world) =>
-        LevelFrame.Register<LevelPageManager, GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(
+        LevelFrame.Register<GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(
             world, LevelSettings.Level2, static _ => new()
             {
                 Background = "Level2/room",
@@ -231,7 +231,7 @@ public static class Level2Scene
         }
         // While the scene is built neither the main camera is known nor the canvas laid out: the hint goes through
         // the scene's camera to a screen point, placed from the canvas's centre.
-        if (canvas.Find(LevelPageManagerBase.FingerTipName) is RectTransform finger
+        if (canvas.Find(LevelPageManager.FingerTipName) is RectTransform finger
             && GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>() is { } camera
             && GameObject.Find(Things[1].Name) is { } ball)
         {

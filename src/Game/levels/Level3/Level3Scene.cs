@@ -47,7 +47,7 @@ public static class Level3Scene
     private const int OverRoom = 40;
 
     public static void Register(World world) =>
-        LevelFrame.Register<LevelPageManager, GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(world, LevelSettings.Level3, Layout);
+        LevelFrame.Register<GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(world, LevelSettings.Level3, Layout);
 
     private static LevelLayout<GameViewController, LevelStartStory, LevelFinishStory> Layout(LevelSettings level) => new()
     {

@@ -32,7 +32,7 @@ public static class Level4Scene
 
     public static void Register(World world)
     {
-        LevelFrame.Register<LevelPageManager, GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(world, LevelSettings.Level4, Layout);
+        LevelFrame.Register<GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(world, LevelSettings.Level4, Layout);
         FaceMaskTemplate.Register(world);
         PimpleTemplate.Register(world);
     }

@@ -21,8 +21,8 @@ public sealed class GameUIController : GameUIControllerBase
     {
         if (OpenPopup<MakeBeefsteckPopupController>(MakeBeefsteckPopupController.TemplateName, item) is { } popup)
         {
-            popup.stepBurst = LevelPageManagerBase.current?.quanpingsmallParticle;
-            popup.stepBurstTransform = LevelPageManagerBase.current?.quanpingsmallTransform;
+            popup.stepBurst = LevelPageManager.Instance?.quanpingsmallParticle;
+            popup.stepBurstTransform = LevelPageManager.Instance?.quanpingsmallTransform;
         }
     }
 

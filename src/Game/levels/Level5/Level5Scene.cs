@@ -87,7 +87,7 @@ public static class Level5Scene
 
     public static void Register(World world)
     {
-        LevelFrame.Register<LevelPageManager, GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(
+        LevelFrame.Register<GameUIController, GameViewController, LevelStartStory, LevelFinishStory>(
             world, LevelSettings.Level5, static _ => new()
             {
                 Background = "Level5/park",

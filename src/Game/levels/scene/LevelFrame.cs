@@ -74,16 +74,14 @@ public static class LevelFrame
     public static string Table(LevelSettings level, string which) => $"Story/{level.SceneName}/{which}";
 
     /// <summary>Registers the level's scene under its name; the layout is asked for each time the scene is built.</summary>
-    public static void Register<TPage, TUi, TView, TStart, TFinish>(World world, LevelSettings level, Func<LevelSettings, LevelLayout<TView, TStart, TFinish>> layout)
-        where TPage : LevelPageManagerBase, new()
+    public static void Register<TUi, TView, TStart, TFinish>(World world, LevelSettings level, Func<LevelSettings, LevelLayout<TView, TStart, TFinish>> layout)
         where TUi : GameUIControllerBase, new()
         where TView : GameViewControllerBase, new()
         where TStart : LevelStoryBase, new()
         where TFinish : LevelStoryBase, new()
-        => world.Scenes.Register(level.SceneName, () => Build<TPage, TUi, TView, TStart, TFinish>(level, layout(level)));
+        => world.Scenes.Register(level.SceneName, () => Build<TUi, TView, TStart, TFinish>(level, layout(level)));
 
-    private static void Build<TPage, TUi, TView, TStart, TFinish>(LevelSettings level, LevelLayout<TView, TStart, TFinish> layout)
-        where TPage : LevelPageManagerBase, new()
+    private static void Build<TUi, TView, TStart, TFinish>(LevelSettings level, LevelLayout<TView, TStart, TFinish> layout)
         where TUi : GameUIControllerBase, new()
         where TView : GameViewControllerBase, new()
         where TStart : LevelStoryBase, new()
@@ -100,9 +98,9 @@ public static class LevelFrame
         {
             extra.Build();
         }
-        Effect(LevelPageManagerBase.LevelDoneParticleName, FullScreenSpread).Build();
-        Effect(LevelPageManagerBase.ToolDoneParticleName, FullScreenSpread).Build();
-        Effect(LevelPageManagerBase.ToolSmallParticleName, 0f).Build();
+        Effect(LevelPageManager.LevelDoneParticleName, FullScreenSpread).Build();
+        Effect(LevelPageManager.ToolDoneParticleName, FullScreenSpread).Build();
+        Effect(LevelPageManager.ToolSmallParticleName, 0f).Build();
         Obj("GameIndicatior").Add<GameIndicatior>().Build();
 
         var canvas = Canvas<TUi, TView, TStart, TFinish>(level, layout).Build();
@@ -115,7 +113,7 @@ public static class LevelFrame
         var start = Story<TStart>(StartStoryName, Table(level, "start"), bar, skip, layout.Opening, layout.OpeningParts, opening: true).Build().GetComponent<TStart>()!;
         var finish = Story<TFinish>(FinishStoryName, Table(level, "finish"), bar, skip, layout.Closing, layout.ClosingParts, opening: false).Build().GetComponent<TFinish>()!;
 
-        var view = Obj(LevelPageManagerBase.ViewName).Add<TView>(v =>
+        var view = Obj(LevelPageManager.ViewName).Add<TView>(v =>
         {
             v.container = GameObject.Find(ContentName)?.transform;
             v.startStory = start;
@@ -124,7 +122,7 @@ public static class LevelFrame
             layout.View?.Invoke(v);
         }).Build().GetComponent<TView>()!;
         layout.Bind?.Invoke(view, canvas.transform);
-        Obj(level.SceneName + "PageManager").Add<TPage>().Build();
+        Obj(level.SceneName + "PageManager").Add<LevelPageManager>(p => p.settings = level).Build();
     }
 
     /// <summary>A burst of stars that waits to be played; a full-screen one spreads its stars over the room.</summary>
@@ -180,7 +178,7 @@ public static class LevelFrame
                         i.sprite = Scenery.Picture("Levels/hand");
                         i.raycastTarget = false;
                     })),
-                Ui(LevelPageManagerBase.FingerTipName).Size(96, 120).Inactive()
+                Ui(LevelPageManager.FingerTipName).Size(96, 120).Inactive()
                     .Add<Image>(i =>
                     {
                         i.sprite = Scenery.Picture("Levels/hand");

@@ -15,7 +15,7 @@ public static class Level1Manifest
             GameViewController.MonsterSound(0), GameViewController.MonsterSound(1), GameViewController.MonsterSound(3),
             GameViewController.KillSound(0), GameViewController.KillSound(1), GameViewController.KillSound(3),
             GameViewControllerBase.DoneSound, GameViewControllerBase.StarSound, GameViewControllerBase.RopeSound, GameUIControllerBase.IconSound,
-            LevelPageManagerBase.LevelDoneSound, LevelStartStory.WalkSound, LevelStartStory.GaspSound,
+            LevelPageManager.LevelDoneSound, LevelStartStory.WalkSound, LevelStartStory.GaspSound,
             BloodPressurePopupController.PumpSound, BloodPressurePopupController.BeepSound, BloodPressurePopupController.ShineSound,
             CleanMouthPopupController.PinchSound, TweezerPlate.InSound, TweezerPlate.OutSound,
             BasePopUp.OpenSound, BasePopUp.CloseSound, JigsawSecondPopController.ClickSound, "UI/puzzle",

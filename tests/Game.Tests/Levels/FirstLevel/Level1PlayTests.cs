@@ -26,7 +26,7 @@ public sealed class Level1PlayTests : IDisposable
             parts.Add(part);
             if (part == "closing")
             {
-                unlocked = BasePageManager.sharedData.GetValueOrDefault(LevelPageManagerBase.UnlockedMapKey);
+                unlocked = BasePageManager.sharedData.GetValueOrDefault(LevelPageManager.UnlockedMapKey);
                 counted = game.Store.GetInt("lv_complete_count", 0);
             }
         });

@@ -3,11 +3,12 @@ using System.Collections;
 namespace Tessaloom.Game;
 
 /// <summary>
-/// The page of a level scene and its directory: it finds the level's interface controller, view and effects when it
-/// wakes, starts play once the transition screen is gone (the view preloads, plays the opening cut-scene, then the
-/// interface comes in) and, when the closing cut-scene is over, opens the next map place and goes back to the map.
+/// The page of a level scene, one for all five levels (the level's settings say which), and the scene's directory:
+/// it finds the level's interface controller, view and effects when it wakes, starts play once the transition screen
+/// is gone (the view preloads, plays the opening cut-scene, then the interface comes in) and, when the closing
+/// cut-scene is over, opens the next map place and goes back to the map.
 /// </summary>
-public abstract class LevelPageManagerBase : GamePageManager
+public sealed class LevelPageManager : GamePageManager
 {
     public const string MapScene = CommUIButtonController.MapScene;
     public const string UnlockedMapKey = "UnlockedMap";
@@ -20,15 +21,14 @@ public abstract class LevelPageManagerBase : GamePageManager
     private const float MapWait = 2f;
     private const float MapDelay = 0.5f;
 
-    private static readonly WorldSlot<LevelPageManagerBase?> Current = new();
+    private static readonly WorldSlot<LevelPageManager?> Current = new();
     private bool _completing;
 
-    protected LevelPageManagerBase(LevelSettings settings) => this.settings = settings;
-
     /// <summary>The page manager of the level scene that woke last.</summary>
-    public static LevelPageManagerBase? current => Current.Value;
+    public static LevelPageManager? Instance => Current.Value;
 
-    public LevelSettings settings { get; }
+    /// <summary>The level's row, set by the level's scene before the page wakes.</summary>
+    public LevelSettings settings { get; set; } = null!;
 
     /// <summary>The level's number, set from its settings when play starts.</summary>
     public int currentLevelIndex { get; set; }
