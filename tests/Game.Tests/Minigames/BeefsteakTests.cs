@@ -137,6 +137,22 @@ public sealed class BeefsteakTests : IDisposable
     }
 
     [Fact]
+    public void AFinishedStepPlaysTheLevelsSmallBurstOverItsPlace()
+    {
+        var page = LevelPageManager.Instance!;
+        var burst = page.quanpingsmallTransform!;
+        WaitFor(Popup.toolHammer);
+        Assert.False(page.quanpingsmallParticle!.isPlaying);
+
+        Beat();
+
+        var steak = SceneSpace.WorldPosition(Steak(BeefsteakTemplate.BeatenName));
+        Assert.True(page.quanpingsmallParticle.isPlaying, "the burst plays");
+        Assert.Equal(steak.X, burst.position.X, 3);
+        Assert.Equal(steak.Y, burst.position.Y, 3);
+    }
+
+    [Fact]
     public void TheSaltSprinklesOverTheSteakWhereverItLiesBehindABlockerForFiveSecondsWithThePowderLooping()
     {
         WaitFor(Popup.toolHammer);
