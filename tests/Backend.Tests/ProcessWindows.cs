@@ -11,24 +11,22 @@ internal sealed unsafe partial class ProcessWindows : IDisposable
     private const int ClientMessage = 33;
     private const int EventSize = 192;
 
-    private readonly IntPtr _display;
+    private readonly XConnection _x = new();
     private readonly nuint _pidAtom;
     private readonly nuint _protocolsAtom;
     private readonly nuint _deleteAtom;
 
     public ProcessWindows()
     {
-        _display = XOpenDisplay(null);
-        Assert.NotEqual(IntPtr.Zero, _display);
-        _pidAtom = XInternAtom(_display, "_NET_WM_PID", false);
-        _protocolsAtom = XInternAtom(_display, "WM_PROTOCOLS", false);
-        _deleteAtom = XInternAtom(_display, "WM_DELETE_WINDOW", false);
+        _pidAtom = XInternAtom(_x.Handle, "_NET_WM_PID", false);
+        _protocolsAtom = XInternAtom(_x.Handle, "WM_PROTOCOLS", false);
+        _deleteAtom = XInternAtom(_x.Handle, "WM_DELETE_WINDOW", false);
     }
 
     /// <summary>The top-level window of the process, or 0 while it has none.</summary>
     public nuint Of(int pid)
     {
-        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out var count) == 0)
+        if (XQueryTree(_x.Handle, XDefaultRootWindow(_x.Handle), out _, out _, out var children, out var count) == 0)
         {
             return 0;
         }
@@ -62,13 +60,13 @@ internal sealed unsafe partial class ProcessWindows : IDisposable
         *(nuint*)(message + 40) = _protocolsAtom;
         *(int*)(message + 48) = 32;
         *(nuint*)(message + 56) = _deleteAtom;
-        XSendEvent(_display, window, false, 0, message);
-        XFlush(_display);
+        XSendEvent(_x.Handle, window, false, 0, message);
+        _x.Flush();
     }
 
     private long PidOf(nuint window)
     {
-        if (XGetWindowProperty(_display, window, _pidAtom, 0, 1, false, 0, out _, out var format, out var items, out _, out var data) != 0 || data is null)
+        if (XGetWindowProperty(_x.Handle, window, _pidAtom, 0, 1, false, 0, out _, out var format, out var items, out _, out var data) != 0 || data is null)
         {
             return -1;
         }
@@ -82,13 +80,7 @@ internal sealed unsafe partial class ProcessWindows : IDisposable
         }
     }
 
-    public void Dispose() => XCloseDisplay(_display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    public void Dispose() => _x.Dispose();
 
     [LibraryImport("libX11.so.6")]
     private static partial nuint XDefaultRootWindow(IntPtr display);
@@ -106,9 +98,6 @@ internal sealed unsafe partial class ProcessWindows : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSendEvent(IntPtr display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, byte* xevent);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(void* data);

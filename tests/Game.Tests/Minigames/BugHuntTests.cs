@@ -109,20 +109,7 @@ public sealed class BugHuntTests : IDisposable
     {
         var sounds = new SoundLog(_game.World);
         Open();
-        var last = FindBugTemplate.BugAt.Length;
-        for (var n = 1; n < last; n++)
-        {
-            Hunt(n, 2.4f);
-            _finger.Release();
-            _finger.Run(1f);
-        }
-        var state = State(last);
-        _finger.CarryOnto(_hunt.laserTool!, Bug(last), _hunt.laserTool!.Find("Tip"));
-        var end = _finger.Time + 3f;
-        while (state.userInteger < FindBugPopupController.HitsToKill && _finger.Time < end)
-        {
-            _finger.Wiggle(1f / 30f);
-        }
+        var state = ShineOnTheLastBugTillItWobbles();
         Assert.Equal(FindBugPopupController.HitsToKill, state.userInteger);
         // Let go while the bug still wobbles: the laser is flying home when the bug dies.
         _finger.Release();
@@ -138,6 +125,22 @@ public sealed class BugHuntTests : IDisposable
     public void TheCloseButtonTappedWhileTheLastBugWobblesClosesUnfinishedAndLeavesNoBlockerBehind()
     {
         Open();
+        var state = ShineOnTheLastBugTillItWobbles();
+        _finger.Release();
+
+        // The bug dies after the close has begun.
+        _finger.Tap(_hunt.container.Find("CloseBtn")!);
+        Assert.Equal(FindBugPopupController.Processing, state.userData);
+        _finger.Until("the popup to close", () => !_hunt.Alive(), 5f);
+        _finger.Run(3f);
+
+        Assert.Empty(BlockLayer.blocks);
+        Assert.False(_hunt._isFinished);
+    }
+
+    /// <summary>Hunts every bug but the last, then holds the laser on the last one until it has taken every hit and wobbles; gives its state.</summary>
+    private HandleTarget ShineOnTheLastBugTillItWobbles()
+    {
         var last = FindBugTemplate.BugAt.Length;
         for (var n = 1; n < last; n++)
         {
@@ -152,16 +155,7 @@ public sealed class BugHuntTests : IDisposable
         {
             _finger.Wiggle(1f / 30f);
         }
-        _finger.Release();
-
-        // The bug dies after the close has begun.
-        _finger.Tap(_hunt.container.Find("CloseBtn")!);
-        Assert.Equal(FindBugPopupController.Processing, state.userData);
-        _finger.Until("the popup to close", () => !_hunt.Alive(), 5f);
-        _finger.Run(3f);
-
-        Assert.Empty(BlockLayer.blocks);
-        Assert.False(_hunt._isFinished);
+        return state;
     }
 
     /// <summary>Makes the bugs tappable, each squashed by its first tap.</summary>
