@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
@@ -22,7 +20,7 @@ public static class StartUpWarmUp
     public static void Run()
     {
         using var host = new HeadlessHost();
-        Prepare(typeof(RaylibHost).Assembly);
+        CodeWarmUp.Compile(typeof(RaylibHost).Assembly);
         GameContent.Register(host.World);
         host.LoadScene(GameContent.FirstScene);
         host.Step(Frames);
@@ -37,26 +35,6 @@ public static class StartUpWarmUp
         catch (Exception)
         {
             // Only time is lost: the game's own world meets a fault of the first scene and reports it.
-        }
-    }
-
-    private static void Prepare(Assembly assembly)
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
-            | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(declared).Cast<MethodBase>().Concat(type.GetConstructors(declared)))
-            {
-                if (!method.ContainsGenericParameters && method.GetMethodBody() is not null)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
         }
     }
 }
