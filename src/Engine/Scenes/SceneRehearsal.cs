@@ -43,11 +43,18 @@ public sealed class SceneRehearsal
     {
         var templates = !_templatesMade;
         _templatesMade = true;
+        // Begun for a world still to come, it is for that world's first moments (the launch's own transition
+        // screen comes up within its first second): its pictures cannot wait for the end.
+        bool asTheyCome;
+        lock (_gate)
+        {
+            asTheyCome = _world is null;
+        }
         new Thread(() =>
         {
             try
             {
-                Rehearse(scene, templates, assetsPath);
+                Rehearse(scene, templates, asTheyCome, assetsPath);
             }
             catch (Exception)
             {
@@ -75,7 +82,11 @@ public sealed class SceneRehearsal
         }
     }
 
-    private void Rehearse(string scene, bool templates, string assets)
+    /// <summary>
+    /// The scene's pictures go to the served world at the end, or before the templates are made; with
+    /// <paramref name="asTheyCome"/> after each frame instead, copied, since the rehearsal goes on.
+    /// </summary>
+    private void Rehearse(string scene, bool templates, bool asTheyCome, string assets)
     {
         var handed = new HashSet<string>(StringComparer.Ordinal);
         World? world = null;
@@ -85,16 +96,17 @@ public sealed class SceneRehearsal
             world = new World(new WorldOptions { DataPath = "", AssetsPath = assets, LogToConsole = false, LogToFile = false });
             _content(world);
             world.Scenes.LoadSceneNow(scene);
-            // The scene's pictures go as they come, for what is asked for within the second (the launch's own
-            // transition screen), copied since the rehearsal goes on; the backend is to upload them ahead.
-            HandOn(world, handed, copy: true, uploadAhead: true);
             for (var i = 0; i < Frames; i++)
             {
+                if (asTheyCome)
+                {
+                    HandOn(world, handed, copy: true, uploadAhead: true);
+                }
                 world.Step(FrameSeconds);
-                HandOn(world, handed, copy: true, uploadAhead: true);
             }
             if (templates)
             {
+                HandOn(world, handed, copy: true, uploadAhead: true);
                 MakeEveryTemplate(world);
                 for (var i = 0; i < Frames; i++)
                 {
@@ -110,8 +122,8 @@ public sealed class SceneRehearsal
         {
             if (world is not null)
             {
-                // The rehearsal is over: the rest go as they are, uploaded once first drawn.
-                HandOn(world, handed, copy: false, uploadAhead: false);
+                // The rehearsal is over: the rest go as they are; the templates' are uploaded once first drawn.
+                HandOn(world, handed, copy: false, uploadAhead: !templates);
                 world.Dispose();
             }
             Hand(null, _ => Rehearsed?.Invoke(scene));
