@@ -5,6 +5,7 @@ using Tessaloom.Bench;
 // Window benchmarks and the modes below need a display (xvfb-run -a for the software renderer).
 // CPU per frame at 60 fps: xvfb-run -a dotnet run -c Release --project bench -- cpu picture|sprites [frames]
 // A scene against the raw replay of one of its frames: xvfb-run -a dotnet run -c Release --project bench -- cpu scene level1 [frames]
+// Main-thread CPU of every frame of the whole game's scripted play against the 60 fps budget: xvfb-run -a dotnet run -c Release --project bench -- frame-budget [places]
 switch (args.FirstOrDefault())
 {
     case "cpu" when args.ElementAtOrDefault(1) == "scene":
@@ -12,6 +13,9 @@ switch (args.FirstOrDefault())
         break;
     case "cpu":
         CpuPerFrame.Run(sprites: args.ElementAtOrDefault(1) == "sprites", args.Length > 2 ? int.Parse(args[2]) : 600);
+        break;
+    case "frame-budget":
+        FrameBudget.Run(args.Length > 1 ? int.Parse(args[1]) : 5);
         break;
     case "first-frame-game":
         FirstFrame.Game();

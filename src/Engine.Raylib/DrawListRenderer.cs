@@ -87,6 +87,31 @@ public sealed class DrawListRenderer : IDisposable
         Project(windowWidth, windowHeight);
     }
 
+    /// <summary>
+    /// Draws one textured quad outside the picture. The software renderer compiles its drawing of textured quads on the
+    /// first one, which would otherwise stall the first frame that shows a picture (the launch's logo popping in).
+    /// </summary>
+    public void PrimeTexturedQuads(in Letterbox box, int windowWidth, int windowHeight)
+    {
+        var texture = new Texture2D(1, 1);
+        var list = new DrawList();
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Texture = texture,
+            Source = new Rect(0, 0, 1, 1),
+            TopLeft = new Vector2(-2, -2),
+            TopRight = new Vector2(-1, -2),
+            BottomRight = new Vector2(-1, -1),
+            BottomLeft = new Vector2(-2, -1),
+            Color = Color.white,
+        });
+        RenderToWindow(list, box, windowWidth, windowHeight);
+        // Drawn before its texture goes, not with the next batch.
+        Rlgl.DrawRenderBatchActive();
+        Textures.Release(texture);
+    }
+
     // Top-left origin, as the draw list counts.
     private static void Project(int width, int height)
     {

@@ -48,6 +48,9 @@ public sealed class RaylibHost : IDisposable
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 240;
 
+    /// <summary>Pixels of the textures that arrived ahead of their scene uploaded after each frame: a full-screen picture.</summary>
+    private const int AheadBytesPerFrame = Screen.DesignWidth * Screen.DesignHeight * 4;
+
     private readonly FontSet _fonts;
     private readonly ScriptedPointer? _pointer;
     private readonly float? _simulatedFrameSeconds;
@@ -63,6 +66,7 @@ public sealed class RaylibHost : IDisposable
     private int _frameRate = -1;
     private bool _openAudio;
     private bool _shownFrame;
+    private bool _primed;
     private bool _quit;
     private bool _disposed;
 
@@ -150,6 +154,9 @@ public sealed class RaylibHost : IDisposable
             _world.Quit();
             return false;
         }
+        // The first frames are the window's own: the first is shown as soon as it can be, the next opens the sound
+        // device, the one after takes the driver's first textured draw; uploads ahead wait for the frames after those.
+        var settled = _shownFrame && !_openAudio;
         if (_openAudio && _shownFrame)
         {
             // Opening the device can take a while: the first frame is shown without waiting for it.
@@ -173,10 +180,20 @@ public sealed class RaylibHost : IDisposable
         }
         _world.Step(seconds);
         BeginDrawing();
+        var priming = settled && !_primed;
+        if (priming)
+        {
+            _primed = true;
+            Renderer.PrimeTexturedQuads(box, width, height);
+        }
         Renderer.RenderToWindow(_world.DrawList, box, width, height);
         _overlays.Draw(box);
         _console.Draw(_world.Platform.Console, box);
         EndDrawing();
+        if (settled && !priming)
+        {
+            Renderer.Textures.UploadAhead(AheadBytesPerFrame);
+        }
         _shownFrame = true;
         _voices.Sync();
         Audio.Pump();
@@ -207,6 +224,7 @@ public sealed class RaylibHost : IDisposable
         world.Canvas.TextMeasurer = new RaylibTextMeasurer(_fonts);
         world.ScreenReader = _reader;
         world.BackendResourceReleased = ReleaseResource;
+        world.UploadAhead = Renderer.Textures.QueueAhead;
         _overlays = new WindowOverlays(_fonts);
         _console = new ConsoleOverlay(_fonts);
         world.Platform.Notices = _overlays;
@@ -220,6 +238,7 @@ public sealed class RaylibHost : IDisposable
             _world.ScreenReader = null;
         }
         _world.BackendResourceReleased = null;
+        _world.UploadAhead = null;
         _world.Canvas.TextMeasurer = new ApproximateTextMeasurer();
         if (_world.Platform.Notices == _overlays)
         {

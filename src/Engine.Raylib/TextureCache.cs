@@ -11,6 +11,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly List<GpuTexture> _live = new();
     private readonly HashSet<Texture2D> _warned = new();
+    private readonly Queue<Texture2D> _ahead = new();
     private byte[] _rows = [];
 
     public int Count => _live.Count;
@@ -40,6 +41,26 @@ public sealed class TextureCache : IDisposable
         return gpu.Texture.Id;
     }
 
+    /// <summary>Keeps a texture that arrived ahead of its scene, to upload before it is first drawn (<see cref="UploadAhead"/>).</summary>
+    public void QueueAhead(Texture2D texture) => _ahead.Enqueue(texture);
+
+    /// <summary>
+    /// Uploads textures that arrived ahead, about <paramref name="bytes"/> of pixels a frame (at least one), so the
+    /// frame that builds their scene finds them on the GPU instead of uploading them all at once.
+    /// </summary>
+    public void UploadAhead(int bytes)
+    {
+        while (bytes > 0 && _ahead.TryDequeue(out var texture))
+        {
+            if (texture.IsDestroyed || texture.BackendHandle is not null)
+            {
+                continue;
+            }
+            bytes -= texture.width * texture.height * 4;
+            Upload(texture);
+        }
+    }
+
     public void Release(Texture2D texture)
     {
         if (texture.BackendHandle is not GpuTexture gpu)
@@ -61,6 +82,7 @@ public sealed class TextureCache : IDisposable
         }
         _live.Clear();
         _warned.Clear();
+        _ahead.Clear();
     }
 
     public void Dispose() => ReleaseAll();

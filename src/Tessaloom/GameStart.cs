@@ -12,16 +12,21 @@ public static class GameStart
 
     /// <summary>
     /// The window, then the world from <paramref name="makeWorld"/>, the desktop's platform settings, the game's
-    /// content and its first scene.
+    /// content with the rehearsal of each scene ahead of its load, and its first scene.
     /// </summary>
-    public static RaylibHost Open(Func<World> makeWorld)
+    public static RaylibHost Open(Func<World> makeWorld, RaylibHostOptions? options = null)
     {
-        var host = new RaylibHost(makeWorld);
+        var rehearsal = new SceneRehearsal(GameContent.Register, typeof(GameContent).Assembly, typeof(World).Assembly);
+        // The first scene is built once the window is open; what it brings up in its first second (the launch's own
+        // transition screen) is rehearsed while the window opens.
+        rehearsal.Begin(GameContent.FirstScene, WorldOptions.DefaultAssetsPath);
+        var host = new RaylibHost(makeWorld, options);
         try
         {
             var world = host.World;
             DesktopPlatformSetup.Apply(world, Environment.GetEnvironmentVariable);
             GameContent.Register(world);
+            world.Scenes.Rehearsal = rehearsal;
             world.Scenes.LoadSceneNow(GameContent.FirstScene);
             return host;
         }

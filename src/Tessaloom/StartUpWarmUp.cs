@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
@@ -42,7 +40,7 @@ public static class StartUpWarmUp
         // The game's first log line would otherwise pay for the terminal's writer and the local time zone.
         _ = Console.Error;
         _ = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff}";
-        Prepare(typeof(RaylibHost).Assembly);
+        CodeWarmUp.Compile(typeof(RaylibHost).Assembly);
     }
 
     private static void Start(Action warmUp, string name) => new Thread(() => Quietly(warmUp)) { IsBackground = true, Name = name }.Start();
@@ -56,26 +54,6 @@ public static class StartUpWarmUp
         catch (Exception)
         {
             // Only time is lost: the game's own world meets a fault of the first scene and reports it.
-        }
-    }
-
-    private static void Prepare(Assembly assembly)
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
-            | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(declared).Cast<MethodBase>().Concat(type.GetConstructors(declared)))
-            {
-                if (!method.ContainsGenericParameters && method.GetMethodBody() is not null)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
         }
     }
 }

@@ -51,6 +51,34 @@ public sealed class RaylibHostTests(SharedWindow window)
     }
 
     [SkippableFact]
+    public void Textures_that_arrive_ahead_of_their_scene_upload_after_the_window_s_first_frames_a_full_screen_picture_a_frame()
+    {
+        window.RunInOwnWindow(() =>
+        {
+            using var headless = new HeadlessHost();
+            using var host = new RaylibHost(headless.World, WindowedWorld.Options);
+            static Texture2D FullScreen() => new(Screen.DesignWidth, Screen.DesignHeight);
+            Texture2D gone = FullScreen(), first = FullScreen(), second = FullScreen();
+            EngineObject.DestroyImmediate(gone);
+            foreach (var texture in new[] { gone, first, second })
+            {
+                headless.World.UploadAhead!(texture);
+            }
+
+            // The first frame is shown as soon as it can be, the next takes the driver's first textured draw.
+            Assert.True(host.RunFrame());
+            Assert.True(host.RunFrame());
+            Assert.Null(first.BackendHandle);
+            Assert.True(host.RunFrame());
+            Assert.NotNull(first.BackendHandle);
+            Assert.Null(second.BackendHandle);
+            Assert.True(host.RunFrame());
+            Assert.NotNull(second.BackendHandle);
+            Assert.Null(gone.BackendHandle);
+        });
+    }
+
+    [SkippableFact]
     public void A_world_the_host_makes_is_made_once_the_window_is_open_and_is_the_one_it_steps()
     {
         window.RunInOwnWindow(() =>

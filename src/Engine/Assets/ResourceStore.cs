@@ -111,6 +111,51 @@ public sealed class ResourceStore
 
     internal void Process() => _pending.CompleteDue(_world.TimeState.frameCount);
 
+    /// <summary>
+    /// The pictures decoded from the store's files and never changed since, but those in <paramref name="handed"/>,
+    /// which gains their paths: a world hands them on to another as it goes, with <paramref name="copy"/> while it
+    /// may still change them, else giving their pixels away.
+    /// </summary>
+    internal List<DecodedPicture> UntouchedPictures(HashSet<string> handed, bool copy)
+    {
+        var pictures = new List<DecodedPicture>();
+        foreach (var (key, value) in _cache)
+        {
+            if (key.Type == typeof(Texture2D) && value is Texture2D { Version: 1, IsDestroyed: false } texture && handed.Add(key.Path))
+            {
+                pictures.Add(new DecodedPicture(key.Path, texture.width, texture.height, copy ? (byte[])texture.Pixels.Clone() : texture.Pixels));
+            }
+        }
+        return pictures;
+    }
+
+    /// <summary>
+    /// Takes pictures that another world decoded from this store's files, for the paths not loaded here yet:
+    /// loading one of them later reads and decodes nothing. With <paramref name="uploadAhead"/> the backend is
+    /// also given them to upload before they are first drawn.
+    /// </summary>
+    internal void Adopt(IReadOnlyList<DecodedPicture> pictures, bool uploadAhead)
+    {
+        foreach (var picture in pictures)
+        {
+            var key = (picture.Path, typeof(Texture2D));
+            if (_cache.ContainsKey(key))
+            {
+                continue;
+            }
+            var texture = new Texture2D(picture.Width, picture.Height, picture.Pixels)
+            {
+                name = Path.GetFileName(picture.Path),
+                IsStoreOwned = true,
+            };
+            _cache[key] = texture;
+            if (uploadAhead)
+            {
+                _world.UploadAhead?.Invoke(texture);
+            }
+        }
+    }
+
     private static bool Uses(object cached, EngineObject asset) => cached switch
     {
         Sprite s => s == asset || s.texture == asset,
@@ -238,3 +283,6 @@ public sealed class ResourceStore
         return null;
     }
 }
+
+/// <summary>A picture of the resource store decoded by one world, on its way to another: its path, size and RGBA pixels (rows top first).</summary>
+internal sealed record DecodedPicture(string Path, int Width, int Height, byte[] Pixels);

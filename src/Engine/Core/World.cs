@@ -7,7 +7,10 @@ public sealed class WorldOptions
     public string DataPath { get; init; } = DefaultDataPath();
 
     /// <summary>The folder holding "Resources" and "StreamingAssets".</summary>
-    public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public string AssetsPath { get; init; } = DefaultAssetsPath;
+
+    /// <summary>The assets beside the executable.</summary>
+    public static string DefaultAssetsPath => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Tests set this so a fault in a hook fails the test instead of being logged.</summary>
     public bool RethrowExceptions { get; init; }
@@ -134,6 +137,9 @@ public sealed class World : IDisposable
 
     /// <summary>Called with each texture (or other asset) that is destroyed, so the backend can free it.</summary>
     public Action<EngineObject>? BackendResourceReleased { get; set; }
+
+    /// <summary>Called with the textures that arrive ahead of the scene that draws them, so the backend can upload them before.</summary>
+    public Action<Texture2D>? UploadAhead { get; set; }
 
     /// <summary>
     /// Set by a backend that can read pictures back (the frame at its end, a camera rendered on request); null

@@ -11,8 +11,10 @@ public sealed class SceneSystem
     private readonly World _world;
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
     private readonly Scene _kept = new(KeptSceneName) { isLoaded = true };
+    private readonly HashSet<string> _prepared = new(StringComparer.Ordinal);
     private Scene _active = new("Untitled") { isLoaded = true };
     private (string Name, AsyncOperation Op, int Frame)? _pending;
+    private SceneRehearsal? _rehearsal;
 
     internal SceneSystem(World world) => _world = world;
 
@@ -21,11 +23,34 @@ public sealed class SceneSystem
 
     public Scene activeScene => _active;
 
+    /// <summary>Builds scenes ahead of their loads for this world when set; without one every scene is built from scratch.</summary>
+    public SceneRehearsal? Rehearsal
+    {
+        get => _rehearsal;
+        set
+        {
+            _rehearsal = value;
+            value?.Serve(_world);
+        }
+    }
+
     public void Register(string name, Action build) => _builders[name] = build;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>
+    /// Has the rehearsal, when there is one, build the scene ahead of a load that comes later, so that the load finds
+    /// its code compiled and its pictures decoded. Once per scene: a scene built here before has both already.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        if (_rehearsal is not null && _builders.ContainsKey(name) && _prepared.Add(name))
+        {
+            _rehearsal.Begin(name, _world.Options.AssetsPath);
+        }
+    }
 
     /// <summary>Starts a single-mode load; it completes at the scene-load step of the next frame.</summary>
     public AsyncOperation? LoadSceneAsync(string name)
@@ -76,6 +101,7 @@ public sealed class SceneSystem
         old.isLoaded = false;
         var scene = new Scene(name);
         _active = scene;
+        _prepared.Add(name);
         _world.Lifecycle.BeginBuild();
         try
         {

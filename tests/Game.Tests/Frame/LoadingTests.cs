@@ -39,6 +39,25 @@ public class LoadingTests : IDisposable
         Assert.Equal(new[] { Loading.IntermediateScene, OtherPage }, loaded);
     }
 
+    [Fact]
+    public void TheSceneATransitionGoesToIsRehearsedWhileItsScreenPlays()
+    {
+        var rehearsed = new List<string>();
+        var rehearsal = new SceneRehearsal(static w => w.Scenes.Register(OtherPage, static () => { }));
+        rehearsal.Rehearsed += rehearsed.Add;
+        _game.World.Scenes.Rehearsal = rehearsal;
+
+        Loading.Create(OtherPage, 0);
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (rehearsed.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            _game.Host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal([OtherPage], rehearsed);
+    }
+
     [Theory]
     [InlineData("HomePage", 0.5f)] // the animation over the old page
     [InlineData("LoadingPage", 1f)] // the wait in the intermediate scene

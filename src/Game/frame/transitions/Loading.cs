@@ -81,6 +81,8 @@ public sealed class Loading : Component
         screen.nextScene = nextScene;
         screen.delay = delay;
         screen._askingScene = SceneManager.GetActiveScene().name;
+        // The screen's intro and the wait on "LoadingPage" cover the scene's preparation.
+        screen.world.Scenes.Prepare(nextScene);
         return screen;
     }
 
