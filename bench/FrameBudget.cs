@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.RateUs;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Bench;

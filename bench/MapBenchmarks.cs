@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Game.Map;
 
 namespace Tessaloom.Bench;
 

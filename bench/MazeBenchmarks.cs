@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.MiniGames.Maze;
 
 namespace Tessaloom.Bench;
 

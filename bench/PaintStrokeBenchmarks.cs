@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Interaction.Painting;
 
 namespace Tessaloom.Bench;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.Transitions;
 using Tessaloom.Game.Level1;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Map;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Bench;

@@ -1,6 +1,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Tables;
 
 namespace Tessaloom.Bench;
 

@@ -1,3 +1,18 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Foam;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Messages;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Launch;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.MiniGames.Maze;
+using Tessaloom.Game.Photo;
+using Tessaloom.Game.Platform.Ads;
+
 namespace Tessaloom.Game;
 
 /// <summary>Registers every scene and template of the game with a world.</summary>

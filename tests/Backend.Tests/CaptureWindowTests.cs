@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.Interaction.Capture;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Photo;
 
 namespace Tessaloom.Backend.Tests;
 

@@ -1,6 +1,8 @@
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.MiniGames.Drive;
 
 namespace Tessaloom.Backend.Tests;
 

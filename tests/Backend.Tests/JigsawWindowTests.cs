@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.MiniGames.Jigsaw;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Backend.Tests;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
 using Tessaloom.Tests.Shared;
 using static Raylib_cs.Raylib;
 

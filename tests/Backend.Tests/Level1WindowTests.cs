@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
 using Tessaloom.Game.Level1;
 using Tessaloom.Tests.Shared;
 

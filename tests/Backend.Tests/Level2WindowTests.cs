@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Levels.Hidden;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Backend.Tests;

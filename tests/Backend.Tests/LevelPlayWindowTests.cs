@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
-using Tessaloom.Game;
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Transitions;
 using Tessaloom.Tests.Shared;
 using Xunit.Abstractions;
 using Level1View = Tessaloom.Game.Level1.GameViewController;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Scaffold;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Backend.Tests;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Game;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Map;
 
 namespace Tessaloom.Backend.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Interaction.Painting;
+using Tessaloom.Game.Kit.SceneBuilding;
 
 namespace Tessaloom.Backend.Tests;
 

@@ -1,5 +1,7 @@
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Plaster;
 
 namespace Tessaloom.Backend.Tests;
 

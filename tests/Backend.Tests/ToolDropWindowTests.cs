@@ -1,5 +1,7 @@
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Backend.Tests;

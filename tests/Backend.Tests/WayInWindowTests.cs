@@ -2,6 +2,9 @@ using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using Tessaloom.Game;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Backend.Tests;

@@ -1,5 +1,5 @@
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.MiniGames.Drive;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
 using Tessaloom.Game.Level1;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
+using Tessaloom.Game.MiniGames.Jigsaw;
+using Tessaloom.Game.MiniGames.Vacuum;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Messages;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Hidden;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -1,8 +1,17 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Interaction.Tools.Setup;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Kit.Transitions;
 using Tessaloom.Game.Level3;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.BugHunt;
+using Tessaloom.Game.MiniGames.Jigsaw;
+using Tessaloom.Game.MiniGames.Login;
+using Tessaloom.Game.MiniGames.Wire;
 using Level3 = Tessaloom.Game.Level3;
 
 namespace Tessaloom.Tests.Shared;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Drive;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Fruit;
+using Tessaloom.Game.MiniGames.Juice;
+using Tessaloom.Game.MiniGames.Juicer;
+using Tessaloom.Game.MiniGames.Maze;
+using Tessaloom.Game.MiniGames.Plaster;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -56,7 +56,7 @@ public sealed class PointerScript
     /// <summary>No input blocker stands (entries left by a blocker gone with an earlier scene read as gone).</summary>
     public static bool Unblocked()
     {
-        foreach (var block in Tessaloom.Game.BlockLayer.blocks)
+        foreach (var block in Tessaloom.Game.Kit.UI.Popups.BlockLayer.blocks)
         {
             if (block.Alive())
             {

@@ -1,5 +1,6 @@
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Levels;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Scaffold;
+using Tessaloom.Game.Levels.Story;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Tests.Shared;
 

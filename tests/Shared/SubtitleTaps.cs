@@ -1,5 +1,6 @@
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Levels.Story;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tessaloom.Engine;
-using Tessaloom.Game;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.Story;
 
 namespace Tessaloom.Tests.Shared;
 

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>Every placeholder file, by its path under assets/, with how to make it: each part of the game lists its own.</summary>

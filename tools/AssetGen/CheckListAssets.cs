@@ -1,3 +1,5 @@
+using Tessaloom.Game.MiniGames.CheckList;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The check list: its open book (a streamed picture), the tick, the book button that opens it, and the pencil.</summary>

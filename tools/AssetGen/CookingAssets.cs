@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.MiniGames.Cooking;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>Level 5's three cooking popups (the steak, the coffee and the cocoa), the picnic that offers them, and their sounds.</summary>

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.MiniGames.Drive;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The driving game of the fourth level: its road, car, blocks, burst, buttons, light and sounds.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.MiniGames.Drive;
 
 namespace Tessaloom.AssetGen;
 

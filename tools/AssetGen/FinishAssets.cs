@@ -1,3 +1,7 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Popups;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The finish scene: the party, its friends and balloons, the story's heads, the teaser and the prize wheel, and the level-6 sounds.</summary>

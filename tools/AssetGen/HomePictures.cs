@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The home page backdrop: sky, sun, clouds, rolling hills, a tree and flowers.</summary>

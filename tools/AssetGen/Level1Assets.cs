@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>Level 1: Pip's room, its tools and rigs, its three popups, its sounds and the mop's line.</summary>

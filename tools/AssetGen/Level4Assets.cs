@@ -1,3 +1,8 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.MiniGames.FaceMask;
+using Tessaloom.Game.MiniGames.Juicer;
+using Tessaloom.Game.MiniGames.Pimple;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>

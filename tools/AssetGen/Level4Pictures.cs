@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloom.Game.Kit.SceneBuilding;
 
 namespace Tessaloom.AssetGen;
 

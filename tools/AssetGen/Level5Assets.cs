@@ -1,6 +1,9 @@
 using System.Numerics;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.MiniGames.Juice;
+using Tessaloom.Game.MiniGames.Juicer;
+using Tessaloom.Game.MiniGames.Plaster;
 
 namespace Tessaloom.AssetGen;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
 using Tessaloom.Game.Level5;
 
 namespace Tessaloom.AssetGen;

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The transition screen: its backdrop, the rolling yarn ball with its dots, and the studio logo.</summary>

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Levels.Story;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The finish scene's look back: the talk view's pictures, the bubbles' words, the storyboard, and the three lines said.</summary>

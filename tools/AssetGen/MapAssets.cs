@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The map page.</summary>

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The phone chat: the phone and its screen, the two bubbles' balloons and heads, and the message sound.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tessaloom.Game.Kit.Interaction.Rigs;
+using Tessaloom.Game.Kit.SceneBuilding;
 
 namespace Tessaloom.AssetGen;
 

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The painting tools' pen and the pictures they paint into view, each with the check points of its coverage.</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.Assets;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Photo;
 
 namespace Tessaloom.AssetGen;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tessaloom.Game;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.MiniGames.Plaster;
 
 namespace Tessaloom.AssetGen;
 

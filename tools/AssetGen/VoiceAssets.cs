@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Tessaloom.Game.Kit.Sound;
 
 namespace Tessaloom.AssetGen;
 

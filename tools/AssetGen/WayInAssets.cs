@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Story;
+
 namespace Tessaloom.AssetGen;
 
 /// <summary>The way into the game: the home page, the story page with its spoken summary, the praise and rating popups.</summary>

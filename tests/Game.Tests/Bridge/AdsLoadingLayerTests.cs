@@ -1,3 +1,5 @@
+using Tessaloom.Game.Platform.Ads;
+
 namespace Tessaloom.Game.Tests.Bridge;
 
 public class AdsLoadingLayerTests

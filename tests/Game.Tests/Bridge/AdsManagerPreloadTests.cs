@@ -1,3 +1,5 @@
+using Tessaloom.Game.Platform;
+
 namespace Tessaloom.Game.Tests.Bridge;
 
 public class AdsManagerPreloadTests

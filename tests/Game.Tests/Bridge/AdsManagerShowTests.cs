@@ -1,3 +1,6 @@
+using Tessaloom.Game.Platform;
+using Tessaloom.Game.Platform.Ads;
+
 namespace Tessaloom.Game.Tests.Bridge;
 
 public class AdsManagerShowTests

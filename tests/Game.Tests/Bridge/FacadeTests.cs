@@ -1,3 +1,6 @@
+using Tessaloom.Game.Platform;
+using Tessaloom.Game.Platform.Android;
+using Tessaloom.Game.Platform.Facades;
 using Xunit.Abstractions;
 
 namespace Tessaloom.Game.Tests.Bridge;

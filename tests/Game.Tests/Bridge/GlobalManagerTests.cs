@@ -1,4 +1,6 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Platform;
+using Tessaloom.Game.Platform.Ads;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Bridge;
 

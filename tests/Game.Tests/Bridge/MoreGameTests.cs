@@ -1,4 +1,6 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.UI.Effects;
+using Tessaloom.Game.Platform.MoreGames;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Bridge;
 
@@ -146,7 +148,7 @@ public sealed class MoreGameTests : IDisposable
     public void TheBridgesOwnButtonRemovesItsObjectOnItsFirstFrame()
     {
         var go = new GameObject("BridgeMore");
-        go.AddComponent<Tessaloom.Game.Bridge.MoreGameButton>();
+        go.AddComponent<Tessaloom.Game.Platform.MoreGames.Bridge.MoreGameButton>();
 
         _game.Step();
 

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.Interaction.Capture;
+using Tessaloom.Game.Kit.Interaction.Painting;
+
 namespace Tessaloom.Game.Tests.Capture;
 
 /// <summary>Chosen objects captured through a camera that draws only "ScreenShot", cut to the rectangle, handed to the outputs.</summary>

@@ -1,3 +1,8 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels.Story;
+using Tessaloom.Game.Photo;
+
 namespace Tessaloom.Game.Tests.Finish;
 
 /// <summary>The closes of the finish scene's card and storyboard stand far from the teaser's skip, which leaves the scene.</summary>

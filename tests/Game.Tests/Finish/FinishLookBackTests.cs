@@ -1,3 +1,9 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels.Story;
+
 namespace Tessaloom.Game.Tests.Finish;
 
 public sealed class FinishLookBackTests : IDisposable

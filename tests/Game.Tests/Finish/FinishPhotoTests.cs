@@ -1,3 +1,8 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Levels.Story;
+using Tessaloom.Game.Photo;
+
 namespace Tessaloom.Game.Tests.Finish;
 
 /// <summary>The finish scene's pictures: the streamed banner, the camera that photographs the gathered friends, and the thank-you card.</summary>

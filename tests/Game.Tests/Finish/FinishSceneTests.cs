@@ -1,3 +1,15 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.TopBar;
+
 namespace Tessaloom.Game.Tests.Finish;
 
 public sealed class FinishSceneTests

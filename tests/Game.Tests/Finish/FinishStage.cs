@@ -1,3 +1,8 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Map;
 using Tessaloom.Game.Tests.Map;
 using Tessaloom.Tests.Shared;
 

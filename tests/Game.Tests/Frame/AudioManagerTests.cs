@@ -1,3 +1,7 @@
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Transitions;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 public class AudioManagerTests : IDisposable

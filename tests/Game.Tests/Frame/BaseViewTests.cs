@@ -1,6 +1,7 @@
-using Asset = Tessaloom.Game.BasePageManager.Asset;
-using AssetPath = Tessaloom.Game.BasePageManager.AssetPath;
-using AssetType = Tessaloom.Game.BasePageManager.AssetType;
+using Tessaloom.Game.Kit.Pages;
+using Asset = Tessaloom.Game.Kit.Pages.BasePageManager.Asset;
+using AssetPath = Tessaloom.Game.Kit.Pages.BasePageManager.AssetPath;
+using AssetType = Tessaloom.Game.Kit.Pages.BasePageManager.AssetType;
 
 namespace Tessaloom.Game.Tests.Frame;
 

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Subtitles;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 public class BottomTextTests : IDisposable

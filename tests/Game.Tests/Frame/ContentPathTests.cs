@@ -1,3 +1,13 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Assets;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Photo;
+using Tessaloom.Game.Story;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 /// <summary>Every picture, sound and streamed file the scenes, templates and code name must resolve.</summary>

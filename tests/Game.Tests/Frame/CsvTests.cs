@@ -1,5 +1,7 @@
 using System.Text;
 using CsCheck;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Tables;
 
 namespace Tessaloom.Game.Tests.Frame;
 

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Bus;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 public class DirectorTests : IDisposable

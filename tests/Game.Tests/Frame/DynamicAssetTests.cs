@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Assets;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 /// <summary>Streamed pictures shown on images, sprite renderers and material slots through the resource manager.</summary>

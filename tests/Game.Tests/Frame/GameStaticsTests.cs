@@ -1,5 +1,16 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Assets;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.Progress;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
 
 namespace Tessaloom.Game.Tests.Frame;
 

@@ -1,4 +1,9 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Transitions;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Frame;
 

@@ -1,7 +1,11 @@
-using static Tessaloom.Game.Node;
-using Asset = Tessaloom.Game.BasePageManager.Asset;
-using AssetPath = Tessaloom.Game.BasePageManager.AssetPath;
-using AssetType = Tessaloom.Game.BasePageManager.AssetType;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Transitions;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
+using Asset = Tessaloom.Game.Kit.Pages.BasePageManager.Asset;
+using AssetPath = Tessaloom.Game.Kit.Pages.BasePageManager.AssetPath;
+using AssetType = Tessaloom.Game.Kit.Pages.BasePageManager.AssetType;
 
 namespace Tessaloom.Game.Tests.Frame;
 

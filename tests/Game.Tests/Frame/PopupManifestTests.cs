@@ -1,5 +1,7 @@
 using System.Reflection;
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
 
 namespace Tessaloom.Game.Tests.Frame;
 

@@ -1,5 +1,6 @@
 using CsCheck;
-using static Tessaloom.Game.ResManager;
+using Tessaloom.Game.Kit.Assets;
+using static Tessaloom.Game.Kit.Assets.ResManager;
 
 namespace Tessaloom.Game.Tests.Frame;
 

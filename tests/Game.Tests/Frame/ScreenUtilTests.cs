@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Space;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 public class ScreenUtilTests : IDisposable

@@ -1,4 +1,4 @@
-using Tessaloom.Game.GameUtils;
+using Tessaloom.Game.Kit.Helpers;
 
 namespace Tessaloom.Game.Tests.Frame;
 

@@ -1,3 +1,8 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Kit.Transitions;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 public class SoundTimeLinePlayerTests : IDisposable

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessaloom.Game.Kit.Pages;
 
 namespace Tessaloom.Game.Tests.Frame;
 

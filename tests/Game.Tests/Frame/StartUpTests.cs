@@ -1,3 +1,9 @@
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.Progress;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Transitions;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 public class StartUpTests : IDisposable

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Progress;
+
 namespace Tessaloom.Game.Tests.Frame;
 
 public class UnlockManagerTests : IDisposable

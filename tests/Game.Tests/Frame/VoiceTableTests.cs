@@ -1,4 +1,5 @@
 using System.Text;
+using Tessaloom.Game.Kit.Sound;
 
 namespace Tessaloom.Game.Tests.Frame;
 

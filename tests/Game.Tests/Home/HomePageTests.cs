@@ -1,3 +1,15 @@
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Interaction.Rigs;
+using Tessaloom.Game.Kit.Progress;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Effects;
+using Tessaloom.Game.RateUs;
+using Tessaloom.Game.Story;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
+
 namespace Tessaloom.Game.Tests.Home;
 
 public sealed class HomePageTests : IDisposable

@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Story;
+
 namespace Tessaloom.Game.Tests.Home;
 
 public sealed class StoryPageTests : IDisposable

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Home;

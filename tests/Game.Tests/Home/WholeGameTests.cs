@@ -1,3 +1,8 @@
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Progress;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.RateUs;
 using Tessaloom.Game.Tests.Finish;
 using Tessaloom.Tests.Shared;
 

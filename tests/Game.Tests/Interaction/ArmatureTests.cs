@@ -1,4 +1,4 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Interaction;
 

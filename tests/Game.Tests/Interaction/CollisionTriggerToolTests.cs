@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 public sealed class CollisionTriggerToolTests : IDisposable

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Interaction.Displays;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 public sealed class DisplaysTests : IDisposable

@@ -1,4 +1,6 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.SceneBuilding;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Interaction;
 

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 /// <summary>Drags cut short: each ends with the tool home or gone, never left floating, and without a fault.</summary>

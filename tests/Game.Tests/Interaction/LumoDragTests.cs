@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Tools;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 public sealed class LumoDragTests : IDisposable

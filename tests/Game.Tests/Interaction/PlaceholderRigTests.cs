@@ -1,5 +1,6 @@
-using Tessaloom.Game.Bone2D;
-using Tessaloom.Game.GameUtils;
+using Tessaloom.Game.Kit.Helpers;
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.Interaction.Rigs;
 
 namespace Tessaloom.Game.Tests.Interaction;
 

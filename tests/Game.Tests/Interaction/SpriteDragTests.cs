@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Pointer;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 public sealed class SpriteDragTests : IDisposable

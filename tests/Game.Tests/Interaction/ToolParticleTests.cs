@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.Interaction.Rigs;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 public sealed class ToolParticleTests : IDisposable

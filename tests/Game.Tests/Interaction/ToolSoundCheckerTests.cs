@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Sound;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 public sealed class ToolSoundCheckerTests : IDisposable

@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Scroll;
+
 namespace Tessaloom.Game.Tests.Interaction;
 
 /// <summary>

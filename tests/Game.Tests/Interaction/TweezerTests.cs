@@ -1,4 +1,7 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Interaction.Tweezers;
+using Tessaloom.Game.Kit.SceneBuilding;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Interaction;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Tessaloom.Game.Kit.Interaction.Rigs;
+using Tessaloom.Game.Kit.Subtitles;
 using Tessaloom.Tests.Shared;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Levels;
 

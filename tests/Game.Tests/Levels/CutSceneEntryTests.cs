@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Levels.Story;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>The two ways in that a level's cut-scene offers its scene: each starts the dialogue, or does nothing.</summary>

@@ -1,4 +1,10 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.Interaction.Displays;
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Levels.Hidden;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Levels;
 

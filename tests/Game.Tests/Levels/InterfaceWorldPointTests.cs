@@ -1,3 +1,5 @@
+using Tessaloom.Game.Levels;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>The hand tip and the flying star cross between screen pixels and world units through the main camera.</summary>

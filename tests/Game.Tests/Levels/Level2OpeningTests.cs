@@ -1,4 +1,7 @@
+using Tessaloom.Game.Kit.UI.Messages;
 using Tessaloom.Game.Level2;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

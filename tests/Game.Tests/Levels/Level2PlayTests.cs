@@ -1,4 +1,8 @@
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.UI.Messages;
 using Tessaloom.Game.Level2;
+using Tessaloom.Game.Levels.Hidden;
 using Tessaloom.Game.Tests.Map;
 using Tessaloom.Tests.Shared;
 

@@ -1,5 +1,14 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.UI.Popups;
 using Tessaloom.Game.Level4;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Drive;
+using Tessaloom.Game.MiniGames.FaceMask;
+using Tessaloom.Game.MiniGames.Juicer;
+using Tessaloom.Game.MiniGames.Pimple;
 using Tessaloom.Tests.Shared;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Levels;
 

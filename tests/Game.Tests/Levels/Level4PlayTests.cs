@@ -1,6 +1,13 @@
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Drive;
+using Tessaloom.Game.MiniGames.Pimple;
+using Tessaloom.Game.Platform;
+using Tessaloom.Game.Platform.Ads;
 using Tessaloom.Game.Tests.Map;
 using Tessaloom.Tests.Shared;
-using static Tessaloom.Game.Node;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Levels;
 

@@ -1,3 +1,7 @@
+using Tessaloom.Game.Level4;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Drive;
+using Tessaloom.Game.MiniGames.Pimple;
 using Tessaloom.Tests.Shared;
 using Level4Scene = Tessaloom.Game.Level4.Level4Scene;
 

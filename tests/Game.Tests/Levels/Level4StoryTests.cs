@@ -1,4 +1,7 @@
+using Tessaloom.Game.Kit.Sound;
 using Tessaloom.Game.Level4;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

@@ -1,5 +1,13 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Displays;
+using Tessaloom.Game.Kit.Interaction.Rigs;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Sound;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Juice;
+using Tessaloom.Game.MiniGames.Juicer;
+using Tessaloom.Game.MiniGames.Plaster;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

@@ -1,4 +1,7 @@
+using Tessaloom.Game.Kit.UI.Popups;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Cooking;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

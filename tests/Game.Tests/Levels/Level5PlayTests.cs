@@ -1,5 +1,10 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Displays;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Tools;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.MiniGames.Fruit;
+using Tessaloom.Game.MiniGames.Plaster;
 using Tessaloom.Game.Tests.Map;
 using Tessaloom.Tests.Shared;
 

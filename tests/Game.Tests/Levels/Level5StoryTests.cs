@@ -1,5 +1,8 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Sound;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

@@ -1,5 +1,8 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.UI.Indicators;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.Levels;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

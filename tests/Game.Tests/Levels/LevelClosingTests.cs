@@ -1,3 +1,8 @@
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

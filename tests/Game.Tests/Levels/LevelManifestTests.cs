@@ -1,5 +1,10 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Scaffold;
 using Tessaloom.Game.Tests.Levels.FirstLevel;
+using GameUtils = Tessaloom.Game.Kit.Helpers;
 
 namespace Tessaloom.Game.Tests.Levels;
 

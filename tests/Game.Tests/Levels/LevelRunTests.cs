@@ -1,3 +1,9 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Platform;
+using Tessaloom.Game.Platform.MoreGames;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

@@ -1,3 +1,9 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels;

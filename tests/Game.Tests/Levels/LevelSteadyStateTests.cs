@@ -1,5 +1,8 @@
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Maze;
 using Tessaloom.Tests;
 using Tessaloom.Tests.Shared;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Levels;
 

@@ -1,4 +1,8 @@
 using System.Text;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Levels.Story;
 
 namespace Tessaloom.Game.Tests.Levels;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
 
 namespace Tessaloom.Game.Tests.Levels;
 

@@ -1,3 +1,16 @@
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Level4;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.BugHunt;
+using Tessaloom.Game.MiniGames.FaceMask;
+using Tessaloom.Game.MiniGames.Jigsaw;
+using Tessaloom.Game.MiniGames.Juice;
+using Tessaloom.Game.MiniGames.Login;
+using Tessaloom.Game.MiniGames.Pimple;
+using Tessaloom.Game.MiniGames.Plaster;
+using Tessaloom.Game.MiniGames.Vacuum;
+using Tessaloom.Game.MiniGames.Wire;
 using Tessaloom.Tests.Shared;
 using L1 = Tessaloom.Game.Level1.GameViewController;
 using L3 = Tessaloom.Game.Level3.GameViewController;

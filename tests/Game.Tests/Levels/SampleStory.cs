@@ -1,5 +1,9 @@
 using System.Collections;
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Levels.Story;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Levels;
 

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.UI.Popups;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>Swaps of the bars started again before the last one is over: each takes its own input blocker away.</summary>

@@ -1,3 +1,10 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Subtitles;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
+using Tessaloom.Game.TopBar;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>Where the skip control of the cut-scenes stands in each level and in the finish scene, and how it looks.</summary>

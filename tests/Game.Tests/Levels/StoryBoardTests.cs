@@ -1,3 +1,7 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Levels.Story;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 public sealed class StoryBoardTests : IDisposable

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Sound;
+
 namespace Tessaloom.Game.Tests.Levels;
 
 /// <summary>Every voiced line the game waits on a tap after shows its words, for a child or parent with the sound off.</summary>

@@ -1,4 +1,8 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.UI.Indicators;
+using Tessaloom.Game.Levels;
 
 namespace Tessaloom.Game.Tests.Levels;
 

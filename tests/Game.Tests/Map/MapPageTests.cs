@@ -1,3 +1,8 @@
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Map;
+
 namespace Tessaloom.Game.Tests.Map;
 
 public sealed class MapPageTests : IDisposable

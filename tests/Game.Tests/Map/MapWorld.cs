@@ -1,4 +1,9 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.Progress;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Map;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Map;
 

@@ -1,3 +1,8 @@
+using Tessaloom.Game.Kit.Pointer;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Map;
+
 namespace Tessaloom.Game.Tests.Map;
 
 public sealed class UnknownSceneTests : IDisposable

@@ -1,4 +1,9 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Space;
+using Tessaloom.Game.Kit.UI.Indicators;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Cooking;
 
 namespace Tessaloom.Game.Tests.Minigames;
 

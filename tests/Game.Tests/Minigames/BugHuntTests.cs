@@ -1,3 +1,9 @@
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Interaction.Tools.Setup;
+using Tessaloom.Game.Kit.UI.Effects;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.BugHunt;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Minigames;

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.CheckList;
 using Tessaloom.Game.Tests.Levels;
 using Tessaloom.Tests.Shared;
 

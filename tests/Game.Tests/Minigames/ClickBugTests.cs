@@ -1,5 +1,9 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Space;
+using Tessaloom.Game.Kit.UI.Effects;
+using Tessaloom.Game.MiniGames.BugHunt;
 using Tessaloom.Tests.Shared;
-using static Tessaloom.Game.Node;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Minigames;
 

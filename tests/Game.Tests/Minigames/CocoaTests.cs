@@ -1,4 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Space;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.MiniGames.Cooking;
 
 namespace Tessaloom.Game.Tests.Minigames;
 

@@ -1,4 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
 using Tessaloom.Game.Level5;
+using Tessaloom.Game.MiniGames.Cooking;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Minigames;
 

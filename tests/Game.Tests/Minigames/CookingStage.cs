@@ -1,4 +1,8 @@
-using Tessaloom.Game.Level5;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Cooking;
 using Tessaloom.Game.Tests.Levels;
 using Tessaloom.Tests.Shared;
 

@@ -1,3 +1,5 @@
+using Tessaloom.Game.MiniGames.Drive;
+using Tessaloom.Game.Platform;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Minigames;

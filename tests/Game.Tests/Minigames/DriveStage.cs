@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Indicators;
+using Tessaloom.Game.MiniGames.Drive;
 using Tessaloom.Game.Tests.Bridge;
 using Tessaloom.Tests.Shared;
 

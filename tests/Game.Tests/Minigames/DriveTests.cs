@@ -1,4 +1,9 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.MiniGames.Drive;
+using Tessaloom.Game.Platform;
 using Tessaloom.Tests.Shared;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Minigames;
 

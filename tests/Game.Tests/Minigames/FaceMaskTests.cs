@@ -1,3 +1,9 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.FaceMask;
+using Tessaloom.Game.MiniGames.Fruit;
+using Tessaloom.Game.MiniGames.Juicer;
+
 namespace Tessaloom.Game.Tests.Minigames;
 
 public sealed class FaceMaskTests : IDisposable

@@ -1,3 +1,5 @@
+using Tessaloom.Game.MiniGames.Jigsaw;
+
 namespace Tessaloom.Game.Tests.Minigames;
 
 /// <summary>The three jigsaws' pictures: each of its own thing, cut into the four pieces that make it.</summary>

@@ -1,3 +1,9 @@
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Jigsaw;
+
 namespace Tessaloom.Game.Tests.Minigames;
 
 public class JigsawTests : IDisposable

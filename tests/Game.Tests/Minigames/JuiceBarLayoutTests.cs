@@ -1,4 +1,8 @@
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Juice;
+using Tessaloom.Game.MiniGames.Juicer;
 using Tessaloom.Tests.Shared;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Minigames;
 

@@ -1,3 +1,10 @@
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Space;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Fruit;
+using Tessaloom.Game.MiniGames.Juice;
+using Tessaloom.Game.MiniGames.Juicer;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Minigames;

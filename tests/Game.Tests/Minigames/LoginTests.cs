@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Login;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Minigames;

@@ -1,4 +1,7 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.MiniGames.Maze;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Minigames;
 

@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Pimple;
+
 namespace Tessaloom.Game.Tests.Minigames;
 
 public sealed class PimpleTests : IDisposable

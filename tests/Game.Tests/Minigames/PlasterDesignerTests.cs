@@ -1,3 +1,8 @@
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Painting;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Plaster;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Minigames;

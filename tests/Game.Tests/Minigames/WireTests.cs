@@ -1,4 +1,7 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.MiniGames.Wire;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Minigames;

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Interaction.Painting;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
 using static Tessaloom.Game.Tests.Painting.PaintStage;
 
 namespace Tessaloom.Game.Tests.Painting;

@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Painting;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Makeup;
+using Tessaloom.Game.Kit.Interaction.Tools;
 using static Tessaloom.Game.Tests.Painting.PaintStage;
 
 namespace Tessaloom.Game.Tests.Painting;

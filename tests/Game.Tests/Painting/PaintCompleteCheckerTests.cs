@@ -1,5 +1,6 @@
 using System.Text;
 using CsCheck;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
 using static Tessaloom.Game.Tests.Painting.PaintStage;
 
 namespace Tessaloom.Game.Tests.Painting;

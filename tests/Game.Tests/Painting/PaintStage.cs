@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Interaction.Painting;
+
 namespace Tessaloom.Game.Tests.Painting;
 
 /// <summary>

@@ -1,4 +1,7 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.Interaction.Painting;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Painting;
 

@@ -1,4 +1,6 @@
-using static Tessaloom.Game.RenderTexturePainter;
+using Tessaloom.Game.Kit.Interaction.Painting;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
+using static Tessaloom.Game.Kit.Interaction.Painting.RenderTexturePainter;
 using static Tessaloom.Game.Tests.Painting.PaintStage;
 
 namespace Tessaloom.Game.Tests.Painting;

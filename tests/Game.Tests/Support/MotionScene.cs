@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessaloom.Engine;
+using Tessaloom.Game.Kit.Interaction.Particles;
+using Tessaloom.Game.Kit.Interaction.Rigs;
 
 namespace Tessaloom.Game.Tests;
 

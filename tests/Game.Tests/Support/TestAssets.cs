@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Assets;
+
 namespace Tessaloom.Game.Tests;
 
 /// <summary>

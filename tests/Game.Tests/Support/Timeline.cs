@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Bus;
+
 namespace Tessaloom.Game.Tests;
 
 /// <summary>What happened when: bus events and test marks, in order, with the game time of each.</summary>

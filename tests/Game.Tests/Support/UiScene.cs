@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.Game.Tests;
 
 /// <summary>A page with a camera at the origin and the tagged interface canvas, for interface tests.</summary>

@@ -1,3 +1,9 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Foam;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.UI.Indicators;
+
 namespace Tessaloom.Game.Tests.Tools;
 
 public sealed class FoamToolTests : IDisposable

@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Tilt;
+using Tessaloom.Game.Kit.UI.Indicators;
+
 namespace Tessaloom.Game.Tests.Tools;
 
 public sealed class GravityLeanToolTests : IDisposable

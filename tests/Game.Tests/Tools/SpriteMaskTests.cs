@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Interaction.Toolbox.Masks;
+
 namespace Tessaloom.Game.Tests.Tools;
 
 public sealed class SpriteMaskTests : IDisposable

@@ -1,3 +1,10 @@
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
+using Tessaloom.Game.Kit.Interaction.Toolbox.SpriteTools;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Interaction.Touches;
+using Tessaloom.Game.Kit.Sound;
+
 namespace Tessaloom.Game.Tests.Tools;
 
 public sealed class SpriteToolTests : IDisposable

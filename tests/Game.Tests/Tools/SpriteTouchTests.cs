@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.Interaction.Touches;
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.Game.Tests.Tools;
 
 public sealed class SpriteTouchTests : IDisposable

@@ -1,4 +1,14 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Painting;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Foam;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Masks;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Scribble;
+using Tessaloom.Game.Kit.Interaction.Toolbox.SpriteTools;
+using Tessaloom.Game.Kit.Interaction.Toolbox.Tilt;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Interaction.Touches;
+using Tessaloom.Game.Kit.SceneBuilding;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.Tools;
 

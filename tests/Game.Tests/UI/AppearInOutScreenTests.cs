@@ -1,4 +1,5 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.UI.Effects;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.UI;
 

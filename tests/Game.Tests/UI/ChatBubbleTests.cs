@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Messages;
+
 namespace Tessaloom.Game.Tests.UI;
 
 public sealed class ChatBubbleTests : IDisposable

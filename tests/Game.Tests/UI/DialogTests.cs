@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
+
 namespace Tessaloom.Game.Tests.UI;
 
 public sealed class DialogTests : IDisposable

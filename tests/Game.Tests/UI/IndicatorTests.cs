@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.UI.Indicators;
+using Tessaloom.Game.Levels.Scaffold;
+
 namespace Tessaloom.Game.Tests.UI;
 
 public class IndicatorTests : IDisposable

@@ -1,3 +1,8 @@
+using Tessaloom.Game.Finish;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Photo;
+using Tessaloom.Game.Platform.Android;
+
 namespace Tessaloom.Game.Tests.UI;
 
 /// <summary>The picture popup: its background in front of the scene, its music, and the camera that keeps the picture.</summary>

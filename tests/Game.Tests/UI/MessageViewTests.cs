@@ -1,4 +1,6 @@
 using System.Text;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Messages;
 
 namespace Tessaloom.Game.Tests.UI;
 

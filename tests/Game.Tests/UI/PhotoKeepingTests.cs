@@ -1,3 +1,4 @@
+using Tessaloom.Game.Photo;
 using Xunit.Abstractions;
 
 namespace Tessaloom.Game.Tests.UI;

@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Photo;
+
 namespace Tessaloom.Game.Tests.UI;
 
 /// <summary>

@@ -1,10 +1,13 @@
 using System.Collections;
-using static Tessaloom.Game.Node;
-using static Tessaloom.Game.PopUpParts;
-using AnimType = Tessaloom.Game.BasePopUp.AnimType;
-using Asset = Tessaloom.Game.BasePageManager.Asset;
-using AssetPath = Tessaloom.Game.BasePageManager.AssetPath;
-using AssetType = Tessaloom.Game.BasePageManager.AssetType;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Kit.UI.Popups;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
+using static Tessaloom.Game.Kit.UI.Popups.PopUpParts;
+using AnimType = Tessaloom.Game.Kit.UI.Popups.BasePopUp.AnimType;
+using Asset = Tessaloom.Game.Kit.Pages.BasePageManager.Asset;
+using AssetPath = Tessaloom.Game.Kit.Pages.BasePageManager.AssetPath;
+using AssetType = Tessaloom.Game.Kit.Pages.BasePageManager.AssetType;
 
 namespace Tessaloom.Game.Tests.UI;
 

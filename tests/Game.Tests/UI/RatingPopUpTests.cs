@@ -1,3 +1,10 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Progress;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.RateUs;
+
 namespace Tessaloom.Game.Tests.UI;
 
 public sealed class RatingPopUpTests : IDisposable

@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.UI.Popups;
+
 namespace Tessaloom.Game.Tests.UI;
 
 public sealed class RewardWheelTests : IDisposable

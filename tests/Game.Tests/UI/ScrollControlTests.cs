@@ -1,4 +1,6 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.UI.Effects;
+using Tessaloom.Game.Kit.UI.Scroll;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.UI;
 

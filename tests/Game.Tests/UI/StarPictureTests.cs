@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+
 namespace Tessaloom.Game.Tests.UI;
 
 /// <summary>The stars a child is rewarded with are bright: a sun yellow body inside the ink outline.</summary>

@@ -1,6 +1,15 @@
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
+using Tessaloom.Game.Levels.Story;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.Story;
 using Tessaloom.Game.Tests.Frame;
 using Tessaloom.Tests.Shared;
-using static Tessaloom.Game.Node;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.UI;
 

@@ -1,4 +1,9 @@
-using static Tessaloom.Game.Node;
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.TopBar;
+using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Tests.UI;
 

@@ -1,3 +1,4 @@
+using Tessaloom.Game.Kit.Subtitles;
 using Tessaloom.Game.Level1;
 using Tessaloom.Tests.Shared;
 

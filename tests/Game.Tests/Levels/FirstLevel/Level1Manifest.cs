@@ -1,5 +1,14 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Tweezers;
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Kit.UI.Dialogs;
+using Tessaloom.Game.Kit.UI.Popups;
 using Tessaloom.Game.Level1;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.BloodPressure;
+using Tessaloom.Game.MiniGames.Jigsaw;
+using Tessaloom.Game.MiniGames.Mouth;
+using Tessaloom.Game.MiniGames.Vacuum;
 
 namespace Tessaloom.Game.Tests.Levels.FirstLevel;
 

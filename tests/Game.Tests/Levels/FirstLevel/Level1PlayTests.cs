@@ -1,3 +1,5 @@
+using Tessaloom.Game.Kit.Pages;
+using Tessaloom.Game.Levels;
 using Tessaloom.Game.Tests.Map;
 using Tessaloom.Tests.Shared;
 

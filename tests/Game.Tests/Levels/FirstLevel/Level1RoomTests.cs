@@ -1,5 +1,8 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.SceneBuilding;
 using Tessaloom.Game.Level1;
 using Tessaloom.Tests.Shared;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Levels.FirstLevel;
 

@@ -1,3 +1,4 @@
+using Tessaloom.Game.Kit.Interaction.Tools;
 using Tessaloom.Game.Level1;
 using Tessaloom.Tests.Shared;
 

@@ -1,3 +1,7 @@
+using Tessaloom.Game.Kit.Bus;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.UI.Indicators;
 using Tessaloom.Game.Level1;
 using Tessaloom.Tests.Shared;
 

@@ -1,5 +1,12 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Kit.Interaction.Bone2D;
+using Tessaloom.Game.Kit.Sound;
+using Tessaloom.Game.Kit.UI.Popups;
 using Tessaloom.Game.Level3;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Scaffold;
+using Tessaloom.Game.MiniGames.BugHunt;
+using Tessaloom.Game.MiniGames.Login;
+using Tessaloom.Game.MiniGames.Wire;
 using Tessaloom.Tests.Shared;
 using View = Tessaloom.Game.Level3.GameViewController;
 

@@ -1,4 +1,6 @@
+using Tessaloom.Game.Kit.Transitions;
 using Tessaloom.Game.Level3;
+using Tessaloom.Game.Levels.Story;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels.Level3;

@@ -1,5 +1,16 @@
-using Tessaloom.Game.Bone2D;
+using Tessaloom.Game.Home;
+using Tessaloom.Game.Kit.Interaction.Drag;
+using Tessaloom.Game.Kit.Interaction.Tools;
+using Tessaloom.Game.Kit.Progress;
+using Tessaloom.Game.Kit.Transitions;
+using Tessaloom.Game.Kit.UI.Popups;
 using Tessaloom.Game.Level3;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.Levels.Story;
+using Tessaloom.Game.Map;
+using Tessaloom.Game.MiniGames.BugHunt;
+using Tessaloom.Game.MiniGames.Login;
+using Tessaloom.Game.MiniGames.Wire;
 using Tessaloom.Tests.Shared;
 using View = Tessaloom.Game.Level3.GameViewController;
 

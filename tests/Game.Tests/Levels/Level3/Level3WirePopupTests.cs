@@ -1,3 +1,6 @@
+using Tessaloom.Game.Kit.SceneBuilding;
+using Tessaloom.Game.Levels;
+using Tessaloom.Game.MiniGames.Wire;
 using Tessaloom.Tests.Shared;
 
 namespace Tessaloom.Game.Tests.Levels.Level3;

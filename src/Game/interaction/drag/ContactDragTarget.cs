@@ -1,9 +1,0 @@
-namespace Tessaloom.Game;
-
-/// <summary>Reports every solid collision that begins on its object (trigger contacts do not count).</summary>
-public sealed class ContactDragTarget : Component
-{
-    public event Action<Collision2D>? OnContactEnter;
-
-    public void OnCollisionEnter2D(Collision2D collision) => OnContactEnter?.Invoke(collision);
-}

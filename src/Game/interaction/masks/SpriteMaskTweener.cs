@@ -1,9 +1,0 @@
-namespace Tessaloom.Game;
-
-/// <summary>Slides a <see cref="SpriteMask"/> open or shut.</summary>
-public sealed class SpriteMaskTweener : MaskTweener<SpriteMask>
-{
-    protected override Rect MaskSizeOf(SpriteMask mask) => mask.maskSize;
-
-    protected override void SetMaskSize(SpriteMask mask, Rect rect) => mask.maskSize = rect;
-}

@@ -1,6 +1,0 @@
-namespace Tessaloom.Game;
-
-/// <summary>The game's world particle effect: the engine's emitter drawn as a mesh in the world.</summary>
-public sealed class Particle2DSystem : ParticleSystem
-{
-}

@@ -1,6 +1,0 @@
-namespace Tessaloom.Game;
-
-/// <summary>The foam cleaner of a group of bubbles, without a progress report.</summary>
-public sealed class FoamCleanGroupTool : FoamCleanerTool
-{
-}

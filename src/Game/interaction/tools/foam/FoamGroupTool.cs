@@ -1,7 +1,0 @@
-namespace Tessaloom.Game;
-
-/// <summary>The foam adder of a group of bubbles that stay still, without a progress report.</summary>
-public sealed class FoamGroupTool : FoamAdderTool
-{
-    protected override bool Breathes => false;
-}

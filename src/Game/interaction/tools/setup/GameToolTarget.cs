@@ -1,6 +1,0 @@
-namespace Tessaloom.Game;
-
-/// <summary>Marks an object as a tool target in a scene; it has no behaviour.</summary>
-public sealed class GameToolTarget : Component
-{
-}
