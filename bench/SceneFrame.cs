@@ -9,11 +9,14 @@ namespace Tessaloom.Bench;
 /// <summary>
 /// A scene of the game in a window of its own, brought by a scripted finger to the state measured; each engine
 /// frame then also runs what keeps that state going (a tool circling), and one frame's draw list is recorded for
-/// the raw replay beside it.
+/// the raw replay beside it: the frames of a few seconds, so that the replay goes through the scene's movements as the engine does.
 /// </summary>
 public sealed class SceneFrame : IDisposable
 {
     private const int FrameRate = 60;
+
+    // Two rings of the home page's telephone and more than three breaths of its Play button; the levels' tools go round more often.
+    private const int RecordedSeconds = 6;
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "tessaloom-bench-" + Guid.NewGuid().ToString("N"));
     private readonly World _world;
@@ -40,8 +43,12 @@ public sealed class SceneFrame : IDisposable
         GameContent.Register(_world);
         Finger = new PointerScript(_world, Step, Aim);
         _keepGoing = prepare(this);
-        RunEngine();
-        Raw = RecordedFrame.Record(_world.DrawList);
+        Raw = new RecordedFrames();
+        for (var i = 0; i < RecordedSeconds * FrameRate; i++)
+        {
+            RunEngine();
+            Raw.Add(_world.DrawList);
+        }
     }
 
     public World World => _world;
@@ -49,7 +56,7 @@ public sealed class SceneFrame : IDisposable
     /// <summary>The scripted finger on the window's pointer.</summary>
     public PointerScript Finger { get; }
 
-    public RecordedFrame Raw { get; }
+    public RecordedFrames Raw { get; }
 
     /// <summary>Puts the window's pointer over a design-pixel screen point (origin bottom left), pressed or not.</summary>
     public void Aim(Vector2 screen, bool down) => _pointer.Aim(screen, down);

@@ -8,48 +8,50 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Tessaloom.Bench;
 
 /// <summary>
-/// One frame's draw list of a scene, taken apart once into what plain Raylib-cs calls need (textures of their own,
-/// corners and texture coordinates, colours, scissors, text strings, mesh triangles placed on the screen), and drawn
-/// again with those calls alone: what drawing that frame costs without the engine.
+/// A stretch of a scene's frames, each draw list taken apart once into what plain Raylib-cs calls need (textures of
+/// their own, shared by the frames, corners and texture coordinates, colours, scissors, text strings, mesh triangles
+/// placed on the screen), and drawn again in turn with those calls alone: what drawing those frames costs without the
+/// engine. A scene that moves draws other pixels from frame to frame, so one frame replayed would measure its moment,
+/// not the scene (a breathing button caught at its smallest cost the home page a tenth less).
 /// </summary>
-public sealed class RecordedFrame : IDisposable
+public sealed class RecordedFrames : IDisposable
 {
-    private readonly List<Item> _items = new();
-    private readonly List<Vertex> _vertices = new();
+    private readonly List<Frame> _frames = new();
     private readonly Dictionary<Engine.Texture2D, uint> _textures = new();
-    private readonly RlColor _background;
-    private readonly FontSet _fonts;
-    private readonly Font _font;
+    // The same font file the game draws with, loaded again: the replay draws its text with raylib's own call.
+    private readonly FontSet _fonts = FontSet.Load();
+    private int _next;
 
-    private RecordedFrame(DrawList list)
-    {
-        _background = ToRl(list.Background);
-        // The same font file the game draws with, loaded again: the replay draws its text with raylib's own call.
-        _fonts = FontSet.Load();
-        _font = _fonts.Regular.Font;
-        foreach (ref readonly var c in list.Items)
-        {
-            Take(c);
-        }
-    }
+    /// <summary>How many frames are replayed in turn.</summary>
+    public int Frames => _frames.Count;
 
-    /// <summary>How many draw commands the frame held.</summary>
-    public int Count => _items.Count;
+    /// <summary>The most draw commands one of them held.</summary>
+    public int MostCommands => _frames.Max(f => f.Items.Count);
 
     /// <summary>Takes the frame the world drew last, on the window thread.</summary>
-    public static RecordedFrame Record(DrawList list) => new(list);
+    public void Add(DrawList list)
+    {
+        var frame = new Frame(ToRl(list.Background));
+        foreach (ref readonly var c in list.Items)
+        {
+            Take(frame, c);
+        }
+        _frames.Add(frame);
+    }
 
-    /// <summary>One frame of the recording, drawn into the window and shown.</summary>
+    /// <summary>The next frame of the recording, drawn into the window and shown.</summary>
     public void Run()
     {
+        var frame = _frames[_next];
+        _next = (_next + 1) % _frames.Count;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_background);
+        Raylib.ClearBackground(frame.Background);
         // Meshes and mirrored quads come wound either way once placed on the screen: culled, their pixels would
         // go undrawn, and the replay would cost less than the frame it replays. The engine's renderer draws them too.
         Rlgl.DisableBackfaceCulling();
         var clipped = false;
         var clip = default(Rectangle);
-        foreach (var item in _items)
+        foreach (var item in frame.Items)
         {
             if (item.Clipped != clipped || (item.Clipped && !item.Clip.Equals(clip)))
             {
@@ -65,7 +67,7 @@ public sealed class RecordedFrame : IDisposable
             }
             if (item.Text is not null)
             {
-                Raylib.DrawTextEx(_font, item.Text, item.At, item.Size, 0f, item.Tint);
+                Raylib.DrawTextEx(_fonts.Regular.Font, item.Text, item.At, item.Size, 0f, item.Tint);
                 continue;
             }
             Rlgl.SetTexture(item.Texture);
@@ -74,7 +76,7 @@ public sealed class RecordedFrame : IDisposable
             for (var v = item.First; v < item.First + item.Vertices; v++)
             {
                 Rlgl.CheckRenderBatchLimit(4);
-                var p = _vertices[v];
+                var p = frame.Vertices[v];
                 Rlgl.Color4ub(p.Tint.R, p.Tint.G, p.Tint.B, p.Tint.A);
                 Rlgl.TexCoord2f(p.Uv.X, p.Uv.Y);
                 Rlgl.Vertex2f(p.At.X, p.At.Y);
@@ -99,9 +101,9 @@ public sealed class RecordedFrame : IDisposable
         _fonts.Dispose();
     }
 
-    private void Take(in DrawCommand c)
+    private void Take(Frame frame, in DrawCommand c)
     {
-        var item = new Item { First = _vertices.Count, Tint = ToRl(c.Color) };
+        var item = new Item { First = frame.Vertices.Count, Tint = ToRl(c.Color) };
         if (c.HasClip)
         {
             item.Clipped = true;
@@ -116,25 +118,25 @@ public sealed class RecordedFrame : IDisposable
                 break;
             case DrawKind.Mesh:
                 item.Texture = TextureOf(c.Texture);
-                TakeMesh(c, item.Tint);
+                TakeMesh(frame, c, item.Tint);
                 break;
             default:
                 item.Texture = TextureOf(c.Texture);
                 var (u0, v0, u1, v1) = c.Texture is { } t
                     ? (c.Source.x / t.width, c.Source.y / t.height, (c.Source.x + c.Source.width) / t.width, (c.Source.y + c.Source.height) / t.height)
                     : (0f, 0f, 1f, 1f);
-                _vertices.Add(new Vertex(c.TopLeft, new Vector2(u0, v0), item.Tint));
-                _vertices.Add(new Vertex(c.BottomLeft, new Vector2(u0, v1), item.Tint));
-                _vertices.Add(new Vertex(c.BottomRight, new Vector2(u1, v1), item.Tint));
-                _vertices.Add(new Vertex(c.TopRight, new Vector2(u1, v0), item.Tint));
+                frame.Vertices.Add(new Vertex(c.TopLeft, new Vector2(u0, v0), item.Tint));
+                frame.Vertices.Add(new Vertex(c.BottomLeft, new Vector2(u0, v1), item.Tint));
+                frame.Vertices.Add(new Vertex(c.BottomRight, new Vector2(u1, v1), item.Tint));
+                frame.Vertices.Add(new Vertex(c.TopRight, new Vector2(u1, v0), item.Tint));
                 break;
         }
-        item.Vertices = _vertices.Count - item.First;
-        _items.Add(item);
+        item.Vertices = frame.Vertices.Count - item.First;
+        frame.Items.Add(item);
     }
 
     /// <summary>The mesh's triangles on the screen, in fours as the batch takes them: a quad's two triangles, or one with its last corner twice.</summary>
-    private void TakeMesh(in DrawCommand c, RlColor tint)
+    private static void TakeMesh(Frame frame, in DrawCommand c, RlColor tint)
     {
         var mesh = c.Mesh!;
         var t = mesh.triangles;
@@ -150,7 +152,7 @@ public sealed class RecordedFrame : IDisposable
                 var at = Vector2.Transform(new Vector2(mesh.vertices[k].X, mesh.vertices[k].Y), c.MeshToDraw);
                 var colour = mesh.colors32[k];
                 var shade = new RlColor(colour.r * tint.R / 255, colour.g * tint.G / 255, colour.b * tint.B / 255, colour.a * tint.A / 255);
-                _vertices.Add(new Vertex(at, new Vector2(mesh.uv[k].X, 1f - mesh.uv[k].Y), shade));
+                frame.Vertices.Add(new Vertex(at, new Vector2(mesh.uv[k].X, 1f - mesh.uv[k].Y), shade));
             }
         }
     }
@@ -176,6 +178,13 @@ public sealed class RecordedFrame : IDisposable
     }
 
     private static RlColor ToRl(Engine.Color c) => new((byte)Math.Clamp(MathF.Round(c.r * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.g * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.b * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.a * 255), 0, 255));
+
+    private sealed class Frame(RlColor background)
+    {
+        public readonly RlColor Background = background;
+        public readonly List<Item> Items = new();
+        public readonly List<Vertex> Vertices = new();
+    }
 
     private readonly record struct Vertex(Vector2 At, Vector2 Uv, RlColor Tint);
 
