@@ -47,8 +47,6 @@ public sealed class OnScreenConsole
 /// <summary>The debug console of the current world's platform, as the game's debug components write to it.</summary>
 public static class DebugConsole
 {
-    public const int Capacity = OnScreenConsole.Capacity;
-
     public static void Log(string line) => World.Current.Platform.Console.Write(line);
 
     public static string[] Lines => World.Current.Platform.Console.Lines;
