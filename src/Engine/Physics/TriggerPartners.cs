@@ -40,6 +40,13 @@ internal sealed class TriggerPartners
     /// <summary>Whether the collider queries for partners: a hittable trigger in the world, with shapes.</summary>
     public static bool Probes(Collider2D c) => c.physics is not null && c.isTrigger && c.hittable && c.fixtures.Count > 0;
 
+    /// <summary>
+    /// Whether the trigger pairs with the collider when their shapes overlap: one hittable in the world, with shapes,
+    /// on another object. A fresh query and a test of a changed collider must agree on it.
+    /// </summary>
+    private static bool MayPair(Collider2D trigger, Collider2D other) =>
+        other.physics is not null && other.hittable && other.fixtures.Count > 0 && other.gameObject != trigger.gameObject;
+
     /// <summary>Starts a pass over what changed since the last one (the list is emptied): the renewed triggers come in <see cref="Renewed"/>.</summary>
     public void BeginPass(List<Collider2D> changed)
     {
@@ -183,8 +190,7 @@ internal sealed class TriggerPartners
         for (var i = 0; i < contacts.causes.Count; i++)
         {
             var cause = contacts.causes[i];
-            if (cause.physics is not null && cause.hittable && cause.fixtures.Count > 0 && cause.gameObject != c.gameObject
-                && IndexOfSame(contacts.partners, cause) < 0 && PhysicsWorld2D.Overlaps(c, cause))
+            if (MayPair(c, cause) && IndexOfSame(contacts.partners, cause) < 0 && PhysicsWorld2D.Overlaps(c, cause))
             {
                 contacts.partners.Add(cause);
                 cause.contacts.listedBy.Add(c);
@@ -197,7 +203,7 @@ internal sealed class TriggerPartners
     private bool Collect(int proxy)
     {
         var other = (Collider2D)BroadPhase.GetProxy(proxy).Fixture.Tag;
-        if (other == _probe || !other.hittable || other.gameObject == _probe.gameObject)
+        if (!MayPair(_probe, other))
         {
             return true;
         }
