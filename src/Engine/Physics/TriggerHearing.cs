@@ -7,6 +7,9 @@ internal static class TriggerHearing
     public static bool Hears(Collider2D to, Collider2D other, string message) =>
         MayHear(to) && MessageDispatcher.Answers(to.gameObject, message, other.GetType());
 
+    /// <summary>Whether either side of the pair takes the message about the other.</summary>
+    public static bool EitherHears(ColliderPair pair, string message) => Hears(pair.A, pair.B, message) || Hears(pair.B, pair.A, message);
+
     /// <summary>
     /// Whether some component of the collider's object takes a trigger message from some collider (asked without an
     /// argument type, which every receiver of a collider also takes): most objects take none, and then nothing is

@@ -173,12 +173,12 @@ internal sealed class TriggerTracker
             {
                 contacts.heard.Add(new HeardPair(pair, toA, toB));
             }
-            if (toA || toB || TriggerHearing.Hears(pair.A, pair.B, ExitMessage) || TriggerHearing.Hears(pair.B, pair.A, ExitMessage))
+            if (toA || toB || TriggerHearing.EitherHears(pair, ExitMessage))
             {
                 contacts.ordered++;
                 heardAny = true;
             }
-            heardAny |= TriggerHearing.Hears(pair.A, pair.B, EnterMessage) || TriggerHearing.Hears(pair.B, pair.A, EnterMessage);
+            heardAny |= TriggerHearing.EitherHears(pair, EnterMessage);
         }
         return heardAny;
     }
