@@ -193,7 +193,10 @@ public sealed class PhysicsWorld2D
     /// <summary>A collider's shape changed: it is rebuilt before the next query or step.</summary>
     internal void ShapeChanged(Collider2D c) => _changes.Changed(c.follower);
 
-    /// <summary>A collider became a trigger or stopped being one.</summary>
+    /// <summary>
+    /// A collider became a trigger or stopped being one, or its object's components changed, which may change who
+    /// hears its trigger messages: its pairs are worked out again at the next step.
+    /// </summary>
     internal void RoleChanged(Collider2D c) => _triggers.Changed(c);
 
     /// <summary>A canvas came or went, which changes how the objects under it map into physics space.</summary>
