@@ -4,7 +4,7 @@ using Tessaloom.Bench;
 // Run by hand in Release: dotnet run -c Release --project bench -- --filter '*'
 // Window benchmarks and the modes below need a display (xvfb-run -a for the software renderer).
 // CPU per frame at 60 fps: xvfb-run -a dotnet run -c Release --project bench -- cpu picture|sprites [frames]
-// A scene against the raw replay of one of its frames: xvfb-run -a dotnet run -c Release --project bench -- cpu scene level1 [frames]
+// A scene against the raw replay of its recorded frames: xvfb-run -a dotnet run -c Release --project bench -- cpu scene level1 [frames]
 // Main-thread CPU of every frame of the whole game's scripted play against the 60 fps budget: xvfb-run -a dotnet run -c Release --project bench -- frame-budget [places]
 switch (args.FirstOrDefault())
 {

@@ -8,8 +8,8 @@ namespace Tessaloom.Bench;
 
 /// <summary>
 /// A scene of the game in a window of its own, brought by a scripted finger to the state measured; each engine
-/// frame then also runs what keeps that state going (a tool circling), and one frame's draw list is recorded for
-/// the raw replay beside it: the frames of a few seconds, so that the replay goes through the scene's movements as the engine does.
+/// frame then also runs what keeps that state going (a tool circling), and the draw lists of a few seconds of frames
+/// are recorded for the raw replay beside it, so that the replay goes through the scene's movements as the engine does.
 /// </summary>
 public sealed class SceneFrame : IDisposable
 {

@@ -46,13 +46,9 @@ public sealed class FontSet : IDisposable
     /// Starts finding and rasterising the regular face on a thread of its own, which needs no window; the window must
     /// be open for <see cref="Pending.Finish"/>.
     /// </summary>
-    internal static Pending Begin()
-    {
-        // A thread of its own: the thread pool's first task would wait for the pool to start up.
-        var search = new TaskCompletionSource<Search>();
-        new Thread(() => Search.Run(search)) { IsBackground = true, Name = "Font search" }.Start();
-        return new Pending(search.Task);
-    }
+    // Long-running: a thread of its own, as the thread pool's first task would wait for the pool to start up.
+    internal static Pending Begin() =>
+        new(Task.Factory.StartNew(FindRegular, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
 
     /// <summary>The first regular candidate that reads, checks and rasterises, with the lines its search logged.</summary>
     private static Search FindRegular()
@@ -69,21 +65,7 @@ public sealed class FontSet : IDisposable
         return new Search(null, null, tried, lines);
     }
 
-    internal sealed record Search(RasterisedFont? Font, string? Path, HashSet<string> Tried, Debug.KeptLines Lines)
-    {
-        /// <summary>Hands the search's result, or its fault, to whoever waits for it.</summary>
-        public static void Run(TaskCompletionSource<Search> result)
-        {
-            try
-            {
-                result.SetResult(FindRegular());
-            }
-            catch (Exception e)
-            {
-                result.SetException(e);
-            }
-        }
-    }
+    internal sealed record Search(RasterisedFont? Font, string? Path, HashSet<string> Tried, Debug.KeptLines Lines);
 
     /// <summary>The regular face on its way: searched and rasterised while the window opens, uploaded once it is.</summary>
     internal sealed class Pending(Task<Search> search)

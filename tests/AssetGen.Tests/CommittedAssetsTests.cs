@@ -3,6 +3,7 @@ using Tessaloom.Engine;
 namespace Tessaloom.AssetGen.Tests;
 
 /// <summary>The files under assets/ are the generator's output as it stands: a change to the generator needs them written again.</summary>
+[Collection(GeneratorFolder.Name)]
 public sealed class CommittedAssetsTests(GeneratedAssets assets) : IClassFixture<GeneratedAssets>
 {
     private const float VoiceLengthTolerance = 0.1f;

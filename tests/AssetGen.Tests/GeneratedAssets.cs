@@ -10,12 +10,12 @@ public sealed class GeneratedAssets : IDisposable
 
     public GeneratedAssets()
     {
-        var repeats = Catalog.Repeats();
+        Committed = Path.Combine(RepositoryFolder.Above(AppContext.BaseDirectory), "assets");
+        var repeats = Catalog.Repeats(Committed);
         if (repeats.Count > 0)
         {
             throw new InvalidOperationException("Paths written by more than one asset set: " + string.Join("; ", repeats));
         }
-        Committed = Path.Combine(RepositoryFolder.Above(AppContext.BaseDirectory), "assets");
         Tables = VoiceAssets.Tables(Committed);
         _temporary = Directory.CreateTempSubdirectory("tessaloom-assets-");
         Made = Path.Combine(_temporary.FullName, "assets");

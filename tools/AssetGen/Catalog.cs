@@ -43,11 +43,12 @@ public static class Catalog
             .Concat(set.Bytes);
 
     /// <summary>
-    /// Each path written more than once, with the sets that write it: the last writer would silently win, so the
-    /// generator refuses to run while any is left.
+    /// Each path written more than once into the folder, with the sets that write it: the last writer would silently
+    /// win, so the generator refuses to run while any is left. The voice clips are those of the folder's own tables.
     /// </summary>
-    public static List<string> Repeats()
+    public static List<string> Repeats(string assetsFolder)
     {
+        VoiceAssets.AssetsFolder = assetsFolder;
         var writers = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var set in Sets)
         {

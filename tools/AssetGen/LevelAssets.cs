@@ -61,11 +61,13 @@ public sealed class LevelAssets : IAssetSet
         }
         foreach (var (name, colour, draw) in Jigsaws)
         {
-            list.Add(($"Resources/Jigsaw/{name}_done.png", () => LevelPictures.JigsawDone(colour, draw)));
+            // The pieces are cut from the whole picture: it is drawn once for its five files.
+            var whole = new Lazy<Picture>(() => LevelPictures.JigsawDone(colour, draw));
+            list.Add(($"Resources/Jigsaw/{name}_done.png", () => whole.Value));
             for (var piece = 1; piece <= 4; piece++)
             {
                 var n = piece;
-                list.Add(($"Resources/Jigsaw/{name}_{n}.png", () => LevelPictures.JigsawPiece(LevelPictures.JigsawDone(colour, draw), n)));
+                list.Add(($"Resources/Jigsaw/{name}_{n}.png", () => LevelPictures.JigsawPiece(whole.Value, n)));
             }
         }
         return list.ToArray();

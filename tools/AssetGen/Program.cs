@@ -5,7 +5,7 @@ using Tessaloom.AssetGen;
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : RepositoryFolder.Above(Directory.GetCurrentDirectory());
 var assets = Path.Combine(root, "assets");
 
-var repeats = Catalog.Repeats();
+var repeats = Catalog.Repeats(assets);
 if (repeats.Count > 0)
 {
     Console.Error.WriteLine("Paths written by more than one asset set (keep one writer each):");
