@@ -175,7 +175,8 @@ public sealed class AudioManager : Component
         {
             DontDestroyOnLoad(channel);
         }
-        var source = AddChildSource(channel, clip, volume, isLoop);
+        var source = AddChildSource(channel);
+        Prepare(source, clip, volume, isLoop);
         source.Play();
         m_musicAudio[guid] = source;
         return guid;
@@ -328,16 +329,8 @@ public sealed class AudioManager : Component
     /// <summary>Starts a one-shot on a child object of its own, put away once it has played; returns when it ends.</summary>
     private float StartEffect(AudioClip clip, float volume, float delay)
     {
-        var source = SpareEffect(clip.name);
-        if (source is null)
-        {
-            source = AddChildSource(new GameObject(clip.name), clip, volume, false);
-        }
-        else
-        {
-            PlaceAtCamera(source.gameObject);
-            Configure(source, clip, volume, false);
-        }
+        var source = SpareEffect(clip.name) ?? AddChildSource(new GameObject(clip.name));
+        Prepare(source, clip, volume, false);
         var wait = Math.Max(0f, delay);
         if (delay <= 0)
         {
@@ -368,26 +361,21 @@ public sealed class AudioManager : Component
         return null;
     }
 
-    private AudioSource AddChildSource(GameObject go, AudioClip clip, float volume, bool loop)
+    private AudioSource AddChildSource(GameObject go)
     {
         go.transform.SetParent(transform, false);
-        PlaceAtCamera(go);
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
-        Configure(source, clip, volume, loop);
         return source;
     }
 
-    private static void PlaceAtCamera(GameObject go)
+    /// <summary>Readies a new or a reused source: at the camera, with the clip, the volume and whether it loops.</summary>
+    private static void Prepare(AudioSource source, AudioClip clip, float volume, bool loop)
     {
         if (Camera.main is { } cam)
         {
-            go.transform.position = cam.transform.position;
+            source.transform.position = cam.transform.position;
         }
-    }
-
-    private static void Configure(AudioSource source, AudioClip clip, float volume, bool loop)
-    {
         source.loop = loop;
         source.volume = volume;
         source.clip = clip;

@@ -1,3 +1,4 @@
+using Tessaloom.Game.Kit.Interaction.Bone2D;
 using Tessaloom.Game.Kit.Interaction.Particles;
 using Tessaloom.Game.Kit.SceneBuilding;
 using static Tessaloom.Game.Kit.SceneBuilding.Node;
@@ -20,7 +21,7 @@ public static class BloodPressureTemplate
             {
                 p.mask = tree.Get<Image>(MaskPath);
                 p.container = tree.Object(ContainerPath).rectTransform!;
-                p.mainArmature = tree.Get<Kit.Interaction.Bone2D.Armature>(MeterPath);
+                p.mainArmature = tree.Get<Armature>(MeterPath);
                 p.handClickTip = tree.Object(HandPath).rectTransform;
                 p.doneParticle = tree.Get<Particle2DLumo>(ContainerPath + "/Sparkle");
                 var ball = tree.Get<Button>(MeterPath + "/" + BloodPressurePopupController.BallPath);

@@ -6,6 +6,7 @@ using Tessaloom.Game.Kit.Interaction.Tools;
 using Tessaloom.Game.Kit.SceneBuilding;
 using Tessaloom.Game.Kit.Subtitles;
 using Tessaloom.Game.Kit.UI.Effects;
+using Tessaloom.Game.Kit.UI.Messages;
 using Tessaloom.Game.Levels;
 using Tessaloom.Game.Levels.Scaffold;
 using static Tessaloom.Game.Kit.SceneBuilding.Node;
@@ -216,7 +217,7 @@ public static class Level3Scene
             Ui("Words").Anchor(0.5f, 0f).Size(700, 124).Pos(-120, 48)
                 .Add<Image>(i =>
                 {
-                    i.sprite = Scenery.SlicedPicture("Messages/bubble_receive", 24f);
+                    i.sprite = MessageTemplates.Balloon(sent: false);
                     i.type = ImageType.Sliced;
                     i.raycastTarget = false;
                 })

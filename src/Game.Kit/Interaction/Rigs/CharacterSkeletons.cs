@@ -8,6 +8,7 @@ namespace Tessaloom.Game.Kit.Interaction.Rigs;
 public static class CharacterSkeletons
 {
     private const int Root = 0;
+    private const float LineSeconds = 1.5f;
 
     /// <summary>One of the two in a pair: who, how far from the skeleton's origin its feet stand, and the animations it speaks.</summary>
     public readonly record struct Speaker(string Character, float X, string[] Lines);
@@ -19,7 +20,7 @@ public static class CharacterSkeletons
         data.AddAnimation(Idle(CharacterRigs.Idle, one)).AddAnimation(Talk(CharacterRigs.Talk, one)).AddAnimation(Cheer(CharacterRigs.Cheer, one));
         for (var i = 0; i < moreAnimations.Length; i++)
         {
-            data.AddAnimation(i % 2 == 0 ? Talk(moreAnimations[i], one, 1.5f) : Cheer(moreAnimations[i], one, 1.5f));
+            data.AddAnimation(Line(moreAnimations[i], i, one));
         }
         return data;
     }
@@ -39,8 +40,7 @@ public static class CharacterSkeletons
             var listener = parts[1 - s];
             for (var i = 0; i < lines.Length; i++)
             {
-                var clip = i % 2 == 0 ? Talk(lines[i], parts[s], 1.5f) : Cheer(lines[i], parts[s], 1.5f);
-                data.AddAnimation(clip.Attachment(listener.Mouth, new SkeletonAnimationClip.AttachmentKey(0, RigCast.MouthSmile)));
+                data.AddAnimation(Line(lines[i], i, parts[s]).Attachment(listener.Mouth, new SkeletonAnimationClip.AttachmentKey(0, RigCast.MouthSmile)));
             }
         }
         return data;
@@ -87,6 +87,10 @@ public static class CharacterSkeletons
             data.defaultSkin.Add(slot, new RegionAttachment(part, sprite, offset));
         }
     }
+
+    /// <summary>An animation a scene adds for one of its lines: a talk or a cheer, in turn.</summary>
+    private static SkeletonAnimationClip Line(string name, int turn, Parts c) =>
+        turn % 2 == 0 ? Talk(name, c, LineSeconds) : Cheer(name, c, LineSeconds);
 
     private static SkeletonAnimationClip Idle(string name, Parts c) => new SkeletonAnimationClip(name, 2f)
         .Bone(c.Body, SkeletonAnimationClip.BoneChannel.TranslateY, new(0, 0), new(0.5f, 0.04f), new(1f, 0), new(1.5f, -0.04f), new(2f, 0))

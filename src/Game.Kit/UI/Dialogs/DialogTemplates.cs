@@ -27,9 +27,6 @@ public static class DialogTemplates
     public const string CrashText = "Oh no! The car hit a block.";
     public const string CrashYesText = "Watch a video and drive on";
     public const string CrashNoText = "Start the drive again";
-    public const string CrashTextPath = ContainerPath + "/Crash";
-    public const string CrashYesPath = ContainerPath + "/CrashYes";
-    public const string CrashNoPath = ContainerPath + "/CrashNo";
 
     private const float ButtonSize = 120f;
     private const int CaptionSize = 24;

@@ -29,6 +29,10 @@ public static class MessageTemplates
         world.Templates.Register(MessageView.ReceiveTemplate, p => Bubble(MessageView.ReceiveTemplate, sent: false).Build(p));
     }
 
+    /// <summary>A chat balloon's picture, sent or received: it stretches with its text, its rounded corners keep their size.</summary>
+    public static Sprite? Balloon(bool sent) =>
+        Scenery.SlicedPicture(sent ? "Messages/bubble_send" : "Messages/bubble_receive", BalloonCorner);
+
     /// <summary>The chat on a phone, reading the table at the resource path; switched off until its cut-scene opens it.</summary>
     public static Node View(string name, string table) =>
         Ui(name).Size(Width, Height).Inactive()
@@ -79,8 +83,7 @@ public static class MessageTemplates
                 Ui(NewMessageBox.TextBackgroundName).Stretch().Size(-(HeadSize + HeadInset + 2 * BalloonInset), -2 * BalloonInset).Pos(balloonShift, 0)
                     .Add<Image>(i =>
                     {
-                        // The balloon stretches with its text; its rounded corners keep their size.
-                        i.sprite = Scenery.SlicedPicture(sent ? "Messages/bubble_send" : "Messages/bubble_receive", BalloonCorner);
+                        i.sprite = Balloon(sent);
                         i.type = ImageType.Sliced;
                         i.raycastTarget = false;
                     })
