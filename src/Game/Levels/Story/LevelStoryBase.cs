@@ -161,6 +161,23 @@ public abstract class LevelStoryBase : Component
     protected static string SpeakerAnimationName(SoundTimeLinePlayer.TimeLineData line) =>
         line.filePath.Length > 3 ? line.filePath[3..] : "";
 
+    /// <summary>
+    /// Of something kept per line, in line order, what belongs to the lines spoken from a side: the lines one speaker
+    /// says, where each speaker has a side of their own.
+    /// </summary>
+    public static T[] LinesFrom<T>(IReadOnlyList<T> perLine, IReadOnlyList<DD> sides, DD side)
+    {
+        var found = new List<T>();
+        for (var i = 0; i < perLine.Count && i < sides.Count; i++)
+        {
+            if (sides[i] == side)
+            {
+                found.Add(perLine[i]);
+            }
+        }
+        return [.. found];
+    }
+
     private DD TakeSide(int n)
     {
         if (_direction.Count == 0)
