@@ -137,12 +137,22 @@ public abstract class LevelStoryBase : Component
     protected virtual void OnStoryFinish()
     {
         bottomText.OnNextClick -= Skip;
-        if (_skipAll is not null && skipButton.Alive())
+        ReleaseSkipControl();
+        OnStoryEnd?.Invoke();
+    }
+
+    /// <summary>The skip control lets go of the cut-scene and hides: once it has ended, nothing is left to skip.</summary>
+    protected void ReleaseSkipControl()
+    {
+        if (!skipButton.Alive())
+        {
+            return;
+        }
+        if (_skipAll is not null)
         {
             skipButton!.onClick.RemoveListener(_skipAll);
         }
-        GameObject.Find(SkipButtonName)?.SetActive(false);
-        OnStoryEnd?.Invoke();
+        skipButton!.gameObject.SetActive(false);
     }
 
     /// <summary>The head picture of the line's number column, counted from 1; out of range keeps the picture.</summary>
