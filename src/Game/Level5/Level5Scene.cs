@@ -168,13 +168,14 @@ public static class Level5Scene
         tools[GameViewController.WipeTask].colliders = SlotTargets(slots, PatientRig.Smudges);
         tools[GameViewController.JuiceTask].colliders = [DrinkTarget(patient.transform)];
         Action<CollisionTriggerTool>[] hovers = [view.OnTool1Hover, view.OnTool2Hover, view.OnTool3Hover, view.OnTool4Hover, view.OnTool5Hover];
+        // A hint hand goes once the child takes a tool.
+        var hand = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
         for (var i = 0; i < tools.Length; i++)
         {
             var tool = tools[i];
             var hover = hovers[i];
             tool.onHoverCollisionsEvt.AddPersistentListener(() => hover(tool));
-            // A hint hand goes once the child takes a tool.
-            tool.dragHideTip = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
+            tool.dragHideTip = hand;
         }
         view.tools[GameViewController.ScissorsTask]!.OnClickToolClick.AddPersistentListener(view.OnTool2Click);
         view.tools[GameViewController.PlasterTask]!.OnClickToolClick.AddPersistentListener(view.OnTool3Click);
