@@ -289,7 +289,7 @@ public static class FinishScene
         var teaser = canvas.Find(TeaserName)!;
         var play = teaser.Find(PlayButtonName)!;
         var wheel = teaser.Find(WheelButtonName)!;
-        canvas.Find(LevelStoryBase.SkipButtonName)!.GetComponent<Button>()!.onClick.AddPersistentListener(story.SkipAll);
+        story.skipButton = canvas.Find(LevelStoryBase.SkipButtonName)!.GetComponent<Button>();
         teaser.Find(TeaserSkipName)!.GetComponent<Button>()!.onClick.AddPersistentListener(story.Skip2);
         var playButton = play.GetComponent<Button>()!;
         playButton.onClick.AddPersistentListener(story.OnNext);

@@ -196,7 +196,7 @@ public sealed class Level6Story : LevelStoryBase
     {
         bottomText.OnNextClick -= Skip;
         // The dialogue's skip control would otherwise stay over the panel, where it stops the teaser's steps and leaves its typing sound looping.
-        GameObject.Find(SkipButtonName)?.SetActive(false);
+        ReleaseSkipControl();
         StartCoroutine(Skip2IE());
         next?.gameObject.SetActive(true);
     }

@@ -144,66 +144,47 @@ public static class Level1Scene
         return targets;
     }
 
-    /// <summary>Every tool's and thing's events to the view's handlers, each with its own tool.</summary>
+    /// <summary>
+    /// Every tool's and thing's events to the view's handlers, each with its own tool. Each hint hand shows a task's
+    /// first move and goes once the child makes it: when a cloth, a toy, the mop or the spray is taken, rather than
+    /// sweeping on over a task that is done.
+    /// </summary>
     private static void Bind(GameViewController view, Transform canvas)
     {
+        var hand = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
         Hover(view.tools[GameViewController.ClothesTask], view.OnTool1Hover);
         Hover(view.tools[GameViewController.OrnamentTask], view.OnTool2Hover);
         Hover(view.tools[GameViewController.VacuumTask], view.OnTool3Hover);
-        Hover(view.tools[GameViewController.MopTask], view.OnTool4Hover);
+        Hover(view.tools[GameViewController.MopTask], view.OnTool4Hover, hand);
         Hover(view.tools[GameViewController.MonsterTask], view.OnTool5Hover);
         Click(view.tools[GameViewController.VacuumTask], view.OnTool3Click);
         Click(view.tools[GameViewController.MopTask], view.OnTool4Clicked);
         view.sprayTool = canvas.Find(GameUIControllerBase.FirstBarName + "/" + SprayName)?.gameObject;
-        Hover(view.sprayTool, view.OnSprayHover);
+        Hover(view.sprayTool, view.OnSprayHover, hand);
         // A heap's cloth is the heap's first child; the ornaments are their parent's own children.
         for (var i = 0; view.clotheToolParent is { } heaps && i < heaps.childCount; i++)
         {
-            Hover(heaps.GetChild(i).GetChild(0).gameObject, view.OnClothHoverTarget);
+            Hover(heaps.GetChild(i).GetChild(0).gameObject, view.OnClothHoverTarget, hand);
         }
         for (var i = 0; view.ornamentToolsParent is { } ornaments && i < ornaments.childCount; i++)
         {
-            Hover(ornaments.GetChild(i).gameObject, view.OnOrnamentHover);
-        }
-        HintGoesWhenTaken(view, canvas);
-    }
-
-    /// <summary>
-    /// Each hint hand shows a task's first move and goes once the child makes it: when a cloth, a toy, the mop or the
-    /// spray is taken, rather than sweeping on over a task that is done.
-    /// </summary>
-    private static void HintGoesWhenTaken(GameViewController view, Transform canvas)
-    {
-        var hand = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
-        var taken = new List<CollisionTriggerTool?>
-        {
-            view.tools[GameViewController.MopTask]?.GetComponent<CollisionTriggerTool>(),
-            view.sprayTool?.GetComponent<CollisionTriggerTool>(),
-        };
-        for (var i = 0; view.clotheToolParent is { } heaps && i < heaps.childCount; i++)
-        {
-            taken.Add(heaps.GetChild(i).GetChild(0).GetComponent<CollisionTriggerTool>());
-        }
-        for (var i = 0; view.ornamentToolsParent is { } ornaments && i < ornaments.childCount; i++)
-        {
-            taken.Add(ornaments.GetChild(i).GetComponent<CollisionTriggerTool>());
-        }
-        foreach (var tool in taken)
-        {
-            if (tool is not null)
-            {
-                tool.dragHideTip = hand;
-            }
+            Hover(ornaments.GetChild(i).gameObject, view.OnOrnamentHover, hand);
         }
     }
 
-    private static void Hover(Component? icon, Action<CollisionTriggerTool> handler) => Hover(icon?.gameObject, handler);
+    private static void Hover(Component? icon, Action<CollisionTriggerTool> handler, GameObject? hintGoneWhenTaken = null) =>
+        Hover(icon?.gameObject, handler, hintGoneWhenTaken);
 
-    private static void Hover(GameObject? owner, Action<CollisionTriggerTool> handler)
+    /// <summary>The tool's hover to the handler; taking the tool hides the hint hand, where one is given.</summary>
+    private static void Hover(GameObject? owner, Action<CollisionTriggerTool> handler, GameObject? hintGoneWhenTaken = null)
     {
         if (owner?.GetComponent<CollisionTriggerTool>() is { } tool)
         {
             tool.onHoverCollisionsEvt.AddPersistentListener(() => handler(tool));
+            if (hintGoneWhenTaken is not null)
+            {
+                tool.dragHideTip = hintGoneWhenTaken;
+            }
         }
     }
 

@@ -83,11 +83,8 @@ public static class Level2Scene
 
     private static Node[] Room()
     {
-        var room = new List<Node>
+        var room = new List<Node>(Furniture(FurnitureOrder))
         {
-            Sprite("Bed", "Level2/bed", BedAt.X, BedAt.Y, FurnitureOrder),
-            Sprite("Armchair", "Level2/armchair", ArmchairAt.X, ArmchairAt.Y, FurnitureOrder),
-            Sprite("Plant", "Level2/plant", PlantAt.X, PlantAt.Y, FurnitureOrder),
             Obj(MiaName).At(MiaAt.X, MiaAt.Y, MiaAt.Z).Scale(CharacterScale),
         };
         var things = new Node[Things.Length];
@@ -107,6 +104,14 @@ public static class Level2Scene
         room.Add(Obj(ThingsName).Children(things));
         return [.. room];
     }
+
+    /// <summary>The bed, the armchair and the plant: the play's room and the closing's both stand them here.</summary>
+    private static Node[] Furniture(int order) =>
+    [
+        Sprite("Bed", "Level2/bed", BedAt.X, BedAt.Y, order),
+        Sprite("Armchair", "Level2/armchair", ArmchairAt.X, ArmchairAt.Y, order),
+        Sprite("Plant", "Level2/plant", PlantAt.X, PlantAt.Y, order),
+    ];
 
     private static Node Sprite(string name, string picture, float x, float y, int order) =>
         Obj(name).At(x, y).Add<SpriteRenderer>(r =>
@@ -185,9 +190,10 @@ public static class Level2Scene
     {
         story.headIcons = [Scenery.Picture("Story/Sample/head_1"), Scenery.Picture("Story/Sample/head_2")];
         Sprite("Room", "Level2/room", 0, 0, BackdropOrder).Build(story.transform);
-        Sprite("Bed", "Level2/bed", BedAt.X, BedAt.Y, BackdropOrder + 1).Build(story.transform);
-        Sprite("Armchair", "Level2/armchair", ArmchairAt.X, ArmchairAt.Y, BackdropOrder + 1).Build(story.transform);
-        Sprite("Plant", "Level2/plant", PlantAt.X, PlantAt.Y, BackdropOrder + 1).Build(story.transform);
+        foreach (var piece in Furniture(BackdropOrder + 1))
+        {
+            piece.Build(story.transform);
+        }
         story.storybg = Sprite("Door", "Level2/door", DoorAt.X, DoorAt.Y, BackdropOrder + 1).Build(story.transform).GetComponent<SpriteRenderer>();
         var pair = Obj(AlanName).At(FriendsAt.X, FriendsAt.Y, FriendsAt.Z).Scale(CharacterScale).Children(
             Obj("Skeleton").Scale(0f).Add<SkeletonAnimation>(s =>

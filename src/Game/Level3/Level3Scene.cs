@@ -9,6 +9,7 @@ using Tessaloom.Game.Kit.UI.Effects;
 using Tessaloom.Game.Kit.UI.Messages;
 using Tessaloom.Game.Levels;
 using Tessaloom.Game.Levels.Scaffold;
+using Tessaloom.Game.Levels.Story;
 using static Tessaloom.Game.Kit.SceneBuilding.Node;
 
 namespace Tessaloom.Game.Level3;
@@ -52,8 +53,6 @@ public static class Level3Scene
     private const float ComputerScale = 0.9f;
     private const float MagnifierY = -236f;
 
-    /// <summary>Mia's states in the closing, one per line, as its cut-scene plays them.</summary>
-    private static readonly string[] ClosingStates = ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"];
     private const int OverRoom = 40;
 
     public static void Register(World world) =>
@@ -255,8 +254,9 @@ public static class Level3Scene
         // Right of where the bar shows a speaker's head from the right, so the head never covers her face.
         Obj("Speaker").At(3.6f, -3.6f, -1.4f).Under(static t =>
         {
-            // Pip says the third and fifth lines and the kidnapper the last: Mia listens through those.
-            var mia = Speaker(CharacterRigs.Build("mia", t, false, ClosingStates, ["63", "65", "add kidnapper1"]), OverRoom + 4);
+            // Mia listens through the lines that Pip and the kidnapper say.
+            var listening = LevelStoryBase.LinesFrom(LevelFinishStory.MiaStates, LevelFinishStory.Sides, LevelStoryBase.DD.LEFT);
+            var mia = Speaker(CharacterRigs.Build("mia", t, false, LevelFinishStory.MiaStates, listening), OverRoom + 4);
             mia.transform.localScale = Vector3.Zero;
         }),
     ];

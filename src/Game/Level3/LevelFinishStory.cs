@@ -30,7 +30,11 @@ public sealed class LevelFinishStory : LevelStoryBase
     /// <summary>From the start of the recording to the first line's sequence.</summary>
     public const float RecordingLength = 0.05f + 24.5f + 1f + 1f + 6.8f;
 
-    private static readonly DD[] Sides = [DD.RIGHT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT];
+    /// <summary>Mia speaks from the right; Pip and, last, the kidnapper from the left.</summary>
+    public static readonly DD[] Sides = [DD.RIGHT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT];
+
+    /// <summary>Mia's animator state on each line, in line order.</summary>
+    public static readonly string[] MiaStates = ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"];
     private static readonly Vector2 SecondTip = new(-18, -161);
 
     private bool _recordPlayed;
@@ -51,7 +55,7 @@ public sealed class LevelFinishStory : LevelStoryBase
     public RectTransform? tip { get; set; }
 
     /// <summary>Mia's animator state on each line, in line order.</summary>
-    public string[] animNames { get; set; } = ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"];
+    public string[] animNames { get; set; } = MiaStates;
 
     /// <summary>Whether the recording has been started.</summary>
     public bool recordPlayed => _recordPlayed;

@@ -5,6 +5,7 @@ using Tessaloom.Game.Kit.Interaction.Tools;
 using Tessaloom.Game.Kit.SceneBuilding;
 using Tessaloom.Game.Levels;
 using Tessaloom.Game.Levels.Scaffold;
+using Tessaloom.Game.Levels.Story;
 using Tessaloom.Game.MiniGames.Cooking;
 using Tessaloom.Game.MiniGames.Juice;
 using Tessaloom.Game.MiniGames.Juicer;
@@ -70,15 +71,15 @@ public static class Level5Scene
     private const float WoundScale = 1.6f;
     private const float LeafRadius = 0.38f;
     private const float IconRigScale = 60f;
-    private const int ClosingLines = 6;
 
-    /// <summary>The closing's lines that Alan says, from the right; Mia says the others.</summary>
-    private static readonly int[] AlansLines = [2, 4];
+    /// <summary>In the closing Alan speaks from the right and Mia from the left.</summary>
+    private const LevelStoryBase.DD AlansSide = LevelStoryBase.DD.RIGHT;
+    private const LevelStoryBase.DD MiasSide = LevelStoryBase.DD.LEFT;
 
     /// <summary>The clip of each closing line without "Vo/", which is the state both speakers turn to.</summary>
     public static string[] ClosingStates()
     {
-        var states = new string[ClosingLines];
+        var states = new string[LevelFinishStory.Sides.Length];
         for (var i = 0; i < states.Length; i++)
         {
             states[i] = "lv5_finish_" + (i + 1);
@@ -87,14 +88,11 @@ public static class Level5Scene
     }
 
     /// <summary>
-    /// The closing's states of the lines Alan says, or (asked for the others) of the lines Mia says: both turn to every
-    /// line's state, and each listens through the other's lines.
+    /// The closing's states of the lines spoken from a side: both speakers turn to every line's state, and each
+    /// listens through the other's lines.
     /// </summary>
-    private static string[] ClosingStatesSaidBy(bool alan)
-    {
-        var states = ClosingStates();
-        return Array.FindAll(states, state => Array.IndexOf(AlansLines, Array.IndexOf(states, state) + 1) >= 0 == alan);
-    }
+    private static string[] ClosingStatesFrom(LevelStoryBase.DD side) =>
+        LevelStoryBase.LinesFrom(ClosingStates(), LevelFinishStory.Sides, side);
 
     public static void Register(World world)
     {
@@ -146,7 +144,7 @@ public static class Level5Scene
     {
         var patient = Patient(view, GameObject.Find(PatientSpotName)!.transform);
         view.mainArmature = patient;
-        var alan = CharacterRigs.Build(Alan, GameObject.Find(AlanSpotName)!.transform, false, AlanStates, ClosingStatesSaidBy(alan: false));
+        var alan = CharacterRigs.Build(Alan, GameObject.Find(AlanSpotName)!.transform, false, AlanStates, ClosingStatesFrom(MiasSide));
         alan.sortingOrder = PatientOrder;
         var pip = CharacterRigs.Build(Pip, GameObject.Find(PipSpotName)!.transform);
         pip.sortingOrder = PatientOrder;
@@ -170,13 +168,14 @@ public static class Level5Scene
         tools[GameViewController.WipeTask].colliders = SlotTargets(slots, PatientRig.Smudges);
         tools[GameViewController.JuiceTask].colliders = [DrinkTarget(patient.transform)];
         Action<CollisionTriggerTool>[] hovers = [view.OnTool1Hover, view.OnTool2Hover, view.OnTool3Hover, view.OnTool4Hover, view.OnTool5Hover];
+        // A hint hand goes once the child takes a tool.
+        var hand = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
         for (var i = 0; i < tools.Length; i++)
         {
             var tool = tools[i];
             var hover = hovers[i];
             tool.onHoverCollisionsEvt.AddPersistentListener(() => hover(tool));
-            // A hint hand goes once the child takes a tool.
-            tool.dragHideTip = canvas.Find(GameUIControllerBase.HandTipPath)?.gameObject;
+            tool.dragHideTip = hand;
         }
         view.tools[GameViewController.ScissorsTask]!.OnClickToolClick.AddPersistentListener(view.OnTool2Click);
         view.tools[GameViewController.PlasterTask]!.OnClickToolClick.AddPersistentListener(view.OnTool3Click);
@@ -209,7 +208,7 @@ public static class Level5Scene
     /// <summary>Mia on her bench with the glass and the juice pictures at her mouth; she waits, hidden, for the maze to be won.</summary>
     private static Armature Patient(GameViewController view, Transform spot)
     {
-        var patient = PatientRig.Build(spot, ClosingStates(), ClosingStatesSaidBy(alan: true));
+        var patient = PatientRig.Build(spot, ClosingStates(), ClosingStatesFrom(AlansSide));
         patient.sortingOrder = PatientOrder;
         var root = patient.transform;
         view.c1 = Picture("Glass", "Level5/glass", root, GlassAt, -0.35f);

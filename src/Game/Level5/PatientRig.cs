@@ -60,8 +60,10 @@ public static class PatientRig
 
     public static readonly Vector2 EyesAt = new(0f, 2.02f);
 
-    /// <summary>The rig, with the state names of the closing lines after its own.</summary>
-    /// <summary>The patient with a state for each of her closing's lines: she talks or cheers, in turn, or listens on the others' lines.</summary>
+    /// <summary>
+    /// The rig, with the state names of the closing lines after its own: on each line she talks or cheers, in turn, or
+    /// listens through the others' lines.
+    /// </summary>
     public static Armature Build(Transform parent, string[] lineStates, string[] listening)
     {
         var rig = new RigBuilder("mia_patient", parent, RigPictures.Frames(Folder, Pictures))

@@ -67,17 +67,19 @@ public static class StoryScene
         var bar = SubtitleBarNode.Build().Build(UiScene.Canvas).GetComponent<BottomText>()!;
         new GameObject("AudioHelper").AddComponent<AudioHelper>().bottomText = bar;
         var speakers = new[] { Obj("Bunny").Add<Speaker>().Build(), Obj("Fox").Add<Speaker>().Build() };
+        var skip = Ui(LevelStoryBase.SkipButtonName).Anchor(1f, 1f).Pos(-60, -60).Size(100, 100)
+            .Add<Image>()
+            .Add<Button>()
+            .Build(UiScene.Canvas)
+            .GetComponent<Button>();
         var story = Obj("StartStory").Inactive().Add<SampleStory>(s =>
         {
             s.bottomText = bar;
+            s.skipButton = skip;
             s.dialogueCsv = Resources.Load<TextAsset>(table);
             s.headIcons = [Scenery.Picture("Story/Sample/head_1"), Scenery.Picture("Story/Sample/head_2")];
             s.speakers = speakers;
         }).Build().GetComponent<SampleStory>()!;
-        Ui(LevelStoryBase.SkipButtonName).Anchor(1f, 1f).Pos(-60, -60).Size(100, 100)
-            .Add<Image>()
-            .Add<Button>(b => b.onClick.AddListener(story.SkipAll))
-            .Build(UiScene.Canvas);
         return story;
     }
 }

@@ -137,12 +137,22 @@ public abstract class LevelStoryBase : Component
     protected virtual void OnStoryFinish()
     {
         bottomText.OnNextClick -= Skip;
-        if (_skipAll is not null && skipButton.Alive())
+        ReleaseSkipControl();
+        OnStoryEnd?.Invoke();
+    }
+
+    /// <summary>The skip control lets go of the cut-scene and hides: once it has ended, nothing is left to skip.</summary>
+    protected void ReleaseSkipControl()
+    {
+        if (!skipButton.Alive())
+        {
+            return;
+        }
+        if (_skipAll is not null)
         {
             skipButton!.onClick.RemoveListener(_skipAll);
         }
-        GameObject.Find(SkipButtonName)?.SetActive(false);
-        OnStoryEnd?.Invoke();
+        skipButton!.gameObject.SetActive(false);
     }
 
     /// <summary>The head picture of the line's number column, counted from 1; out of range keeps the picture.</summary>
@@ -160,6 +170,23 @@ public abstract class LevelStoryBase : Component
     /// <summary>The speaker animation several cut-scenes name after the clip: its path without "Vo/".</summary>
     protected static string SpeakerAnimationName(SoundTimeLinePlayer.TimeLineData line) =>
         line.filePath.Length > 3 ? line.filePath[3..] : "";
+
+    /// <summary>
+    /// Of something kept per line, in line order, what belongs to the lines spoken from a side: the lines one speaker
+    /// says, where each speaker has a side of their own.
+    /// </summary>
+    public static T[] LinesFrom<T>(IReadOnlyList<T> perLine, IReadOnlyList<DD> sides, DD side)
+    {
+        var found = new List<T>();
+        for (var i = 0; i < perLine.Count && i < sides.Count; i++)
+        {
+            if (sides[i] == side)
+            {
+                found.Add(perLine[i]);
+            }
+        }
+        return [.. found];
+    }
 
     private DD TakeSide(int n)
     {
