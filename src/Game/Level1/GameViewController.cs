@@ -43,9 +43,10 @@ public sealed class GameViewController : GameViewControllerBase
 
     private static readonly Vector3 DropOffset = new(0, 0.2f, 0);
     private static readonly Vector3 OrnamentOffset = new(0, -0.2f, 0);
-    private static readonly Vector3 ClothHandTipEnd = new(2, 3.5f, 0);
-    private static readonly Vector3 MopHandTipEnd = new(0, -3, 0);
-    private static readonly Vector3 SprayHandTipEnd = Vector3.Zero;
+    /// <summary>Where the hint hands of the clothes, the mop and the spray end, in world units.</summary>
+    public static readonly Vector3 ClothHandTipEnd = new(2, 3.5f, 0);
+    public static readonly Vector3 MopHandTipEnd = new(0, -3, 0);
+    public static readonly Vector3 SprayHandTipEnd = Vector3.Zero;
     private static readonly Vector3 VacuumLanding = new(0.41f, -3.5f, 0);
     private static readonly Vector3 SprayAim = new(0.8f, 0.7f, 0);
 

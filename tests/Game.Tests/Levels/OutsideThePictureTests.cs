@@ -64,9 +64,8 @@ public sealed class OutsideThePictureTests
     /// <summary>A point of the control beyond the picture, halfway across the part that sticks out; null when it lies all inside.</summary>
     private static Vector2? OutsidePoint(RectTransform rect)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        Vector2 min = new(corners[0].X, corners[0].Y), max = new(corners[2].X, corners[2].Y);
+        var shown = ScreenRects.Of(rect);
+        Vector2 min = shown.min, max = shown.max;
         var centre = (min + max) / 2;
         const float width = Screen.DesignWidth, height = Screen.DesignHeight;
         return min.X < 0 ? centre with { X = (min.X + Math.Min(max.X, 0)) / 2 }

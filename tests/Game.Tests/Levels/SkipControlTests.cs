@@ -18,9 +18,7 @@ public sealed class SkipControlTests : IDisposable
 
     public static TheoryData<string> Scenes() => new() { "Level1", "Level2", "Level3", "Level4", "Level5", FinishScene.Name };
 
-    private static Transform Canvas => GameObject.FindWithTag(Scenery.CanvasTag)!.transform;
-
-    private static RectTransform Skip => (RectTransform)Canvas.Find(LevelStoryBase.SkipButtonName)!;
+    private static RectTransform Skip => (RectTransform)UiScene.Canvas.Find(LevelStoryBase.SkipButtonName)!;
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -86,8 +84,8 @@ public sealed class SkipControlTests : IDisposable
 
     /// <summary>The top buttons of the scene: the home and map bar and the more-games button (the finish scene's own pair).</summary>
     private static RectTransform[] TopButtons(string scene) => scene == FinishScene.Name
-        ? [(RectTransform)Canvas.Find(FinishScene.HomeButtonName)!, (RectTransform)Canvas.Find(FinishScene.MoreButtonName)!]
-        : [(RectTransform)Canvas.Find(GameUIControllerBase.HomeButtonName)!, (RectTransform)Canvas.Find(GameUIControllerBase.MoreButtonName)!];
+        ? [(RectTransform)UiScene.Canvas.Find(FinishScene.HomeButtonName)!, (RectTransform)UiScene.Canvas.Find(FinishScene.MoreButtonName)!]
+        : [(RectTransform)UiScene.Canvas.Find(GameUIControllerBase.HomeButtonName)!, (RectTransform)UiScene.Canvas.Find(GameUIControllerBase.MoreButtonName)!];
 
     /// <summary>The opening's objects switched on and the closing's at full size, as they are while each plays.</summary>
     private static void ShowTheCutScenesParts(string scene)

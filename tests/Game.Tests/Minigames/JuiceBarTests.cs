@@ -6,11 +6,15 @@ using Tessaloom.Game.MiniGames.Fruit;
 using Tessaloom.Game.MiniGames.Juice;
 using Tessaloom.Game.MiniGames.Juicer;
 using Tessaloom.Tests.Shared;
+using Bone2D = Tessaloom.Game.Kit.Interaction.Bone2D;
 
 namespace Tessaloom.Game.Tests.Minigames;
 
 public sealed class JuiceBarTests : IDisposable
 {
+    /// <summary>The panel's mint border, around its white inside.</summary>
+    private const float Border = 24f;
+
     private readonly GameWorld _game = new();
     private readonly SoundLog _sounds;
     private readonly PointerScript _finger;
@@ -127,6 +131,58 @@ public sealed class JuiceBarTests : IDisposable
         // Above where it lands, which for the fruit is higher than where it starts: about half its hop shows there.
         var shown = SceneSpace.ScreenLength(power);
         Assert.InRange(heights.Max() - heights[^1], 0.3f * shown, shown + 1f);
+    }
+
+    /// <summary>The kitchen and the ice tray slide in and out of sight within the panel, behind its border.</summary>
+    [Fact]
+    public void Nothing_the_kitchen_or_the_tray_shows_ever_lies_over_the_panels_border()
+    {
+        var worst = "";
+        _game.World.AddWorldInputHook(_ =>
+        {
+            if (!_popup.Alive() || _popup.container.localScale.X < 0.999f || worst.Length > 0)
+            {
+                return;
+            }
+            var panel = ScreenRects.Of(_popup.container);
+            var inside = Rect.MinMax(panel.xMin + Border, panel.yMin + Border, panel.xMax - Border, panel.yMax - Border);
+            foreach (var image in _popup.mainArmature!.GetComponentsInChildren<Image>())
+            {
+                CheckInside(image, inside, ref worst);
+            }
+            foreach (var image in Tray.GetComponentsInChildren<Image>())
+            {
+                CheckInside(image, inside, ref worst);
+            }
+        });
+
+        foreach (var colour in Level5Play.Fruits)
+        {
+            Drop(colour);
+        }
+        TapWhenOffered(_popup.milk!);
+        _finger.Until("the tray in", () => MathF.Abs(Tray.anchoredPosition.X - JuiceTemplate.TrayAt.X) < 0.5f, 5f);
+        _finger.CarryOnto(Tray.Find(JuiceTemplate.CubeName)!, Opening);
+        _finger.Release();
+        TapWhenOffered(_popup.juicerBtn!);
+        TapWhenOffered(_popup.juicerCup!);
+        _finger.Until("the juice bar to close", () => !_popup.Alive(), 12f);
+
+        Assert.True(worst.Length == 0, worst);
+    }
+
+    private static void CheckInside(Image image, Rect inside, ref string worst)
+    {
+        // A rig's slot fades its pictures by its own colour.
+        if (!image.isActiveAndEnabled || image.color.a < 0.05f || image.sprite is null || image.GetComponentInParent<Bone2D.Slot>() is { color.a: < 0.05f })
+        {
+            return;
+        }
+        var shown = ScreenRects.Shown(image.rectTransform!);
+        if (shown.width > 0.5f && shown.height > 0.5f && !ScreenRects.Inside(shown, inside, -0.5f))
+        {
+            worst = $"{image.name} shows at {shown}, over the border round {inside}";
+        }
     }
 
     [Fact]

@@ -152,13 +152,19 @@ public sealed class TapAfterLayerTests : IDisposable
             tip.Show(" ", closed);
             return (tip.mask, tip.container, tip.OnClickClose);
         }
-        return root.GetComponent<Component>() switch
+        if (root.GetComponent<ConfirmPopUpController>() is { } confirm)
         {
-            _ when root.GetComponent<ConfirmPopUpController>() is { } confirm => Shown(confirm, confirm.OnClickNO, closed),
-            _ when root.GetComponent<AlertPopUpController>() is { } alert => Shown(alert, alert.OnClickNO, closed),
-            _ when root.GetComponent<CongratulationPopUpController>() is { } praise => Shown(praise, praise.OnClickScreen, closed),
-            _ => throw new InvalidOperationException(root.name + " carries no popup or dialog this test knows."),
-        };
+            return Shown(confirm, confirm.OnClickNO, closed);
+        }
+        if (root.GetComponent<AlertPopUpController>() is { } alert)
+        {
+            return Shown(alert, alert.OnClickNO, closed);
+        }
+        if (root.GetComponent<CongratulationPopUpController>() is { } praise)
+        {
+            return Shown(praise, praise.OnClickScreen, closed);
+        }
+        throw new InvalidOperationException(root.name + " carries no popup or dialog this test knows.");
     }
 
     private static (Graphic, RectTransform, Action) Shown<T>(YesNoDialog<T> dialog, Action close, Action? closed) where T : YesNoDialog<T>

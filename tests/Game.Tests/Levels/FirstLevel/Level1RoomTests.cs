@@ -13,27 +13,21 @@ public sealed class Level1RoomTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    public static TheoryData<string, float, float> HintEnds() => new()
-    {
-        // Where the view sends each task's hand.
-        { "clothes", 2f, 3.5f },
-        { "mop", 0f, -3f },
-        { "spray", 0f, 0f },
-    };
-
     [Theory]
-    [MemberData(nameof(HintEnds))]
-    public void Each_hint_hand_ends_on_a_target_of_its_task(string task, float x, float y)
+    [InlineData("clothes")]
+    [InlineData("mop")]
+    [InlineData("spray")]
+    public void Each_hint_hand_ends_on_a_target_of_its_task(string task)
     {
-        var targets = task switch
+        var (end, targets) = task switch
         {
-            "clothes" => Named(Level1Room.ClothSpotName, Level1Room.ClothSpots.Length),
-            "mop" => Named(Level1Room.MudName, Level1Room.MudAt.Length),
-            _ => Named(Level1Room.MonsterName, Level1Room.Hideouts.Length),
+            "clothes" => (GameViewController.ClothHandTipEnd, Named(Level1Room.ClothSpotName, Level1Room.ClothSpots.Length)),
+            "mop" => (GameViewController.MopHandTipEnd, Named(Level1Room.MudName, Level1Room.MudAt.Length)),
+            _ => (GameViewController.SprayHandTipEnd, Named(Level1Room.MonsterName, Level1Room.Hideouts.Length)),
         };
 
         // A monster is found at its full size; a hand's fingertip a quarter unit off its target still points at it.
-        Assert.Contains(targets, t => Distance(t, new Vector2(x, y), fullSize: true) <= 0.25f);
+        Assert.Contains(targets, t => Distance(t, new Vector2(end.X, end.Y)) <= 0.25f);
     }
 
     [Fact]
@@ -119,30 +113,15 @@ public sealed class Level1RoomTests : IDisposable
         return found;
     }
 
-    /// <summary>How far a point lies from a target's collider, at the target's place (and, when asked, at scale 1).</summary>
-    private static float Distance(GameObject target, Vector2 point, bool fullSize)
+    /// <summary>How far a point lies from a target's collider at the target's place and at scale 1.</summary>
+    private static float Distance(GameObject target, Vector2 point)
     {
         var at = new Vector2(target.transform.position.X, target.transform.position.Y);
-        var scale = fullSize ? 1f : target.transform.lossyScale.X;
         return target.GetComponent<Collider2D>() switch
         {
-            BoxCollider2D box => ScreenRects.Gap(new Rect(at.X - box.size.X * scale / 2, at.Y - box.size.Y * scale / 2, box.size.X * scale, box.size.Y * scale), new Rect(point.X, point.Y, 0, 0)),
-            CircleCollider2D circle => MathF.Max(0, Vector2.Distance(at, point) - circle.radius * scale),
+            BoxCollider2D box => ScreenRects.Gap(new Rect(at.X - box.size.X / 2, at.Y - box.size.Y / 2, box.size.X, box.size.Y), new Rect(point.X, point.Y, 0, 0)),
+            CircleCollider2D circle => MathF.Max(0, Vector2.Distance(at, point) - circle.radius),
             _ => float.PositiveInfinity,
         };
-    }
-
-    /// <summary>Whether the sprite's picture is opaque at the world point.</summary>
-    private static bool Opaque(SpriteRenderer renderer, Vector3 world)
-    {
-        var sprite = renderer.sprite!;
-        var local = renderer.transform.InverseTransformPoint(world);
-        var u = sprite.rect.x + sprite.pivot.X * sprite.rect.width + local.X * sprite.pixelsPerUnit;
-        var v = sprite.rect.y + sprite.pivot.Y * sprite.rect.height + local.Y * sprite.pixelsPerUnit;
-        if (u < sprite.rect.xMin || u >= sprite.rect.xMax || v < sprite.rect.yMin || v >= sprite.rect.yMax)
-        {
-            return false;
-        }
-        return sprite.texture.GetPixel((int)u, (int)v).a > 0.5f;
     }
 }

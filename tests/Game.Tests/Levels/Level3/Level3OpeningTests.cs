@@ -1,5 +1,5 @@
-using Tessaloom.Game.Kit.Transitions;
 using Tessaloom.Game.Level3;
+using Tessaloom.Game.Levels;
 using Tessaloom.Game.Levels.Story;
 using Tessaloom.Tests.Shared;
 
@@ -8,19 +8,16 @@ namespace Tessaloom.Game.Tests.Levels.Level3;
 /// <summary>Level 3's opening as a child sees it with the sound off: Mia's first words, and the magnifier to take.</summary>
 public sealed class Level3OpeningTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly LevelStage _stage = new(LevelSettings.Level3, openPlaces: 3);
     private readonly PointerScript _finger;
 
     public Level3OpeningTests()
     {
-        _finger = PointerScript.On(_game.Host);
-        UiScene.Open(_game);
-        _game.Store.SetInt("UnlockMapLevel", 3);
-        Loading.Create(Level3Play.Scene, 0);
-        _finger.Until("level 3", () => _game.World.Scenes.activeScene.name == Level3Play.Scene && Loading.current is null, 30f);
+        _finger = _stage.Finger;
+        _finger.Until("level 3", () => _stage.InLevel, 30f);
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     private static LevelStartStory Opening => (LevelStartStory)Level3Play.View.startStory!;
 

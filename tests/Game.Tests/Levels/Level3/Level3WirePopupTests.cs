@@ -1,4 +1,3 @@
-using Tessaloom.Game.Kit.SceneBuilding;
 using Tessaloom.Game.Levels;
 using Tessaloom.Game.MiniGames.Wire;
 using Tessaloom.Tests.Shared;
@@ -21,7 +20,7 @@ public sealed class Level3WirePopupTests : IDisposable
         play.PlayOpening();
         play.PlayMouse();
         play.Unscrew();
-        var canvas = GameObject.FindWithTag(Scenery.CanvasTag)!.transform;
+        var canvas = UiScene.Canvas;
         FixWirePopupController? popup = null;
         // Open, with its wires shown (the popup is made at full size and shrinks before it grows in).
         finger.Until("the wire popup", () => (popup = EngineObject.FindObjectOfType<FixWirePopupController>()) is { y6.activeInHierarchy: true } p && p.container.localScale.X >= 0.999f, 10f);
