@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Tessaloom.Engine.Raylib;
+using static Raylib_cs.Raylib;
 
 namespace Tessaloom.Backend.Tests;
 
@@ -7,11 +10,21 @@ internal sealed partial class FakeMouse : IDisposable
 {
     private readonly XConnection _x = new();
 
-    /// <summary>Moves the pointer to a point of the screen, in pixels from its top left corner.</summary>
-    public void MoveTo(int x, int y)
+    /// <summary>
+    /// Moves the pointer over a point of the window, in window pixels from its top left corner, and runs the window's
+    /// frames until it sees the pointer there.
+    /// </summary>
+    public void MoveOver(RaylibHost host, Vector2 inWindow)
     {
-        XTestFakeMotionEvent(_x.Handle, -1, x, y, 0);
+        var at = GetWindowPosition();
+        XTestFakeMotionEvent(_x.Handle, -1, (int)(at.X + inWindow.X), (int)(at.Y + inWindow.Y), 0);
         _x.Flush();
+        for (var frame = 0; frame < 120 && !(IsCursorOnScreen() && Vector2.Distance(GetMousePosition(), inWindow) <= 1.5f); frame++)
+        {
+            host.RunFrame();
+        }
+        Assert.True(IsCursorOnScreen(), "the pointer came over the window");
+        Assert.True(Vector2.Distance(GetMousePosition(), inWindow) <= 1.5f, $"the window sees the pointer at {GetMousePosition()}, sent to {inWindow}");
     }
 
     /// <summary>A press and its release with no hold at all: both reach the window before its next poll.</summary>

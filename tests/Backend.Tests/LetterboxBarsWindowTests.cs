@@ -77,13 +77,7 @@ public sealed class LetterboxBarsWindowTests(SharedWindow window)
         var inWindow = box.ScreenToWindow(PointerScript.Centre(control));
         Assert.False(inWindow.X >= box.Left && inWindow.X < box.Left + box.Width && inWindow.Y >= box.Top && inWindow.Y < box.Top + box.Height,
             $"{control.name} lies in a bar at {inWindow}");
-        var at = GetWindowPosition();
-        mouse.MoveTo((int)(at.X + inWindow.X), (int)(at.Y + inWindow.Y));
-        for (var frame = 0; frame < 120 && Vector2.Distance(GetMousePosition(), inWindow) > 1.5f; frame++)
-        {
-            host.RunFrame();
-        }
-        Assert.True(IsCursorOnScreen(), "the pointer came over the window");
+        mouse.MoveOver(host, inWindow);
         for (var click = 0; click < 2; click++)
         {
             mouse.Click();

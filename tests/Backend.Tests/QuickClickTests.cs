@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaloom.Engine;
 using Tessaloom.Engine.Raylib;
 using static Raylib_cs.Raylib;
@@ -18,9 +19,7 @@ public sealed class QuickClickTests(SharedWindow window)
             // The window library keeps the hidden flag of an earlier test's window for the next one.
             ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
             using var mouse = new FakeMouse();
-            var at = GetWindowPosition();
-            mouse.MoveTo((int)at.X + 200, (int)at.Y + 200);
-            Assert.True(RunUntil(host, () => IsCursorOnScreen()), "the pointer came over the window");
+            mouse.MoveOver(host, new Vector2(200, 200));
 
             var edges = new List<string>();
             for (var click = 0; click < 5; click++)
@@ -42,14 +41,5 @@ public sealed class QuickClickTests(SharedWindow window)
 
             Assert.Equal(Enumerable.Repeat<string[]>(["press", "release"], 5).SelectMany(pair => pair), edges);
         });
-    }
-
-    private static bool RunUntil(RaylibHost host, Func<bool> condition)
-    {
-        for (var frame = 0; frame < 120 && !condition(); frame++)
-        {
-            host.RunFrame();
-        }
-        return condition();
     }
 }

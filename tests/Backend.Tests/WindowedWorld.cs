@@ -42,13 +42,7 @@ internal sealed class WindowedWorld : IDisposable
     public DrawListRenderer Renderer => Host.Renderer;
 
     /// <summary>Draws the list and reads the frame back, rows top first.</summary>
-    public Frame Draw(DrawList list)
-    {
-        Renderer.Render(list);
-        var pixels = new byte[FrameBytes];
-        Renderer.ReadPixels(pixels);
-        return new Frame(pixels, Screen.DesignWidth, Screen.DesignHeight);
-    }
+    public Frame Draw(DrawList list) => DrawnPart.Draw(Renderer, list);
 
     /// <summary>
     /// Draws the list into the window as the host does for a window of the given size, and reads the window
