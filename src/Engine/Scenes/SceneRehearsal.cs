@@ -56,9 +56,10 @@ public sealed class SceneRehearsal
             {
                 Rehearse(scene, templates, asTheyCome, assetsPath);
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 // A fault outside the rehearsal's own steps must not end the game: only the head start is lost.
+                Report(scene, e);
             }
         })
         {
@@ -114,9 +115,11 @@ public sealed class SceneRehearsal
                 }
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // The real build meets the fault and reports it; what was decoded before it is still handed on.
+            // The real build meets a fault of the scene's own and reports it in full; what was decoded before it is
+            // still handed on.
+            Report(scene, e);
         }
         finally
         {
@@ -133,6 +136,10 @@ public sealed class SceneRehearsal
             Compile();
         }
     }
+
+    /// <summary>One line in the served world's log: the rehearsal's own world keeps no log.</summary>
+    private void Report(string scene, Exception e) =>
+        Hand(null, served => served.Log(LogLevel.Debug, $"The rehearsal of {scene} stopped early ({e.GetType().Name}: {e.Message}); it is built in full when it loads."));
 
     private void HandOn(World rehearsal, HashSet<string> handed, bool copy, bool uploadAhead)
     {

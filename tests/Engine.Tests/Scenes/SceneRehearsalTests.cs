@@ -180,6 +180,18 @@ public sealed class SceneRehearsalTests : IDisposable
     }
 
     [Fact]
+    public void ARehearsalThatCannotBeginItsWorldSaysSoInTheLogOfTheWorldItServes()
+    {
+        var rehearsal = new SceneRehearsal(static _ => throw new InvalidOperationException("no content here"));
+        rehearsal.Rehearsed += _rehearsed.Add;
+        _host.World.Scenes.Rehearsal = rehearsal;
+
+        Rehearse(Room);
+
+        Assert.True(_host.Log.Contains("The rehearsal of Room stopped early (InvalidOperationException: no content here)"));
+    }
+
+    [Fact]
     public void ABuilderThatBreaksInTheRehearsalStillHandsOnWhatItDecodedFirst()
     {
         Rehearse(Broken);
