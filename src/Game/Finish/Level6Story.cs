@@ -39,6 +39,8 @@ public sealed class Level6Story : LevelStoryBase
 
     public static readonly DD[] Sides = [DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT];
 
+    public Level6Story() => sides = Sides;
+
     private const float CrossFadeTime = 0.1f;
     private const float ChairDelay = 0.6f;
     private const float LineFourWait = 2f;
@@ -136,12 +138,6 @@ public sealed class Level6Story : LevelStoryBase
             AudioManager.Instance.StopSoundEffect(soundName);
         }
         EndStory();
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

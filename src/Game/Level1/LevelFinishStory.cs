@@ -21,6 +21,8 @@ public sealed class LevelFinishStory : LevelStoryBase
     /// <summary>The speakers' sides, one per line of the table.</summary>
     public static readonly DD[] Sides = [DD.LEFT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.LEFT, DD.RIGHT];
 
+    public LevelFinishStory() => sides = Sides;
+
     /// <summary>The two speakers.</summary>
     public Armature? mainArmature { get; set; }
 
@@ -46,12 +48,6 @@ public sealed class LevelFinishStory : LevelStoryBase
     /// <summary>Bound nowhere in this level: does nothing.</summary>
     public void ShowArmature()
     {
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

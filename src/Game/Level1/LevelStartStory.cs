@@ -23,6 +23,8 @@ public sealed class LevelStartStory : LevelStoryBase
     /// <summary>The speakers' sides, one per line of the table.</summary>
     public static readonly DD[] Sides = [DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT];
 
+    public LevelStartStory() => sides = Sides;
+
     /// <summary>A backdrop of the scene; nothing here reads it.</summary>
     public SpriteRenderer? storybg { get; set; }
 
@@ -43,12 +45,6 @@ public sealed class LevelStartStory : LevelStoryBase
 
     /// <summary>For the scene to bind: starts the dialogue.</summary>
     public void ShowArmature() => StartCoroutine(StartDialogue());
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
-    }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)
     {

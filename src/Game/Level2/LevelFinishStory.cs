@@ -18,6 +18,8 @@ public sealed class LevelFinishStory : LevelStoryBase
 
     private static readonly DD[] Sides = [DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT];
 
+    public LevelFinishStory() => sides = Sides;
+
     /// <summary>The speakers' skeleton, shown when the cut-scene starts.</summary>
     public SkeletonAnimation? mainArmature { get; set; }
 
@@ -44,12 +46,6 @@ public sealed class LevelFinishStory : LevelStoryBase
             mainArmature.transform.localScale = new Vector3(ShownScale);
         }
         StartCoroutine(StartDialogue());
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

@@ -21,6 +21,8 @@ public sealed class LevelStartStory : LevelStoryBase
 
     private static readonly DD[] Sides = [DD.RIGHT, DD.RIGHT];
 
+    public LevelStartStory() => sides = Sides;
+
     /// <summary>The cut-scene's backdrop; no code reads it.</summary>
     public SpriteRenderer? storybg { get; set; }
 
@@ -81,12 +83,6 @@ public sealed class LevelStartStory : LevelStoryBase
             msgView!.SkipAll();
             msgView.gameObject.SetActive(false);
         }
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

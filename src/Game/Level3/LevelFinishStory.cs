@@ -33,6 +33,8 @@ public sealed class LevelFinishStory : LevelStoryBase
     /// <summary>Mia speaks from the right; Pip and, last, the kidnapper from the left.</summary>
     public static readonly DD[] Sides = [DD.RIGHT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT, DD.RIGHT, DD.LEFT];
 
+    public LevelFinishStory() => sides = Sides;
+
     /// <summary>Mia's animator state on each line, in line order.</summary>
     public static readonly string[] MiaStates = ["62_1", "62_2", "63", "64", "65", "66", "add kidnapper1"];
     private static readonly Vector2 SecondTip = new(-18, -161);
@@ -103,12 +105,6 @@ public sealed class LevelFinishStory : LevelStoryBase
         _recordPlayed = true;
         StartCoroutine(RecordingPictures());
         StartCoroutine(RecordingVoices());
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

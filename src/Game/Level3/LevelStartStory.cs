@@ -22,6 +22,8 @@ public sealed class LevelStartStory : LevelStoryBase
     public const float MaskAlpha = 0.7f;
 
     private static readonly DD[] Sides = [DD.RIGHT, DD.RIGHT, DD.RIGHT, DD.RIGHT, DD.RIGHT];
+
+    public LevelStartStory() => sides = Sides;
     private static readonly Vector3 LandingOffset = new(0.2f, -0.5f, 0);
 
     /// <summary>The cut-scene's backdrop.</summary>
@@ -90,12 +92,6 @@ public sealed class LevelStartStory : LevelStoryBase
                 }
                 StartCoroutine(StartDialogue());
             });
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(Sides);
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

@@ -14,18 +14,12 @@ public sealed class SampleStory : LevelStoryBase
 
     public GameObject[] speakers { get; set; } = [];
 
-    public DD[] sides { get; set; } = [DD.LEFT, DD.RIGHT, DD.LEFT];
+    public SampleStory() => sides = [DD.LEFT, DD.RIGHT, DD.LEFT];
 
     public override void StartStory()
     {
         base.StartStory();
         StartCoroutine(StartDialogue());
-    }
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(sides);
     }
 
     protected override void CheckRoleAnimation(SoundTimeLinePlayer.TimeLineData line, int n)

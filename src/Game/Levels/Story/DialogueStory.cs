@@ -6,9 +6,6 @@ namespace Tessaloom.Game.Levels.Story;
 /// </summary>
 public abstract class DialogueStory : LevelStoryBase
 {
-    /// <summary>The speaker's side of each line, in table order.</summary>
-    public DD[] sides { get; set; } = [];
-
     /// <summary>Once on, the cut-scene brings its speakers in, which starts the first line.</summary>
     public override void StartStory()
     {
@@ -21,10 +18,4 @@ public abstract class DialogueStory : LevelStoryBase
 
     /// <summary>For the scene to bind: starts the dialogue; a cut-scene whose speakers come in first brings them too.</summary>
     public virtual void ShowArmature() => StartCoroutine(StartDialogue());
-
-    protected override void ReadData()
-    {
-        base.ReadData();
-        _direction = new List<DD>(sides);
-    }
 }

@@ -9,7 +9,7 @@ namespace Tessaloom.Game.Levels.Story;
 /// <summary>
 /// Base of every cut-scene: a voiced dialogue read from its table and played line by line, each with the speaker's
 /// animation and a typed subtitle. The child moves on with the subtitle bar's next button; the skip control ends it all.
-/// Subclasses give the speaker step, the extras before a line's voice and the speaker sides.
+/// Subclasses give the speaker step, the extras before a line's voice and the speaker sides (<see cref="sides"/>).
 /// </summary>
 public abstract class LevelStoryBase : Component
 {
@@ -45,6 +45,9 @@ public abstract class LevelStoryBase : Component
 
     /// <summary>The side of each line not played yet, taken from the front.</summary>
     protected List<DD> _direction { get; set; } = new();
+
+    /// <summary>The speaker's side of each line, in table order.</summary>
+    public DD[] sides { get; set; } = [];
 
     protected int _totalDialogueCount { get; private set; }
 
@@ -94,12 +97,13 @@ public abstract class LevelStoryBase : Component
         ReadData();
     }
 
-    /// <summary>Reads the dialogue table; the subclass then fills the speaker sides.</summary>
-    protected virtual void ReadData()
+    /// <summary>Reads the dialogue table and takes the speaker sides the cut-scene gives.</summary>
+    private void ReadData()
     {
         var lines = SoundTimeLinePlayer.ReadVoiceData(dialogueCsv);
         _datas = new List<SoundTimeLinePlayer.TimeLineData>(lines);
         _totalDialogueCount = lines.Length;
+        _direction = new List<DD>(sides);
     }
 
     /// <summary>
