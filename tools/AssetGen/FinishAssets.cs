@@ -72,14 +72,14 @@ public sealed class FinishAssets : IAssetSet
             ("Resources/" + Level6Story.ChairSound + ".wav", Chair),
             ("Resources/" + Level6Story.WalkSound + ".wav", Steps),
             ("Resources/" + Level6Story.TypingSound + ".wav", Typing),
-            ("Resources/" + Level6Story.TeaserVoice(0) + ".wav", () => VoiceAssets.Speak(Level6Story.TeaserVoice(0), TeaserOpening)),
+            VoiceAssets.Clip(Level6Story.TeaserVoice(0), TeaserOpening),
         };
         for (var i = 0; i < Level6Story.TeaserLines.Length; i++)
         {
             var clip = Level6Story.TeaserVoice(i + 1);
             // Spoken as the line reads, with its full-width mark as the plain one.
             var words = Level6Story.TeaserLines[i].Replace('\uFF01', '!');
-            list.Add(("Resources/" + clip + ".wav", () => VoiceAssets.Speak(clip, words)));
+            list.Add(VoiceAssets.Clip(clip, words));
         }
         return list.ToArray();
     }

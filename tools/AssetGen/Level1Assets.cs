@@ -100,11 +100,11 @@ public sealed class Level1Assets : IAssetSet
             ("Resources/Sounds/LV1/spray.wav", () => Hiss("spray", 0.6f, 0.9f)),
             ("Resources/Sounds/LV1/bloodpressure.wav", () => Hiss("puff", 0.35f, 0.35f)),
             ("Resources/Sounds/LV1/xray.wav", () => Synth.Blip(1500f, 0.14f)),
-            ("Resources/Sounds/LV1/ahhh.wav", () => VoiceAssets.Speak("Sounds/LV1/ahhh", "Ahhh!")),
+            VoiceAssets.Clip("Sounds/LV1/ahhh", "Ahhh!"),
             ("Resources/UI/tweezer.wav", () => Synth.Blip(2200f, 0.06f)),
             ("Resources/UI/tray_in.wav", () => Synth.Chime(TrayInNotes, 0.05f, 0.2f)),
             ("Resources/UI/tray_out.wav", () => Synth.Chime(TrayOutNotes, 0.05f, 0.2f)),
-            ("Resources/" + Game.Level1.GameViewController.MopVoice + ".wav", () => VoiceAssets.Speak(Game.Level1.GameViewController.MopVoice, "Let's fix the mop first!")),
+            VoiceAssets.Clip(Game.Level1.GameViewController.MopVoice, "Let's fix the mop first!"),
         };
         return list.ToArray();
     }

@@ -31,7 +31,7 @@ public sealed class Level2Assets : IAssetSet
         ("Resources/Sounds/LV2/wrong.wav", () => Synth.Chime(WrongNotes, 0.12f, 0.2f)),
         ("Resources/UI/swoosh.wav", () => Synth.Whoosh(0.45f, 2)),
         ("Resources/Vo/alarm.wav", () => Synth.Beeps(1046.5f, 6, 0.12f, 0.1f)),
-        ("Resources/Vo/31.wav", () => VoiceAssets.Speak("Vo/31", "Now, where did I put my things?")),
+        VoiceAssets.Clip("Vo/31", "Now, where did I put my things?"),
         ("Resources/Sounds/LV4/kidnapper.wav", () => Synth.MusicLoop(MysteryMelody, MysteryBass, 0.45f)),
     };
 

@@ -94,7 +94,7 @@ public sealed class Level3Assets : IAssetSet
         foreach (var (clip, words) in Voices)
         {
             var (c, w) = (clip, words);
-            list.Add(($"Resources/{c}.wav", () => VoiceAssets.Speak(c, w)));
+            list.Add(VoiceAssets.Clip(c, w));
         }
         return list.ToArray();
     }

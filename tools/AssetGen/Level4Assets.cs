@@ -29,7 +29,7 @@ public sealed class Level4Assets : IAssetSet
         ("Resources/" + Game.Level4.LevelFinishStory.Music + ".wav", () => Synth.MusicLoop(HomeMelody, HomeBass, 0.5f)),
         ("Resources/" + Game.Level4.LevelFinishStory.SmashSound + ".wav", () => SoundShapes.Crash(0.5f, 47)),
         ("Resources/" + Game.Level4.LevelFinishStory.KickSound + ".wav", () => SoundShapes.Steps(1, 0.2f, 48)),
-        ("Resources/" + MakeFaceMaskPopupController.GreetingVoice + ".wav", () => VoiceAssets.Speak(MakeFaceMaskPopupController.GreetingVoice, "Let's make a fruity face mask!")),
+        VoiceAssets.Clip(MakeFaceMaskPopupController.GreetingVoice, "Let's make a fruity face mask!"),
     };
 
     private static (string, Func<Picture>)[] BuildPictures()

@@ -33,8 +33,8 @@ public sealed class Level5Assets : IAssetSet
         ("Resources/" + MakeJuicePopupController.IceSound + ".wav", () => Synth.Chime(IceNotes, 0.05f, 0.35f)),
         ("Resources/" + MakeJuicePopupController.BlendSound + ".wav", () => SoundShapes.Bubbles(2.4f, 500f, 1200f, 24f, 64)),
         ("Resources/" + WoundPastPaintPopupController.ErrorSound + ".wav", () => Synth.Beeps(196f, 2, 0.12f, 0.06f)),
-        ("Resources/" + GameViewController.ScissorsVoice + ".wav", () => VoiceAssets.Speak(GameViewController.ScissorsVoice, "Snip, snip! The torn cloth is all gone.")),
-        ("Resources/" + GameViewController.JuiceVoice + ".wav", () => VoiceAssets.Speak(GameViewController.JuiceVoice, "Let's make a yummy juice for Mia!")),
+        VoiceAssets.Clip(GameViewController.ScissorsVoice, "Snip, snip! The torn cloth is all gone."),
+        VoiceAssets.Clip(GameViewController.JuiceVoice, "Let's make a yummy juice for Mia!"),
     };
 
     private static (string, Func<Picture>)[] BuildPictures()

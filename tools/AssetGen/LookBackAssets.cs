@@ -20,8 +20,8 @@ public sealed class LookBackAssets : IAssetSet
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
     {
-        ("Resources/" + FinishLookBack.MiaVoice + ".wav", () => VoiceAssets.Speak(FinishLookBack.MiaVoice, "Look! Our story book!")),
-        ("Resources/" + FinishLookBack.AlanVoice + ".wav", () => VoiceAssets.Speak(FinishLookBack.AlanVoice, "Let us read it together!")),
-        ("Resources/" + FinishLookBack.StoryVoice + ".wav", () => VoiceAssets.Speak(FinishLookBack.StoryVoice, "Five friends, five adventures. You helped every one of them. Thank you!")),
+        VoiceAssets.Clip(FinishLookBack.MiaVoice, "Look! Our story book!"),
+        VoiceAssets.Clip(FinishLookBack.AlanVoice, "Let us read it together!"),
+        VoiceAssets.Clip(FinishLookBack.StoryVoice, "Five friends, five adventures. You helped every one of them. Thank you!"),
     };
 }

@@ -14,6 +14,6 @@ public sealed class MazeAssets : IAssetSet
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds { get; } = new (string, Func<float[]>)[]
     {
-        ("Resources/Vo/ThankYou.wav", () => VoiceAssets.Speak("Vo/ThankYou", "Thank you!")),
+        VoiceAssets.Clip("Vo/ThankYou", "Thank you!"),
     };
 }

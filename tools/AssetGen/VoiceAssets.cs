@@ -26,8 +26,11 @@ public sealed partial class VoiceAssets : IAssetSet
     public IReadOnlyList<(string Path, Func<Picture> Draw)> Pictures { get; } = [];
 
     public IReadOnlyList<(string Path, Func<float[]> Synthesise)> Sounds => Lines()
-        .Select(line => (PathOf(line.Clip), (Func<float[]>)(() => Speak(line.Clip, line.Words))))
+        .Select(line => Clip(line.Clip, line.Words))
         .ToList();
+
+    /// <summary>A sound of a set: the clip the game asks for by name, spoken with its words.</summary>
+    public static (string Path, Func<float[]> Synthesise) Clip(string clip, string words) => (PathOf(clip), () => Speak(clip, words));
 
     /// <summary>Whether espeak-ng could not be started, so the clips made so far are babble.</summary>
     public static bool SpeakerMissing => _speakerMissing;
@@ -65,7 +68,7 @@ public sealed partial class VoiceAssets : IAssetSet
         return seen.Select(static kv => (kv.Key, kv.Value));
     }
 
-    internal static float[] Speak(string clip, string words)
+    private static float[] Speak(string clip, string words)
     {
         SpokenPaths.TryAdd(PathOf(clip), true);
         if (!_speakerMissing && Espeak(words) is { } spoken)

@@ -48,16 +48,16 @@ public sealed class WayInAssets : IAssetSet
             ("Resources/Sounds/Home/logo_7.wav", () => Synth.Chime(LogoNotes, 0.1f, 0.6f)),
             ("Resources/Sounds/Home/phone_come.wav", Ring),
             ("Resources/Home/logohit.wav", () => Synth.Blip(660f, 0.12f)),
-            ("Resources/Home/femalelogo0011.wav", () => VoiceAssets.Speak("Home/femalelogo0011", "Tessaloom!")),
-            ("Resources/Vo/alan_haha.wav", () => VoiceAssets.Speak("Vo/alan_haha", "Ha ha ha!")),
-            ("Resources/" + CongratulationPopUpController.Voice + ".wav", () => VoiceAssets.Speak(CongratulationPopUpController.Voice, "Congratulations!")),
+            VoiceAssets.Clip("Home/femalelogo0011", "Tessaloom!"),
+            VoiceAssets.Clip("Vo/alan_haha", "Ha ha ha!"),
+            VoiceAssets.Clip(CongratulationPopUpController.Voice, "Congratulations!"),
             ("Resources/" + StorySummary.OpenSound + ".wav", () => Synth.Chime(BookNotes, 0.12f, 0.5f)),
             ("Resources/" + StorySummary.TypingSound + ".wav", Typing),
         };
         for (var i = 0; i < StorySummary.Lines.Length; i++)
         {
             var line = i;
-            sounds.Add(("Resources/" + StorySummary.VoiceOf(line) + ".wav", () => VoiceAssets.Speak(StorySummary.VoiceOf(line), StorySummary.Lines[line])));
+            sounds.Add(VoiceAssets.Clip(StorySummary.VoiceOf(line), StorySummary.Lines[line]));
         }
         return sounds.ToArray();
     }
